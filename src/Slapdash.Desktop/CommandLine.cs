@@ -1,0 +1,46 @@
+using System.CommandLine;
+
+namespace Slapdash.Desktop;
+
+/// <summary>The program's options.</summary>
+public static class CommandLine
+{
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with them; returns the exit code.</summary>
+    public static int Invoke(string[] args, Func<LaunchOptions, int> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        var dataDir = new Option<string?>("--data-dir") { Description = "where progress, settings and logs live" };
+        var content = new Option<string?>("--content") { Description = "read the game's data from DIR instead of the shipped content/" };
+        var seed = new Option<int?>("--seed") { Description = "seed of the global random generator" };
+        var level = new Option<int?>("--level") { Description = "play level N (0-based)" };
+        var headless = new Option<bool>("--headless") { Description = "no window and no sound; fixed 1/60 s frames" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "a bot plays the game" };
+        var levels = new Option<int?>("--levels") { Description = "with --autoplay: stop after N levels" };
+        var frames = new Option<int?>("--frames") { Description = "stop after N frames" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "save the last frame as a PNG, then stop" };
+        var validate = new Option<bool>("--validate-content") { Description = "check the content; exit 0, or print each problem and exit 1" };
+        var scene = new Option<string?>("--scene") { Description = "open a fixture scene (showcase, characters) instead of the game" };
+
+        var root = new RootCommand("Slapdash: run, steer, slap.");
+        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, levels, frames, screenshot, validate, scene })
+        {
+            root.Options.Add(o);
+        }
+
+        root.SetAction(r => run(new LaunchOptions
+        {
+            DataDir = r.GetValue(dataDir),
+            ContentDir = r.GetValue(content),
+            Seed = r.GetValue(seed),
+            Level = r.GetValue(level),
+            Headless = r.GetValue(headless),
+            Autoplay = r.GetValue(autoplay),
+            Levels = r.GetValue(levels),
+            Frames = r.GetValue(frames),
+            Screenshot = r.GetValue(screenshot),
+            ValidateContent = r.GetValue(validate),
+            Scene = r.GetValue(scene),
+        }));
+        return root.Parse(args).Invoke();
+    }
+}

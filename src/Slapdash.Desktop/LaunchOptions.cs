@@ -1,0 +1,28 @@
+namespace Slapdash.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+
+    public string? ContentDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int? Level { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Levels { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool ValidateContent { get; init; }
+
+    /// <summary>Opens a test fixture scene instead of the game (for example "showcase").</summary>
+    public string? Scene { get; init; }
+}

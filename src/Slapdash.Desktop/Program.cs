@@ -1,0 +1,3 @@
+using Slapdash.Desktop;
+
+return CommandLine.Invoke(args, GameLauncher.Run);

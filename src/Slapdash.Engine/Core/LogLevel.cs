@@ -1,0 +1,8 @@
+namespace Slapdash.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

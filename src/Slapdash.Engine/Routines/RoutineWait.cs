@@ -1,0 +1,10 @@
+namespace Slapdash.Engine;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    EndOfFrame,
+    GameSeconds,
+    RealSeconds,
+    Routine,
+}

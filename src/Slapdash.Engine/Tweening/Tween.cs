@@ -1,0 +1,150 @@
+namespace Slapdash.Engine;
+
+/// <summary>
+/// A running interpolation, advanced once per frame by the world (game time by default,
+/// real time after <see cref="SetRealTime"/>). Quadratic ease-out unless told otherwise.
+/// A tween placed into a <see cref="Sequence"/> is driven by the sequence from then on.
+/// </summary>
+public abstract class Tween
+{
+    private Action? onUpdate;
+    private Action? onComplete;
+    private bool started;
+
+    private readonly float duration;
+
+    protected Tween(float duration)
+    {
+        this.duration = duration < 0f || float.IsNaN(duration) ? 0f : duration;
+    }
+
+    /// <summary>Play time in seconds, the delay not included.</summary>
+    public virtual float Duration => duration;
+
+    public float Delay { get; private set; }
+
+    public Ease Ease { get; private set; } = Ease.OutQuad;
+
+    public bool IsRealTime { get; private set; }
+
+    /// <summary>What the tween acts on, for <see cref="Tweens.Kill(object)"/>.</summary>
+    public object? Target { get; private set; }
+
+    /// <summary>Seconds played, the delay included.</summary>
+    public float Elapsed { get; private set; }
+
+    public bool IsComplete { get; private set; }
+
+    public bool IsKilled { get; private set; }
+
+    /// <summary>Neither complete nor killed.</summary>
+    public bool IsActive => !IsComplete && !IsKilled;
+
+    internal Sequence? Owner { get; set; }
+
+    internal float TotalDuration => Delay + Duration;
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    public Tween SetDelay(float seconds)
+    {
+        Delay = seconds < 0f ? 0f : seconds;
+        return this;
+    }
+
+    /// <summary>Runs on real (unscaled) time, so it plays through pauses and slow motion.</summary>
+    public Tween SetRealTime(bool realTime = true)
+    {
+        IsRealTime = realTime;
+        return this;
+    }
+
+    public Tween SetTarget(object? target)
+    {
+        Target = target;
+        return this;
+    }
+
+    public Tween OnUpdate(Action action)
+    {
+        onUpdate += action;
+        return this;
+    }
+
+    public Tween OnComplete(Action action)
+    {
+        onComplete += action;
+        return this;
+    }
+
+    /// <summary>Stops the tween where it is; with <paramref name="complete"/> it jumps to its end first.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        if (complete)
+        {
+            GoTo(TotalDuration);
+        }
+
+        IsKilled = true;
+    }
+
+    internal void Advance(float dt)
+    {
+        if (IsActive)
+        {
+            GoTo(Elapsed + dt);
+        }
+    }
+
+    /// <summary>Moves the play head to <paramref name="position"/> seconds (delay included).</summary>
+    internal void GoTo(float position)
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        Elapsed = MathF.Min(position, TotalDuration);
+        if (Elapsed < Delay && Elapsed < TotalDuration)
+        {
+            return;
+        }
+
+        if (!started)
+        {
+            started = true;
+            OnStart();
+        }
+
+        var t = Duration <= 0f ? 1f : (Elapsed - Delay) / Duration;
+        Apply(Easing.Evaluate(Ease, t), t);
+        if (!IsActive)
+        {
+            return;
+        }
+
+        onUpdate?.Invoke();
+        if (Elapsed >= TotalDuration && IsActive)
+        {
+            IsComplete = true;
+            onComplete?.Invoke();
+        }
+    }
+
+    /// <summary>Called once, when the tween first plays: capture start values here.</summary>
+    protected virtual void OnStart()
+    {
+    }
+
+    /// <summary>Applies the eased progress (and the raw time fraction) to the target.</summary>
+    protected abstract void Apply(float eased, float fraction);
+}

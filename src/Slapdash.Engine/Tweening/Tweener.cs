@@ -1,0 +1,46 @@
+namespace Slapdash.Engine;
+
+/// <summary>Tweens a value read and written through two callbacks; the start value is read when it first plays.</summary>
+public sealed class Tweener<T> : Tween
+{
+    private readonly Func<T> getter;
+    private readonly Action<T> setter;
+    private readonly Func<T, T, float, T> lerp;
+    private readonly bool hasFixedStart;
+    private T from;
+
+    internal Tweener(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
+        : base(duration)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        this.lerp = lerp;
+        End = end;
+        from = default!;
+    }
+
+    internal Tweener(T start, T end, Action<T> setter, float duration, Func<T, T, float, T> lerp)
+        : base(duration)
+    {
+        getter = () => start;
+        this.setter = setter;
+        this.lerp = lerp;
+        End = end;
+        from = start;
+        hasFixedStart = true;
+    }
+
+    public T End { get; }
+
+    public T Start => from;
+
+    protected override void OnStart()
+    {
+        if (!hasFixedStart)
+        {
+            from = getter();
+        }
+    }
+
+    protected override void Apply(float eased, float fraction) => setter(lerp(from, End, eased));
+}

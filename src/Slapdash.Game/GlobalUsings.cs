@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Slapdash.Engine;
+global using Random = Slapdash.Engine.Random;
