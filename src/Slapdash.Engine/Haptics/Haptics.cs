@@ -1,0 +1,26 @@
+namespace Slapdash.Engine;
+
+/// <summary>
+/// Haptic patterns and plain vibration behind a global switch. A desktop has no motor, so
+/// requests are recorded (tests read <see cref="HapticsLog.Requests"/>).
+/// </summary>
+public static class Haptics
+{
+    private static HapticsLog State => HapticsLog.Of(World.Current);
+
+    public static bool Active
+    {
+        get => State.Active;
+        set => State.Active = value;
+    }
+
+    public static void SetHapticsActive(bool active) => State.Active = active;
+
+    public static void Play(HapticType type) => State.Record(type.ToString());
+
+    public static void Vibrate() => State.Record("Vibrate");
+
+    public static void StopAllHaptics(bool alsoRumble) => State.Record(alsoRumble ? "StopAll+Rumble" : "StopAll");
+
+    public static void StopContinuousHaptic(bool alsoRumble) => State.Record(alsoRumble ? "StopContinuous+Rumble" : "StopContinuous");
+}

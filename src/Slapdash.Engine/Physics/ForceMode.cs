@@ -1,0 +1,9 @@
+namespace Slapdash.Engine;
+
+public enum ForceMode
+{
+    Force,
+    Acceleration,
+    Impulse,
+    VelocityChange,
+}

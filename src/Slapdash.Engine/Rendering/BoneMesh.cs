@@ -1,0 +1,19 @@
+namespace Slapdash.Engine;
+
+/// <summary>A character mesh bound rigidly to bones: each part is a mesh in the space of one bone.</summary>
+public sealed class BoneMesh
+{
+    public BoneMesh(string name, IReadOnlyList<string> boneNames, IReadOnlyList<BoneMeshPart> parts)
+    {
+        Name = name;
+        BoneNames = boneNames;
+        Parts = parts;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Names of the bones, by index, that the parts refer to.</summary>
+    public IReadOnlyList<string> BoneNames { get; }
+
+    public IReadOnlyList<BoneMeshPart> Parts { get; }
+}

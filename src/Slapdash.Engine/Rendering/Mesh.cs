@@ -1,0 +1,57 @@
+namespace Slapdash.Engine;
+
+/// <summary>
+/// Triangle geometry in object space: positions, normals, optional per-vertex colours, indices
+/// (counter-clockwise seen from outside in this left-handed world; the backend handles winding).
+/// Meshes are shared, immutable once built; <see cref="Version"/> tells the backend to re-upload.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors = null)
+    {
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+        Bounds = ComputeBounds(positions);
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    public Color[]? Colors { get; }
+
+    public int[] Indices { get; }
+
+    /// <summary>Object-space bounds (min, max).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; }
+
+    public int Version { get; } = 1;
+
+    /// <summary>Backend's handle for the uploaded copy (opaque to the engine).</summary>
+    public object? BackendHandle { get; set; }
+
+    public int TriangleCount => Indices.Length / 3;
+
+    private static (Vector3, Vector3) ComputeBounds(Vector3[] p)
+    {
+        if (p.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var min = p[0];
+        var max = p[0];
+        foreach (var v in p)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        return (min, max);
+    }
+}

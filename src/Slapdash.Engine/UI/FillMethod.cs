@@ -1,0 +1,9 @@
+namespace Slapdash.Engine;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial,
+}

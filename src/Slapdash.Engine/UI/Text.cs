@@ -1,0 +1,19 @@
+namespace Slapdash.Engine;
+
+/// <summary>A UI text: its string, size in canvas units, alignment in its rectangle, colour and outline.</summary>
+public sealed class Text : Graphic
+{
+    public Text() => RaycastTarget = false;
+
+    public string Value { get; set; } = string.Empty;
+
+    public float FontSize { get; set; } = 64f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public float OutlineWidth { get; set; } = 4f;
+
+    public Color OutlineColor { get; set; } = new(0.1f, 0.1f, 0.15f);
+
+    public bool Bold { get; set; } = true;
+}
