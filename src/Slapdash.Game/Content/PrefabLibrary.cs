@@ -1,0 +1,25 @@
+namespace Slapdash.Game.Content;
+
+/// <summary>
+/// Every prefab the content can name: the C# builders of object kinds (runner, enemies, pickups,
+/// hazards, ground, buildings, endings) and the segment templates read from the content's layouts.
+/// </summary>
+public sealed class PrefabLibrary
+{
+    private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
+
+    public IReadOnlyCollection<string> Names => prefabs.Keys;
+
+    public void Register(Prefab prefab)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        prefabs[prefab.Name] = prefab;
+    }
+
+    public bool Contains(string name) => prefabs.ContainsKey(name);
+
+    public Prefab? Find(string name) => prefabs.GetValueOrDefault(name);
+
+    public Prefab Get(string name) =>
+        prefabs.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"no prefab named '{name}'");
+}
