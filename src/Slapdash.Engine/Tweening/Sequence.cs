@@ -15,6 +15,8 @@ public sealed class Sequence : Tween
     internal Sequence()
         : base(0f)
     {
+        // The items carry their own easing; the timeline itself runs straight unless told otherwise.
+        SetEase(Ease.Linear);
     }
 
     public Sequence Append(Tween tween)

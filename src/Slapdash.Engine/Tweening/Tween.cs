@@ -113,7 +113,8 @@ public abstract class Tween
             return;
         }
 
-        Elapsed = MathF.Min(position, TotalDuration);
+        // Frame steps are summed in floats: within a hair of the end counts as the end.
+        Elapsed = position >= TotalDuration - 1e-5f ? TotalDuration : position;
         if (Elapsed < Delay && Elapsed < TotalDuration)
         {
             return;
