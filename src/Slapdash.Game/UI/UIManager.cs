@@ -1,0 +1,371 @@
+using System.Collections;
+using System.Globalization;
+using Slapdash.Game.Framework;
+using Slapdash.Game.Services;
+
+namespace Slapdash.Game.UI;
+
+/// <summary>
+/// The game scene's user interface: the in-run HUD, the pause and settings screens and the two
+/// result screens. Every way out of a level goes through here to the level executor.
+/// </summary>
+public sealed class UIManager : Singleton<UIManager>
+{
+    public const string SoundKey = "Sound On";
+    public const string VibrationKey = "Vibration On";
+    public const string PopupCoinTrigger = "PopupCoin";
+
+    private const float OpenCompleteDelay = 1f;
+    private const float NoticeHold = 2f;
+    private const float NoticeFade = 1f;
+    private const float CountUpDelay = 1f;
+    private const float NextLevelDelay = 2f;
+
+    public GameObject? levelCompletePanel;
+    public GameObject? levelFailedPanel;
+    public Text? claimMultiTxt;
+    public Text? claimCoinMultiTxt;
+    public Animator? levelCompleteAnimator;
+    public Text? getCoinTxt;
+    public GameObject? getBtn;
+    public CanvasGroup? rewardVideoNotAvailableFrame;
+    public GameObject? settingsPanel;
+    public GameObject? pauseGamePanel;
+    public GameObject? powerBar;
+    public Image? powerBarFill;
+    public Image? powerBarIcon;
+    public Image? progressBarFill;
+    public Text? levelTitleTxt;
+    public Text? levelTitleInCompleteGroupTxt;
+    public UITextCountAnimation? coinTxt;
+    public Button? settingsButton;
+    public Button? pauseButton;
+    public Toggle? soundToggle;
+    public Toggle? vibrationToggle;
+
+    /// <summary>The Get and Claim buttons together; taken away as soon as a payment starts, so a level pays once.</summary>
+    public GameObject? payButtons;
+
+    private Tween? notAvailableAdFading;
+    private Action? fadeNotice;
+    private Action? payClaim;
+
+    /// <summary>True while the pause screen is up.</summary>
+    public bool IsPause { get; private set; }
+
+    /// <summary>Coins that Get pays.</summary>
+    public int getCoinEarn { get; private set; }
+
+    /// <summary>Coins that Claim pays.</summary>
+    public int claimCoinEarn { get; private set; }
+
+    public float currentPowerBarFill => powerBarFill?.FillAmount ?? 0f;
+
+    /// <summary>Which result screen is up or on its way, for keys and the bot.</summary>
+    public UIScreen Screen { get; private set; } = UIScreen.Hud;
+
+    /// <summary>Real time at which the level-complete screen was asked for, or the payment started.</summary>
+    public float ScreenChangedAt { get; private set; }
+
+    // HUD ---------------------------------------------------------------------
+
+    public void SetPowerBarFill(float value)
+    {
+        if (powerBarFill is not null)
+        {
+            powerBarFill.FillAmount = Clamp01(value);
+        }
+    }
+
+    public void SetPowerBarIcon(SlapManUIIcon ic)
+    {
+        if (powerBarIcon is not null)
+        {
+            powerBarIcon.Sprite = IconFor(ic);
+        }
+    }
+
+    public void SetActivePowerBar(bool value) => powerBar?.SetActive(value);
+
+    public void SetProgressBarFill(float value)
+    {
+        if (progressBarFill is not null)
+        {
+            progressBarFill.FillAmount = Clamp01(value);
+        }
+    }
+
+    public void SetLevelTitle(int n)
+    {
+        var title = string.Format(CultureInfo.InvariantCulture, "Level {0}", n);
+        if (levelTitleTxt is not null)
+        {
+            levelTitleTxt.Value = title;
+        }
+
+        if (levelTitleInCompleteGroupTxt is not null)
+        {
+            levelTitleInCompleteGroupTxt.Value = title;
+        }
+    }
+
+    public void SetActivePauseButton(bool value)
+    {
+        pauseButton?.GameObject.SetActive(value);
+        settingsButton?.GameObject.SetActive(!value);
+    }
+
+    public void SetActiveSettingsButton(bool value)
+    {
+        settingsButton?.GameObject.SetActive(value);
+        pauseButton?.GameObject.SetActive(!value);
+    }
+
+    // Result amounts ----------------------------------------------------------
+
+    public void SetGetCoinText(int coin)
+    {
+        getCoinEarn = coin;
+        if (getCoinTxt is not null)
+        {
+            getCoinTxt.Value = coin.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void SetClaimCoinText(int multi)
+    {
+        claimCoinEarn = multi * getCoinEarn;
+        ShowClaimTexts(multi.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void SetClaimCoinText(int coin, float multi)
+    {
+        claimCoinEarn = MathUtil.RoundToInt(coin * multi);
+        ShowClaimTexts(multi.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // Result screens ----------------------------------------------------------
+
+    public void ShowLevelComplete()
+    {
+        var level = SavedLevel();
+        AnalyticsManager.LogEventLevelPassed(level);
+        AnalyticsManager.LogEventLevelEngage(level, 1);
+        MAXManager.Instance.ShowInterstitialAd();
+        Screen = UIScreen.Opening;
+        ScreenChangedAt = Time.RealTime;
+        HideHudButtons();
+        StartCoroutine(OpenLevelComplete());
+    }
+
+    public void ShowLevelFailed()
+    {
+        var level = SavedLevel();
+        AnalyticsManager.LogEventLevelFailed(level);
+        AnalyticsManager.LogEventLevelEngage(level, 0);
+        MAXManager.Instance.ShowInterstitialAd();
+        Screen = UIScreen.Failed;
+        ScreenChangedAt = Time.RealTime;
+        HideHudButtons();
+        LeavePause();
+        levelFailedPanel?.SetActive(true);
+    }
+
+    public void Get()
+    {
+        AddSavedCoins(getCoinEarn);
+        DoClaimCoinAnimation();
+    }
+
+    public void Claim()
+    {
+        payClaim ??= () =>
+        {
+            AddSavedCoins(claimCoinEarn);
+            DoClaimCoinAnimation();
+        };
+
+        var shown = MAXManager.Instance.ShowRewardedAd(payClaim);
+        Log.Info("Show rewarded ad: " + shown);
+        if (shown)
+        {
+            return;
+        }
+
+        ShowNotAvailableNotice();
+    }
+
+    public void DoClaimCoinAnimation()
+    {
+        levelCompleteAnimator?.SetTrigger(PopupCoinTrigger);
+
+        // The buttons go the moment the payment starts: one payment per level.
+        payButtons?.SetActive(false);
+        Screen = UIScreen.Paying;
+        ScreenChangedAt = Time.RealTime;
+        StartCoroutine(PayAndLeave());
+    }
+
+    public void Retry() => ReplayLevel();
+
+    // Pause and settings -------------------------------------------------------
+
+    public void PauseGame()
+    {
+        IsPause = true;
+        pauseGamePanel?.SetActive(true);
+        Time.TimeScale = 0f;
+        AudioListener.Volume = 0f;
+    }
+
+    public void ResumeGame()
+    {
+        IsPause = false;
+        pauseGamePanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        AudioListener.Volume = PlayerPrefs.GetInt(SoundKey, 1);
+    }
+
+    public void SetSoundToggle(bool value)
+    {
+        PlayerPrefs.SetInt(SoundKey, value ? 1 : 0);
+        PlayerPrefs.Save();
+        AudioListener.Volume = value ? 1f : 0f;
+    }
+
+    public void SetVibrationToggle(bool value)
+    {
+        PlayerPrefs.SetInt(VibrationKey, value ? 1 : 0);
+        PlayerPrefs.Save();
+        Haptics.SetHapticsActive(value);
+    }
+
+    /// <summary>Opens the settings screen (from the settings button).</summary>
+    public void OpenSettings() => settingsPanel?.SetActive(true);
+
+    public void CloseSettings() => settingsPanel?.SetActive(false);
+
+    // Lifecycle -----------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        if (soundToggle is not null)
+        {
+            soundToggle.OnValueChanged.AddListener(SetSoundToggle);
+        }
+
+        if (vibrationToggle is not null)
+        {
+            vibrationToggle.OnValueChanged.AddListener(SetVibrationToggle);
+        }
+
+        // A stored setting equal to the toggle's state changes nothing; only a difference reaches the handlers.
+        if (soundToggle is not null)
+        {
+            soundToggle.IsOn = PlayerPrefs.GetInt(SoundKey, 1) == 1;
+        }
+
+        if (vibrationToggle is not null)
+        {
+            vibrationToggle.IsOn = PlayerPrefs.GetInt(VibrationKey, 1) == 1;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        notAvailableAdFading?.Kill();
+        if (rewardVideoNotAvailableFrame is not null)
+        {
+            Tweens.Kill(rewardVideoNotAvailableFrame);
+        }
+    }
+
+    // Flow ----------------------------------------------------------------------
+
+    private IEnumerator OpenLevelComplete()
+    {
+        yield return new WaitForSecondsRealtime(OpenCompleteDelay);
+        LeavePause();
+        Screen = UIScreen.Complete;
+        ScreenChangedAt = Time.RealTime;
+        levelCompletePanel?.SetActive(true);
+    }
+
+    private IEnumerator PayAndLeave()
+    {
+        yield return new WaitForSecondsRealtime(CountUpDelay);
+        coinTxt?.SetTargetValue(SavedCoins(), false);
+        yield return new WaitForSecondsRealtime(NextLevelDelay - CountUpDelay);
+        NextLevel();
+    }
+
+    private void ShowNotAvailableNotice()
+    {
+        var notice = rewardVideoNotAvailableFrame;
+        if (notice is null)
+        {
+            return;
+        }
+
+        notAvailableAdFading?.Kill();
+        Tweens.Kill(notice);
+        notice.Alpha = 1f;
+        fadeNotice ??= () =>
+        {
+            if (rewardVideoNotAvailableFrame is not null)
+            {
+                rewardVideoNotAvailableFrame.TweenFade(0f, NoticeFade);
+            }
+        };
+        notAvailableAdFading = Tweens.DelayedCall(NoticeHold, fadeNotice, realTime: true).SetTarget(this);
+    }
+
+    /// <summary>A result screen replaces the pause screen, so the next level never starts frozen.</summary>
+    private void LeavePause()
+    {
+        if (IsPause)
+        {
+            ResumeGame();
+        }
+    }
+
+    private void HideHudButtons()
+    {
+        pauseButton?.GameObject.SetActive(false);
+        settingsButton?.GameObject.SetActive(false);
+    }
+
+    private void ShowClaimTexts(string multi)
+    {
+        if (claimCoinMultiTxt is not null)
+        {
+            claimCoinMultiTxt.Value = claimCoinEarn.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (claimMultiTxt is not null)
+        {
+            claimMultiTxt.Value = string.Format(CultureInfo.InvariantCulture, "Claim x{0}", multi);
+        }
+    }
+
+    private static float Clamp01(float value) => float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+
+    private static SpriteShape IconFor(SlapManUIIcon ic) =>
+        ic == SlapManUIIcon.RUN_POWER ? SpriteShape.Lightning : SpriteShape.Hand;
+
+    // Progress and level changes (the save manager and the executor) -------------------
+
+    private static int SavedLevel() => 0;
+
+    private static int SavedCoins() => 0;
+
+    private static void AddSavedCoins(int coins) => _ = coins;
+
+    private static void NextLevel()
+    {
+    }
+
+    private static void ReplayLevel()
+    {
+    }
+}

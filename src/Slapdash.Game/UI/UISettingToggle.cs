@@ -1,0 +1,38 @@
+namespace Slapdash.Game.UI;
+
+/// <summary>The look of an on/off setting: shows one of two graphics by its toggle's state.</summary>
+public sealed class UISettingToggle : Behaviour
+{
+    private Toggle? toggle;
+    private GameObject? toggleOffGraphic;
+    private GameObject? toggleOnGraphic;
+    private bool wired;
+
+    /// <summary>Sets the parts before the object wakes (the screen builder does this).</summary>
+    public void Setup(Toggle? source, GameObject? offGraphic, GameObject? onGraphic)
+    {
+        toggle = source;
+        toggleOffGraphic = offGraphic;
+        toggleOnGraphic = onGraphic;
+    }
+
+    /// <summary>Shows the on graphic for true and the off graphic for false, hiding the other.</summary>
+    public void OnToggleValueChange(bool value)
+    {
+        toggleOnGraphic?.SetActive(value);
+        toggleOffGraphic?.SetActive(!value);
+    }
+
+    protected override void Awake()
+    {
+        toggle ??= GameObject.GetComponent<Toggle>();
+        if (toggle is null || wired)
+        {
+            return;
+        }
+
+        wired = true;
+        toggle.OnValueChanged.AddListener(OnToggleValueChange);
+        OnToggleValueChange(toggle.IsOn);
+    }
+}
