@@ -1,0 +1,116 @@
+using Zentu;
+
+namespace Slapdash.Game.Framework;
+
+/// <summary>
+/// Drives the level of the game scene: picks the level data for the saved level at scene start,
+/// starts the gameplay on the player's start action, runs its logic check every frame once started,
+/// and offers the ways out of a level (each reloads the game scene).
+/// </summary>
+public sealed class GPExecutor : Singleton<GPExecutor>
+{
+    /// <summary>Build index of the game scene; every way out of a level reloads it.</summary>
+    public const int GameSceneIndex = 1;
+
+    /// <summary>When set, the saved level is ignored and <see cref="DefaultGLD"/> is played.</summary>
+    public bool isTest;
+
+    /// <summary>The scene's gameplay; filled from this object's own components when left empty.</summary>
+    public GPBase? gameplay;
+
+    private GLDBase? defaultGLD;
+
+    /// <summary>The level data played when there is no save manager or <see cref="isTest"/> is set.</summary>
+    public GLDBase? DefaultGLD
+    {
+        get => defaultGLD;
+        set => defaultGLD = value;
+    }
+
+    public GameDatabase? gameDB => GameDatabase.Instance;
+
+    /// <summary>
+    /// The level data for a saved level: the designed list first, then the loop list by the remainder
+    /// of the level index itself. A negative index (a hand-edited save) plays level 0 rather than
+    /// indexing out of range. Null when neither list can serve it.
+    /// </summary>
+    public static GLDBase? ChooseLevel(GameDatabase db, int level)
+    {
+        ArgumentNullException.ThrowIfNull(db);
+        level = Math.Max(0, level);
+        if (level < db.glds.Length)
+        {
+            return db.glds[level];
+        }
+
+        return db.gldLoop.Length > 0 ? db.gldLoop[level % db.gldLoop.Length] : null;
+    }
+
+    /// <summary>Starts the level: the gameplay's start hook, then the level-start report.</summary>
+    public void StartGame()
+    {
+        if (gameplay is null)
+        {
+            return;
+        }
+
+        gameplay.OnStartGame();
+        LevelReports.LevelStart(SaveLoad.SaveFile.curGameLevel);
+    }
+
+    /// <summary>Plays the same level again.</summary>
+    public void Replay() => SceneManager.LoadScene(GameSceneIndex);
+
+    /// <summary>Advances the saved level (written to disk at the next pause or quit) and loads it.</summary>
+    public void NextLevel()
+    {
+        if (Singleton<SaveLoad>.IsExist)
+        {
+            var save = SaveLoad.SaveFile;
+            save.curGameLevel++;
+            LevelReports.LevelEngagePassed(save.curGameLevel);
+        }
+
+        SceneManager.LoadScene(GameSceneIndex);
+    }
+
+    /// <summary>Jumps to level <paramref name="x"/> (0-based).</summary>
+    public void PlayLevel(int x)
+    {
+        if (Singleton<SaveLoad>.IsExist)
+        {
+            SaveLoad.SaveFile.curGameLevel = x;
+        }
+
+        SceneManager.LoadScene(GameSceneIndex);
+    }
+
+    protected override void Awake() => gameplay ??= GetComponent<GPBase>();
+
+    protected override void Start()
+    {
+        gameplay ??= GetComponent<GPBase>();
+        if (gameplay is null)
+        {
+            Log.Warning("GPExecutor: no gameplay on " + GameObject.Name + "; nothing to play");
+            return;
+        }
+
+        var chosen = defaultGLD;
+        if (Singleton<SaveLoad>.IsExist && !isTest && gameDB is { } db)
+        {
+            chosen = ChooseLevel(db, SaveLoad.SaveFile.curGameLevel) ?? defaultGLD;
+        }
+
+        gameplay.LoadGPData(chosen);
+        gameplay.OnInitializationGame();
+    }
+
+    protected override void Update()
+    {
+        if (gameplay is not null && gameplay.IsAlive && gameplay.IsGameStared)
+        {
+            gameplay.CheckGameLogic();
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Slapdash.Game.Framework;
+
+/// <summary>One designed stage-one layout: the cell types in track order.</summary>
+public sealed class MapDesign
+{
+    public ChunkType[] chunkT = [];
+}
