@@ -1,13 +1,16 @@
 namespace Slapdash.Engine;
 
-/// <summary>A pressable UI element: released over itself after being pressed on, it raises <see cref="OnClick"/>.</summary>
+/// <summary>
+/// A pressable UI element: pressed on and released over itself, it raises <see cref="OnClick"/>.
+/// It needs a graphic that catches the pointer, on itself or on a child.
+/// </summary>
 public sealed class Button : Behaviour
 {
     public GameEvent OnClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>True while a finger holds it (drawn a little smaller and darker).</summary>
+    /// <summary>True while a finger holds it over it (drawn a little smaller and darker).</summary>
     public bool IsPressed { get; internal set; }
 
     /// <summary>Acts as if clicked (keyboard shortcuts, the bot).</summary>
@@ -18,4 +21,6 @@ public sealed class Button : Behaviour
             OnClick.Invoke();
         }
     }
+
+    protected override void OnDisable() => IsPressed = false;
 }

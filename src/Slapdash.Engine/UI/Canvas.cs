@@ -2,7 +2,8 @@ namespace Slapdash.Engine;
 
 /// <summary>
 /// The root of a screen-space UI laid out at a reference resolution (1080×1920 portrait) and scaled
-/// to the window. Elements below it carry a <see cref="RectTransform"/>; later siblings draw on top.
+/// to the window (see <see cref="UiLayout.ScaleFor"/>). Elements below it carry a
+/// <see cref="RectTransform"/>; later siblings and deeper children draw on top.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -10,4 +11,14 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Draw order between canvases (higher on top).</summary>
     public int SortOrder { get; set; }
+
+    /// <summary>Pixels per canvas unit at the last layout.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>The canvas's size in canvas units at the last layout (the reference size, widened or heightened to the window's shape).</summary>
+    public Vector2 Size { get; internal set; } = new(1080, 1920);
+
+    protected override void OnEnable() => UiSystem.Of(GameObject.World).Layout.Register(this);
+
+    protected override void OnDisable() => UiSystem.Of(GameObject.World).Layout.Unregister(this);
 }

@@ -1,6 +1,6 @@
 namespace Slapdash.Engine;
 
-/// <summary>A UI text: its string, size in canvas units, alignment in its rectangle, colour and outline.</summary>
+/// <summary>A UI text: its string (lines split at '\n'), size in canvas units, alignment in its rectangle, colour and outline.</summary>
 public sealed class Text : Graphic
 {
     public Text() => RaycastTarget = false;
@@ -16,4 +16,10 @@ public sealed class Text : Graphic
     public Color OutlineColor { get; set; } = new(0.1f, 0.1f, 0.15f);
 
     public bool Bold { get; set; } = true;
+
+    /// <summary>Shrinks the text (never grows it) so its widest line fits the rectangle's width.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>Distance between lines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.1f;
 }

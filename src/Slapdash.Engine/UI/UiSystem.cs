@@ -1,0 +1,202 @@
+namespace Slapdash.Engine;
+
+/// <summary>
+/// The world's pointer handling for the UI. After LateUpdate each frame it feeds finger 0 to the
+/// buttons and toggles, hit-testing against the layout that was on screen (the one drawn last
+/// frame), then lays out the canvases for this frame's drawing. It also answers the world's
+/// "is this point over the UI" question, so fingers that begin over an element are marked
+/// (<see cref="Finger.StartedOverUI"/>) and steering leaves them alone.
+/// </summary>
+public sealed class UiSystem : ILateSystem
+{
+    private readonly World world;
+    private Behaviour? pressed;
+
+    private UiSystem(World world)
+    {
+        this.world = world;
+        world.AddLateSystem(this);
+        world.PointerOverUi = IsPointerOverUi;
+    }
+
+    public UiLayout Layout { get; } = new();
+
+    /// <summary>The button or toggle a finger holds down now, if any.</summary>
+    public Behaviour? Pressed => pressed;
+
+    public static UiSystem Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetService(static w => new UiSystem(w));
+    }
+
+    /// <summary>The UI system of the current world.</summary>
+    public static UiSystem Current => Of(World.Current);
+
+    /// <summary>True when an element that catches the pointer lies under the screen point.</summary>
+    public bool IsPointerOverUi(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    /// <summary>The topmost graphic that catches the pointer at the screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        EnsureLayout();
+        var i = Layout.Raycast(screenPoint);
+        return i < 0 ? null : Layout[i].Graphic;
+    }
+
+    /// <summary>Lays the canvases out now for the current window size (drawing does this itself).</summary>
+    public void RefreshLayout() => Layout.Build(world.InputSnapshot.ScreenSize, world.Clock.FrameCount);
+
+    /// <summary>Makes sure the layout fits a window of the given size, rebuilding it when the size changed.</summary>
+    public void EnsureLayout(Vector2 screenSize)
+    {
+        if (Layout.BuiltFrame < 0 || Layout.ScreenSize != screenSize)
+        {
+            Layout.Build(screenSize, world.Clock.FrameCount);
+        }
+    }
+
+    void ILateSystem.LateStep(World stepping)
+    {
+        HandlePointer(stepping.InputSnapshot);
+        RefreshLayout();
+    }
+
+    private void EnsureLayout()
+    {
+        if (Layout.BuiltFrame < 0)
+        {
+            RefreshLayout();
+        }
+    }
+
+    private void HandlePointer(InputState input)
+    {
+        EnsureLayout();
+        var finger = input.AllFingers[0];
+        if (pressed is not null && !pressed.IsActiveAndEnabled)
+        {
+            Release();
+        }
+
+        if (finger.Down)
+        {
+            Release();
+            var target = SelectableAt(finger.ScreenPosition);
+            if (target is not null)
+            {
+                pressed = target;
+                SetPressedLook(target, true);
+            }
+
+            return;
+        }
+
+        if (pressed is null)
+        {
+            return;
+        }
+
+        var over = SelectableAt(finger.ScreenPosition) == pressed;
+        if (finger.Up || !finger.IsPressed)
+        {
+            var clicked = pressed;
+            Release();
+            if (over && finger.Up)
+            {
+                Click(clicked);
+            }
+
+            return;
+        }
+
+        // Held: the pressed look follows whether the finger is still over it.
+        SetPressedLook(pressed, over);
+    }
+
+    /// <summary>The interactable button or toggle that would take a press at the point.</summary>
+    private Behaviour? SelectableAt(Vector2 point)
+    {
+        var hit = Layout.Raycast(point);
+        if (hit < 0)
+        {
+            return null;
+        }
+
+        // The press goes to the nearest button or toggle at or above the hit element.
+        var go = Layout[hit].GameObject;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.GameObject;
+            var button = o.GetComponent<Button>();
+            if (button is not null && button.IsActiveAndEnabled)
+            {
+                return button.Interactable && GroupsAllow(t) ? button : null;
+            }
+
+            var toggle = o.GetComponent<Toggle>();
+            if (toggle is not null && toggle.IsActiveAndEnabled)
+            {
+                return toggle.Interactable && GroupsAllow(t) ? toggle : null;
+            }
+
+            if (o.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool GroupsAllow(Transform from)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is not null && group.IsActiveAndEnabled && !group.Interactable)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void SetPressedLook(Behaviour target, bool value)
+    {
+        if (target is Button b)
+        {
+            b.IsPressed = value;
+        }
+    }
+
+    private void Release()
+    {
+        if (pressed is not null)
+        {
+            SetPressedLook(pressed, false);
+            pressed = null;
+        }
+    }
+
+    private void Click(Behaviour target)
+    {
+        try
+        {
+            switch (target)
+            {
+                case Button b:
+                    b.Click();
+                    break;
+                case Toggle t:
+                    t.Click();
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            world.Logger.Write(LogLevel.Error, $"click on {target} failed: {ex}");
+        }
+    }
+}

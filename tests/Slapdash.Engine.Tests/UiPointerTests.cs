@@ -1,0 +1,202 @@
+using System.Numerics;
+using Slapdash.Engine;
+
+namespace Slapdash.Engine.Tests;
+
+public sealed class UiPointerTests
+{
+    // At 540×960 one canvas unit is half a pixel: an element at canvas (x, y) shows at (x/2, y/2).
+    private static readonly Vector2 Centre = new(270, 480);
+
+    [Fact]
+    public void Raycast_finds_the_topmost_element_later_siblings_deeper_children_and_higher_canvases_first()
+    {
+        using var world = UiFixture.NewWorld();
+        var low = UiFixture.Canvas(sortOrder: 5);
+        var back = UiFixture.Element(low, "back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600));
+        var front = UiFixture.Element(low, "front", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        var child = UiFixture.Element(back, "child", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 100));
+        world.Step();
+
+        var ui = UiSystem.Of(world);
+        Assert.Equal(front, ui.Raycast(Centre)?.GameObject);
+        // Outside "front" but inside back's child, which reaches beyond its parent.
+        Assert.Equal(child, ui.Raycast(Centre + new Vector2(180, 0))?.GameObject);
+        Assert.Equal(back, ui.Raycast(Centre + new Vector2(0, 120))?.GameObject);
+        Assert.Null(ui.Raycast(new Vector2(5, 5)));
+
+        // A canvas with a higher sort order wins even though it was made later or earlier.
+        var high = UiFixture.Canvas(sortOrder: 10);
+        var overlay = UiFixture.Element(high, "overlay", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var under = UiFixture.Canvas(sortOrder: 0);
+        UiFixture.Element(under, "under", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1000));
+        world.Step();
+        Assert.Equal(overlay, ui.Raycast(Centre)?.GameObject);
+    }
+
+    [Fact]
+    public void Raycast_skips_hidden_disabled_and_non_target_graphics_and_groups_that_let_the_pointer_through()
+    {
+        using var world = UiFixture.NewWorld();
+        var canvas = UiFixture.Canvas();
+        var back = UiFixture.Element(canvas, "back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600));
+        var front = UiFixture.Element(canvas, "front", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        world.Step();
+        var ui = UiSystem.Of(world);
+        var image = front.GetComponent<Image>()!;
+
+        image.RaycastTarget = false;
+        world.Step();
+        Assert.Equal(back, ui.Raycast(Centre)?.GameObject);
+        image.RaycastTarget = true;
+
+        image.Enabled = false;
+        world.Step();
+        Assert.Equal(back, ui.Raycast(Centre)?.GameObject);
+        image.Enabled = true;
+
+        front.SetActive(false);
+        world.Step();
+        Assert.Equal(back, ui.Raycast(Centre)?.GameObject);
+        front.SetActive(true);
+
+        var group = front.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        world.Step();
+        Assert.Equal(back, ui.Raycast(Centre)?.GameObject);
+        group.BlocksRaycasts = true;
+        world.Step();
+        Assert.Equal(front, ui.Raycast(Centre)?.GameObject);
+    }
+
+    [Fact]
+    public void A_button_clicks_only_when_pressed_and_released_over_it()
+    {
+        using var world = UiFixture.NewWorld();
+        var canvas = UiFixture.Canvas();
+        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var button = go.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        world.Step();
+
+        UiFixture.Tap(world, Centre);
+        Assert.Equal(1, clicks);
+
+        // Dragged off before release: no click.
+        UiFixture.Tap(world, Centre, up: new Vector2(20, 20));
+        Assert.Equal(1, clicks);
+
+        // Pressed elsewhere and released over it: no click.
+        world.PendingInput.PressFinger(0, new Vector2(20, 20));
+        world.Step();
+        world.PendingInput.MoveFinger(0, Centre);
+        world.Step();
+        world.PendingInput.ReleaseFinger(0);
+        world.Step();
+        Assert.Equal(1, clicks);
+
+        // Not interactable, directly or through a group: no click.
+        button.Interactable = false;
+        UiFixture.Tap(world, Centre);
+        button.Interactable = true;
+        canvas.AddComponent<CanvasGroup>().Interactable = false;
+        UiFixture.Tap(world, Centre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_held_button_looks_pressed_only_while_the_finger_is_over_it()
+    {
+        using var world = UiFixture.NewWorld();
+        var canvas = UiFixture.Canvas();
+        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var button = go.AddComponent<Button>();
+        world.Step();
+        var rect = go.GetComponent<RectTransform>()!;
+        var restWidth = rect.ScreenRect.Width;
+
+        world.PendingInput.PressFinger(0, Centre);
+        world.Step();
+        Assert.True(button.IsPressed);
+        Assert.True(rect.ScreenRect.Width < restWidth);
+        var ui = UiSystem.Of(world);
+        ref readonly var node = ref ui.Layout[ui.Layout.IndexOf(go)];
+        Assert.True(node.Shade < 1f);
+
+        world.PendingInput.MoveFinger(0, new Vector2(10, 10));
+        world.Step();
+        Assert.False(button.IsPressed);
+        world.PendingInput.ReleaseFinger(0);
+        world.Step();
+        Assert.False(button.IsPressed);
+        Assert.Equal(restWidth, rect.ScreenRect.Width, 3);
+    }
+
+    [Fact]
+    public void A_press_on_a_label_goes_to_the_button_above_it()
+    {
+        using var world = UiFixture.NewWorld();
+        var canvas = UiFixture.Canvas();
+        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+        var clicks = 0;
+        go.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var label = UiFixture.Element(go, "label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100), image: false);
+        label.AddComponent<Text>().RaycastTarget = true;
+        world.Step();
+
+        UiFixture.Tap(world, Centre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_toggle_flips_on_click_and_notifies_only_on_a_change()
+    {
+        using var world = UiFixture.NewWorld();
+        var canvas = UiFixture.Canvas();
+        var go = UiFixture.Element(canvas, "toggle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var toggle = go.AddComponent<Toggle>();
+        var notices = new List<bool>();
+        toggle.OnValueChanged.AddListener(notices.Add);
+        world.Step();
+
+        toggle.IsOn = true;
+        Assert.Empty(notices);
+
+        UiFixture.Tap(world, Centre);
+        Assert.False(toggle.IsOn);
+        toggle.IsOn = false;
+        UiFixture.Tap(world, Centre);
+        toggle.SetIsOnWithoutNotify(false);
+
+        Assert.Equal([false, true], notices);
+    }
+
+    [Fact]
+    public void A_finger_that_begins_over_an_element_is_marked_and_one_that_begins_elsewhere_is_not()
+    {
+        using var world = UiFixture.NewWorld();
+        var canvas = UiFixture.Canvas();
+        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        go.AddComponent<Button>();
+        world.Step();
+
+        world.PendingInput.PressFinger(0, Centre);
+        world.Step();
+        Assert.True(world.InputSnapshot.AllFingers[0].StartedOverUI);
+        // Dragging off the button keeps the mark for the finger's whole life.
+        world.PendingInput.MoveFinger(0, new Vector2(10, 10));
+        world.Step();
+        Assert.True(world.InputSnapshot.AllFingers[0].StartedOverUI);
+        Assert.Empty(new FingerFilter().GetFingers());
+        world.PendingInput.ReleaseFinger(0);
+        world.Step();
+
+        world.PendingInput.PressFinger(0, new Vector2(10, 10));
+        world.Step();
+        world.PendingInput.MoveFinger(0, Centre);
+        world.Step();
+        Assert.False(world.InputSnapshot.AllFingers[0].StartedOverUI);
+        Assert.Single(new FingerFilter().GetFingers());
+    }
+}
