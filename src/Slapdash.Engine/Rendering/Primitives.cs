@@ -1,0 +1,279 @@
+namespace Slapdash.Engine;
+
+/// <summary>
+/// Low-poly procedural meshes, centred on the origin (y up). Boxes have flat faces; round shapes
+/// have smooth sides unless asked for flat facets. Triangles wind counter-clockwise seen from outside.
+/// The shared unit meshes (<see cref="UnitBox"/> and friends) are made once and scaled by transforms,
+/// so the backend uploads each one once.
+/// </summary>
+public static class Primitives
+{
+    private static Mesh? unitBox;
+    private static Mesh? unitSphere;
+    private static Mesh? unitCylinder;
+    private static Mesh? unitCone;
+    private static Mesh? unitPlane;
+    private static Mesh? unitCapsule;
+
+    /// <summary>A 1×1×1 box.</summary>
+    public static Mesh UnitBox => unitBox ??= Box(Vector3.One);
+
+    /// <summary>A sphere of diameter 1.</summary>
+    public static Mesh UnitSphere => unitSphere ??= Sphere(0.5f);
+
+    /// <summary>A cylinder of diameter 1 and height 1.</summary>
+    public static Mesh UnitCylinder => unitCylinder ??= Cylinder(0.5f, 1f);
+
+    /// <summary>A cone of base diameter 1 and height 1 (base at y = −0.5, tip at +0.5).</summary>
+    public static Mesh UnitCone => unitCone ??= Cone(0.5f, 1f);
+
+    /// <summary>A 1×1 plane in xz facing +y.</summary>
+    public static Mesh UnitPlane => unitPlane ??= Plane(1f, 1f);
+
+    /// <summary>A capsule of diameter 1 and height 2.</summary>
+    public static Mesh UnitCapsule => unitCapsule ??= Capsule(0.5f, 2f);
+
+    public static Mesh Box(Vector3 size)
+    {
+        var h = size * 0.5f;
+        var b = new Geometry(24, 36);
+        // Each face: its normal and two axes spanning it.
+        AddQuadFace(b, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h);
+        AddQuadFace(b, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h);
+        AddQuadFace(b, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h);
+        AddQuadFace(b, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h);
+        AddQuadFace(b, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h);
+        AddQuadFace(b, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
+        return b.ToMesh("Box");
+    }
+
+    public static Mesh Box(float x, float y, float z) => Box(new Vector3(x, y, z));
+
+    /// <summary>A plane in xz facing +y.</summary>
+    public static Mesh Plane(float width, float depth)
+    {
+        var b = new Geometry(4, 6);
+        AddQuadFace(b, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, new Vector3(width * 0.5f, 0f, depth * 0.5f));
+        return b.ToMesh("Plane");
+    }
+
+    public static Mesh Sphere(float radius, int segments = 14, int rings = 9, bool flat = false)
+    {
+        segments = Math.Max(3, segments);
+        rings = Math.Max(2, rings);
+        var b = new Geometry((segments + 1) * (rings + 1), segments * rings * 6);
+        for (var r = 0; r <= rings; r++)
+        {
+            var phi = MathF.PI * r / rings;
+            for (var s = 0; s <= segments; s++)
+            {
+                var n = RingPoint(s, segments, MathF.Sin(phi), MathF.Cos(phi));
+                b.Vertex(n * radius, n);
+            }
+        }
+
+        GridIndices(b, 0, segments, rings);
+        var mesh = b.ToMesh("Sphere");
+        return flat ? Facet(mesh) : mesh;
+    }
+
+    /// <summary>A capsule along y: <paramref name="height"/> is the total height, at least two radii.</summary>
+    public static Mesh Capsule(float radius, float height, int segments = 14, int capRings = 4)
+    {
+        segments = Math.Max(3, segments);
+        capRings = Math.Max(1, capRings);
+        var half = MathF.Max(0f, height * 0.5f - radius);
+        var rows = capRings * 2 + 2;
+        var b = new Geometry((segments + 1) * rows, segments * (rows - 1) * 6);
+        for (var r = 0; r < rows; r++)
+        {
+            // Top cap rows 0..capRings (pole to equator), bottom cap rows capRings+1..end (equator to pole).
+            var top = r <= capRings;
+            var phi = top ? MathF.PI * 0.5f * r / capRings : MathF.PI * 0.5f * (1f + (float)(r - capRings - 1) / capRings);
+            var centreY = top ? half : -half;
+            for (var s = 0; s <= segments; s++)
+            {
+                var n = RingPoint(s, segments, MathF.Sin(phi), MathF.Cos(phi));
+                b.Vertex(n * radius + new Vector3(0, centreY, 0), n);
+            }
+        }
+
+        GridIndices(b, 0, segments, rows - 1);
+        return b.ToMesh("Capsule");
+    }
+
+    public static Mesh Cylinder(float radius, float height, int segments = 14, bool flat = false)
+    {
+        return Lathe("Cylinder", radius, radius, height, segments, flat);
+    }
+
+    /// <summary>A cone with its base at −height/2 and its tip at +height/2.</summary>
+    public static Mesh Cone(float radius, float height, int segments = 14, bool flat = false)
+    {
+        return Lathe("Cone", radius, 0f, height, segments, flat);
+    }
+
+    /// <summary>A tapered cylinder (frustum) between two radii; the top may be 0 (a cone).</summary>
+    public static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments = 14, bool flat = false)
+    {
+        return Lathe("Frustum", bottomRadius, topRadius, height, segments, flat);
+    }
+
+    /// <summary>A copy with every triangle's own vertices and face normals (faceted look).</summary>
+    public static Mesh Facet(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var idx = mesh.Indices;
+        var b = new Geometry(idx.Length, idx.Length);
+        for (var i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var p0 = mesh.Positions[idx[i]];
+            var p1 = mesh.Positions[idx[i + 1]];
+            var p2 = mesh.Positions[idx[i + 2]];
+            var n = FaceNormal(p0, p1, p2);
+            var c0 = mesh.Colors?[idx[i]] ?? Color.White;
+            var c1 = mesh.Colors?[idx[i + 1]] ?? Color.White;
+            var c2 = mesh.Colors?[idx[i + 2]] ?? Color.White;
+            b.Triangle(b.Vertex(p0, n, c0), b.Vertex(p1, n, c1), b.Vertex(p2, n, c2));
+        }
+
+        return b.ToMesh(mesh.Name, mesh.Colors is not null);
+    }
+
+    /// <summary>The outward normal of a triangle wound counter-clockwise seen from outside (left-handed world).</summary>
+    public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(c - a, b - a);
+        var len = n.Length();
+        return len < 1e-12f ? Vector3.UnitY : n / len;
+    }
+
+    private static Mesh Lathe(string name, float bottom, float top, float height, int segments, bool flat)
+    {
+        segments = Math.Max(3, segments);
+        var h = height * 0.5f;
+        var b = new Geometry(segments * 6 + 4, segments * 12);
+        var slope = (bottom - top) / MathF.Max(1e-6f, height);
+
+        // Sides.
+        var side = b.Count;
+        for (var s = 0; s <= segments; s++)
+        {
+            var dir = RingPoint(s, segments, 1f, 0f);
+            var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
+            b.Vertex(dir * top + new Vector3(0, h, 0), n);
+            b.Vertex(dir * bottom + new Vector3(0, -h, 0), n);
+        }
+
+        for (var s = 0; s < segments; s++)
+        {
+            var t0 = side + s * 2;
+            var b0 = t0 + 1;
+            var t1 = t0 + 2;
+            var b1 = t0 + 3;
+            b.Triangle(t0, t1, b0);
+            b.Triangle(b0, t1, b1);
+        }
+
+        AddCap(b, bottom, -h, -Vector3.UnitY, segments);
+        if (top > 0f)
+        {
+            AddCap(b, top, h, Vector3.UnitY, segments);
+        }
+
+        var mesh = b.ToMesh(name);
+        return flat ? Facet(mesh) : mesh;
+    }
+
+    private static void AddCap(Geometry b, float radius, float y, Vector3 normal, int segments)
+    {
+        var centre = b.Vertex(new Vector3(0, y, 0), normal);
+        var first = b.Count;
+        for (var s = 0; s < segments; s++)
+        {
+            b.Vertex(RingPoint(s, segments, 1f, 0f) * radius + new Vector3(0, y, 0), normal);
+        }
+
+        for (var s = 0; s < segments; s++)
+        {
+            var a = first + s;
+            var c = first + (s + 1) % segments;
+            b.Triangle(centre, a, c);
+        }
+    }
+
+    /// <summary>A point on a ring of the unit sphere: <paramref name="sin"/> is the ring radius, <paramref name="cos"/> its height.</summary>
+    private static Vector3 RingPoint(int s, int segments, float sin, float cos)
+    {
+        var theta = MathF.Tau * s / segments;
+        return new Vector3(MathF.Cos(theta) * sin, cos, MathF.Sin(theta) * sin);
+    }
+
+    /// <summary>Indices of a (segments+1) × (rows+1) vertex grid whose rows run from top to bottom.</summary>
+    private static void GridIndices(Geometry b, int start, int segments, int rows)
+    {
+        var stride = segments + 1;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = start + r * stride + s;
+                var c = a + stride;
+                b.Triangle(a, a + 1, c);
+                b.Triangle(c, a + 1, c + 1);
+            }
+        }
+    }
+
+    private static void AddQuadFace(Geometry b, Vector3 normal, Vector3 u, Vector3 v, Vector3 half)
+    {
+        var centre = normal * half;
+        var du = u * half;
+        var dv = v * half;
+        var i0 = b.Vertex(centre - du - dv, normal);
+        var i1 = b.Vertex(centre + du - dv, normal);
+        var i2 = b.Vertex(centre + du + dv, normal);
+        var i3 = b.Vertex(centre - du + dv, normal);
+        b.Triangle(i0, i1, i2);
+        b.Triangle(i0, i2, i3);
+    }
+
+    /// <summary>A growing vertex and index list.</summary>
+    private sealed class Geometry(int vertices, int indices)
+    {
+        private readonly List<Vector3> positions = new(vertices);
+        private readonly List<Vector3> normals = new(vertices);
+        private readonly List<Color> colors = new(vertices);
+        private readonly List<int> indexList = new(indices);
+
+        public int Count => positions.Count;
+
+        public int Vertex(Vector3 p, Vector3 n) => Vertex(p, n, Color.White);
+
+        public int Vertex(Vector3 p, Vector3 n, Color c)
+        {
+            positions.Add(p);
+            normals.Add(n);
+            colors.Add(c);
+            return positions.Count - 1;
+        }
+
+        /// <summary>Adds a triangle, wound so that it faces the way its vertex normals point (all shapes here are convex).</summary>
+        public void Triangle(int a, int b, int c)
+        {
+            var pa = positions[a];
+            var facing = Vector3.Cross(positions[c] - pa, positions[b] - pa);
+            if (Vector3.Dot(facing, normals[a] + normals[b] + normals[c]) < 0f)
+            {
+                (b, c) = (c, b);
+            }
+
+            indexList.Add(a);
+            indexList.Add(b);
+            indexList.Add(c);
+        }
+
+        public Mesh ToMesh(string name, bool withColors = false) =>
+            new(name, [.. positions], [.. normals], [.. indexList], withColors ? [.. colors] : null);
+    }
+}
