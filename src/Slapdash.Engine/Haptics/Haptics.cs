@@ -2,10 +2,13 @@ namespace Slapdash.Engine;
 
 /// <summary>
 /// Haptic patterns and plain vibration behind a global switch. A desktop has no motor, so
-/// requests are recorded (tests read <see cref="HapticsLog.Requests"/>).
+/// requests are recorded (tests read <see cref="HapticsLog.Requests"/>); repeated requests allocate nothing.
 /// </summary>
 public static class Haptics
 {
+    // Names made once, so a request per slap does not build a string.
+    private static readonly string[] TypeNames = Enum.GetNames<HapticType>();
+
     private static HapticsLog State => HapticsLog.Of(World.Current);
 
     public static bool Active
@@ -16,7 +19,16 @@ public static class Haptics
 
     public static void SetHapticsActive(bool active) => State.Active = active;
 
-    public static void Play(HapticType type) => State.Record(type.ToString());
+    public static void Play(HapticType type)
+    {
+        var i = (int)type;
+        if (type == HapticType.None || (uint)i >= (uint)TypeNames.Length)
+        {
+            return;
+        }
+
+        State.Record(TypeNames[i]);
+    }
 
     public static void Vibrate() => State.Record("Vibrate");
 
