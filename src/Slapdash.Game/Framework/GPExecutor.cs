@@ -1,3 +1,4 @@
+using Slapdash.Game.Services;
 using Zentu;
 
 namespace Slapdash.Game.Framework;
@@ -55,7 +56,7 @@ public sealed class GPExecutor : Singleton<GPExecutor>
         }
 
         gameplay.OnStartGame();
-        LevelReports.LevelStart(SaveLoad.SaveFile.curGameLevel);
+        AnalyticsManager.LogEventLevelStart(SaveLoad.SaveFile.curGameLevel);
     }
 
     /// <summary>Plays the same level again.</summary>
@@ -68,7 +69,7 @@ public sealed class GPExecutor : Singleton<GPExecutor>
         {
             var save = SaveLoad.SaveFile;
             save.curGameLevel++;
-            LevelReports.LevelEngagePassed(save.curGameLevel);
+            AnalyticsManager.LogEventLevelEngagePassed(save.curGameLevel);
         }
 
         SceneManager.LoadScene(GameSceneIndex);
