@@ -229,6 +229,7 @@ public sealed class Transform : Component
             MarkDirty();
         }
 
+        go.World.Physics.NoteHierarchyChanged();
         go.RecomputeActiveFromParent();
     }
 

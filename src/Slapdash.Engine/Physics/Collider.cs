@@ -2,14 +2,127 @@ namespace Slapdash.Engine;
 
 /// <summary>
 /// Base of the box, sphere and capsule colliders (and the character controller): a shape with a
-/// centre in the object's space, a trigger flag and an enabled flag. Its attached rigid body is the
-/// nearest <see cref="Rigidbody"/> up its parent chain.
+/// centre in the object's space (scaled by the object's world scale), a trigger flag and an enabled
+/// flag. It takes part in physics while it is enabled on an active object. Its attached rigid body is
+/// the nearest <see cref="Rigidbody"/> up its parent chain.
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    public Vector3 Center { get; set; }
+    private Vector3 center;
+    private bool isTrigger;
+    private Rigidbody? attached;
+    private int attachedVersion = -1;
+    private Matrix4x4 shapeMatrix;
+    private bool shapeDirty = true;
+    private WorldShape shape;
 
-    public bool IsTrigger { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            MarkShapeChanged();
+        }
+    }
 
-    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+    /// <summary>A trigger reports overlaps but never blocks or pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                MarkShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>The nearest rigid body on this object or up its parent chain (cached; refreshed when the hierarchy changes).</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            var version = GameObject.World.Physics.HierarchyVersion;
+            if (version != attachedVersion)
+            {
+                attached = GameObject.GetComponentInParent<Rigidbody>();
+                attachedVersion = version;
+            }
+
+            return attached;
+        }
+    }
+
+    /// <summary>World-space bounds of the collider as of its last pose update.</summary>
+    public Vector3 BoundsMin => Shape.BoundsMin;
+
+    public Vector3 BoundsMax => Shape.BoundsMax;
+
+    /// <summary>Registration id while the collider takes part in physics; 0 when it does not. New on every enable.</summary>
+    internal uint ProxyId { get; set; }
+
+    internal int RegisteredIndex { get; set; } = -1;
+
+    /// <summary>Sits in the broad phase's array (or its pending list).</summary>
+    internal bool InBroadPhase { get; set; }
+
+    /// <summary>Bumped when the shape's parameters change, so the rigid-body mirror can rebuild it.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>State of this collider's mirror in the rigid-body solver (owned by the solver bridge).</summary>
+    internal ColliderMirror? Mirror { get; set; }
+
+    /// <summary>The shape in world space, brought up to date with the transform.</summary>
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            RefreshShape();
+            return ref shape;
+        }
+    }
+
+    /// <summary>Recomputes the world shape when the transform or a size changed; true when it did.</summary>
+    internal bool RefreshShape()
+    {
+        var m = Transform.LocalToWorld;
+        if (!shapeDirty && m == shapeMatrix)
+        {
+            return false;
+        }
+
+        shapeMatrix = m;
+        shapeDirty = false;
+        BuildShape(m, out shape);
+        return true;
+    }
+
+    internal abstract void BuildShape(in Matrix4x4 m, out WorldShape result);
+
+    protected void MarkShapeChanged()
+    {
+        shapeDirty = true;
+        ShapeVersion++;
+    }
+
+    protected override void OnEnable() => GameObject.World.Physics.Register(this);
+
+    protected override void OnDisable() => GameObject.World.Physics.Unregister(this);
+
+    /// <summary>Row <paramref name="row"/> of the matrix: a local axis in world space, scaled.</summary>
+    internal static Vector3 Row(in Matrix4x4 m, int row) => row switch
+    {
+        0 => new Vector3(m.M11, m.M12, m.M13),
+        1 => new Vector3(m.M21, m.M22, m.M23),
+        _ => new Vector3(m.M31, m.M32, m.M33),
+    };
+
+    internal static Vector3 SafeNormalize(Vector3 v, Vector3 fallback)
+    {
+        var len = v.Length();
+        return len > 1e-8f ? v / len : fallback;
+    }
 }

@@ -1,11 +1,43 @@
 namespace Slapdash.Engine;
 
-/// <summary>A hinge around <see cref="Axis"/> with angle limits (elbows, knees).</summary>
+/// <summary>
+/// A hinge around <see cref="Axis"/> (this object's space) with angle limits (elbows, knees). The angle is
+/// this body's turn relative to the connected body since the joint was made, positive by the right-hand
+/// rule about the axis.
+/// </summary>
 public sealed class HingeJoint : Joint
 {
-    public Vector3 Axis { get; set; } = Vector3.UnitX;
+    private Vector3 axis = Vector3.UnitX;
+    private float min;
+    private float max = 120f;
 
-    public float MinAngleDegrees { get; set; }
+    public Vector3 Axis
+    {
+        get => axis;
+        set
+        {
+            axis = value;
+            Changed = true;
+        }
+    }
 
-    public float MaxAngleDegrees { get; set; } = 120f;
+    public float MinAngleDegrees
+    {
+        get => min;
+        set
+        {
+            min = value;
+            Changed = true;
+        }
+    }
+
+    public float MaxAngleDegrees
+    {
+        get => max;
+        set
+        {
+            max = value;
+            Changed = true;
+        }
+    }
 }

@@ -1,14 +1,559 @@
+using System.Runtime.InteropServices;
+
 namespace Slapdash.Engine;
 
-/// <summary>The world's physics: rigid bodies, then the overlap pass that reports trigger and collision events.</summary>
+/// <summary>
+/// The world's physics. Each fixed step: the rigid-body solver steps (bodies written back to their
+/// transforms, kinematic bodies following theirs), then the overlap pass finds which collider pairs
+/// touch and reports enter/exit events.
+///
+/// The overlap pass is a sort and sweep along z, which suits a long, thin track: the colliders sit in
+/// one persistent array kept sorted by the low end of their bounds with an insertion sort (nearly
+/// sorted from one step to the next), and each collider is tested against the following ones until
+/// their z ranges part. Pairs are remembered by a key made of the two registration ids.
+///
+/// Reporting rules: a pair reports only when one side has a rigid body or is a character controller,
+/// its layers collide, and the two are not parts of the same object or the same rigid body. Trigger
+/// events when either side is a trigger, collision events for two solids. A collider that is disabled,
+/// deactivated or destroyed ends its pairs silently (no exit event), as component engines do; enabled
+/// again it registers afresh and reports an enter for whatever it overlaps. Events are collected during
+/// the pass and delivered after it, so handlers may create, destroy or disable anything.
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Solids closer than this count as touching (resting contacts keep their pair).</summary>
+    internal const float ContactMargin = 0.03f;
+
+    /// <summary>How far a collider may have moved since the last step and still be found by queries.</summary>
+    private const float QueryMargin = 4f;
+
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> pendingAdd = [];
+    private readonly Dictionary<ulong, ContactPair> pairs = new(256);
+    private readonly List<ulong> staleKeys = [];
+    private readonly List<ContactEvent> events = [];
+    private BroadPhaseEntry[] entries = new BroadPhaseEntry[256];
+    private int entryCount;
+    private int removedSinceCompact;
+    private uint nextProxyId;
+    private int stamp;
+    private float maxExtentZ;
+    private PhysicsSettings? settings;
+    private JitterBridge? bridge;
+
     internal PhysicsWorld(World world) => World = world;
 
     internal World World { get; }
 
+    /// <summary>Bumped when parents or rigid bodies change, so colliders re-resolve their attached body.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    /// <summary>Colliders taking part in physics now.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Pairs touching as of the last fixed step.</summary>
+    public int ContactCount => pairs.Count;
+
+    internal PhysicsSettings Settings => settings ??= PhysicsSettings.Of(World);
+
+    internal JitterBridge Bridge => bridge ??= CreateBridge();
+
+    internal void NoteHierarchyChanged() => HierarchyVersion++;
+
+    // Registration --------------------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (c.ProxyId != 0)
+        {
+            return;
+        }
+
+        c.ProxyId = ++nextProxyId;
+        c.RegisteredIndex = colliders.Count;
+        colliders.Add(c);
+        if (!c.InBroadPhase)
+        {
+            c.InBroadPhase = true;
+            pendingAdd.Add(c);
+        }
+
+        Bridge.ColliderAdded(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.ProxyId == 0)
+        {
+            return;
+        }
+
+        var i = c.RegisteredIndex;
+        var last = colliders.Count - 1;
+        if (i != last)
+        {
+            var moved = colliders[last];
+            colliders[i] = moved;
+            moved.RegisteredIndex = i;
+        }
+
+        colliders.RemoveAt(last);
+        c.RegisteredIndex = -1;
+        c.ProxyId = 0;
+        removedSinceCompact++;
+        bridge?.ColliderRemoved(c);
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        HierarchyVersion++;
+        Bridge.BodyAdded(body);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        HierarchyVersion++;
+        bridge?.BodyRemoved(body);
+    }
+
+    internal void Register(Joint joint) => Bridge.JointAdded(joint);
+
+    internal void Unregister(Joint joint) => bridge?.JointRemoved(joint);
+
+    // Fixed step ----------------------------------------------------------------------------------
+
     internal void FixedStep(float dt)
     {
-        _ = dt;
+        bridge?.Step(dt);
+        OverlapPass();
+        Deliver();
+    }
+
+    private void OverlapPass()
+    {
+        stamp++;
+        UpdateBroadPhase();
+        var set = Settings;
+        var n = entryCount;
+        var e = entries;
+        for (var i = 0; i < n; i++)
+        {
+            ref var ei = ref e[i];
+            var maxZ = ei.Max.Z + ContactMargin;
+            for (var j = i + 1; j < n; j++)
+            {
+                ref var ej = ref e[j];
+                if (ej.Min.Z > maxZ)
+                {
+                    break;
+                }
+
+                if (!(ei.Reports || ej.Reports)
+                    || ej.Min.X > ei.Max.X + ContactMargin || ej.Max.X < ei.Min.X - ContactMargin
+                    || ej.Min.Y > ei.Max.Y + ContactMargin || ej.Max.Y < ei.Min.Y - ContactMargin)
+                {
+                    continue;
+                }
+
+                TestPair(ei.Collider, ej.Collider, set);
+            }
+        }
+
+        // Pairs not seen this step have ended.
+        foreach (var kv in pairs)
+        {
+            if (kv.Value.Stamp == stamp)
+            {
+                continue;
+            }
+
+            staleKeys.Add(kv.Key);
+            var p = kv.Value;
+            if (p.A.ProxyId == p.IdA && p.B.ProxyId == p.IdB)
+            {
+                events.Add(new ContactEvent
+                {
+                    Kind = p.Trigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit,
+                    A = p.A,
+                    B = p.B,
+                    IdA = p.IdA,
+                    IdB = p.IdB,
+                });
+            }
+        }
+
+        for (var i = 0; i < staleKeys.Count; i++)
+        {
+            pairs.Remove(staleKeys[i]);
+        }
+
+        staleKeys.Clear();
+    }
+
+    private void TestPair(Collider a, Collider b, PhysicsSettings set)
+    {
+        var goA = a.GameObject;
+        var goB = b.GameObject;
+        if (goA == goB || !set.Collide(goA.Layer, goB.Layer))
+        {
+            return;
+        }
+
+        var ra = a.AttachedRigidbody;
+        if (ra is not null && ra == b.AttachedRigidbody)
+        {
+            return;
+        }
+
+        var trigger = a.IsTrigger || b.IsTrigger;
+        if (!ShapeQueries.Contact(a.Shape, b.Shape, trigger ? 0f : ContactMargin, out var normal, out _, out var point))
+        {
+            return;
+        }
+
+        if (a.ProxyId > b.ProxyId)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+
+        var key = ((ulong)a.ProxyId << 32) | b.ProxyId;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
+        pair.Stamp = stamp;
+        if (existed)
+        {
+            return;
+        }
+
+        pair.A = a;
+        pair.B = b;
+        pair.IdA = a.ProxyId;
+        pair.IdB = b.ProxyId;
+        pair.Trigger = trigger;
+        events.Add(new ContactEvent
+        {
+            Kind = trigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter,
+            A = a,
+            B = b,
+            IdA = a.ProxyId,
+            IdB = b.ProxyId,
+            Point = point,
+            Normal = normal,
+        });
+    }
+
+    /// <summary>Brings the sweep array up to date: drops removed colliders, adds new ones, refreshes bounds, sorts.</summary>
+    private void UpdateBroadPhase()
+    {
+        if (removedSinceCompact > 0)
+        {
+            var w = 0;
+            for (var i = 0; i < entryCount; i++)
+            {
+                var c = entries[i].Collider;
+                if (c.ProxyId == 0)
+                {
+                    c.InBroadPhase = false;
+                    continue;
+                }
+
+                entries[w++] = entries[i];
+            }
+
+            Array.Clear(entries, w, entryCount - w);
+            entryCount = w;
+            removedSinceCompact = 0;
+        }
+
+        var added = 0;
+        for (var i = 0; i < pendingAdd.Count; i++)
+        {
+            var c = pendingAdd[i];
+            if (c.ProxyId == 0)
+            {
+                c.InBroadPhase = false;
+                continue;
+            }
+
+            if (entryCount == entries.Length)
+            {
+                Array.Resize(ref entries, entries.Length * 2);
+            }
+
+            entries[entryCount++].Collider = c;
+            added++;
+        }
+
+        pendingAdd.Clear();
+
+        var extent = 0f;
+        for (var i = 0; i < entryCount; i++)
+        {
+            ref var e = ref entries[i];
+            var c = e.Collider;
+            ref readonly var s = ref c.Shape;
+            e.Min = s.BoundsMin;
+            e.Max = s.BoundsMax;
+            e.Reports = c is CharacterController || c.AttachedRigidbody is not null;
+            extent = MathF.Max(extent, e.Max.Z - e.Min.Z);
+        }
+
+        maxExtentZ = extent;
+        if (added > 32)
+        {
+            entries.AsSpan(0, entryCount).Sort(default(EntryOrder));
+        }
+        else
+        {
+            InsertionSort(entries, entryCount);
+        }
+    }
+
+    private static void InsertionSort(BroadPhaseEntry[] e, int n)
+    {
+        for (var i = 1; i < n; i++)
+        {
+            if (e[i - 1].Min.Z <= e[i].Min.Z)
+            {
+                continue;
+            }
+
+            var item = e[i];
+            var z = item.Min.Z;
+            var j = i - 1;
+            while (j >= 0 && e[j].Min.Z > z)
+            {
+                e[j + 1] = e[j];
+                j--;
+            }
+
+            e[j + 1] = item;
+        }
+    }
+
+    private void Deliver()
+    {
+        // Handlers may raise more physics work (new colliders, disabled ones): walk by index.
+        for (var i = 0; i < events.Count; i++)
+        {
+            var ev = events[i];
+            if (ev.A.ProxyId == ev.IdA && ev.B.IsAlive)
+            {
+                Send(ev.A, ev.B, ev.Kind, ev.Point, -ev.Normal);
+            }
+
+            if (ev.B.ProxyId == ev.IdB && ev.A.IsAlive)
+            {
+                Send(ev.B, ev.A, ev.Kind, ev.Point, ev.Normal);
+            }
+        }
+
+        events.Clear();
+    }
+
+    /// <summary>Calls the receiver's object and, if it is another one, its rigid body's object.</summary>
+    private void Send(Collider receiver, Collider other, ContactEventKind kind, Vector3 point, Vector3 normal)
+    {
+        Collision? collision = kind is ContactEventKind.CollisionEnter or ContactEventKind.CollisionExit
+            ? new Collision(other, point, normal)
+            : null;
+        var go = receiver.GameObject;
+        SendTo(go, other, kind, collision);
+        var body = receiver.AttachedRigidbody;
+        if (body is not null && body.IsAlive && body.GameObject != go)
+        {
+            SendTo(body.GameObject, other, kind, collision);
+        }
+    }
+
+    private void SendTo(GameObject go, Collider other, ContactEventKind kind, Collision? collision)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEventKind.TriggerEnter:
+                        b.OnTriggerEnter(other);
+                        break;
+                    case ContactEventKind.TriggerExit:
+                        b.OnTriggerExit(other);
+                        break;
+                    case ContactEventKind.CollisionEnter:
+                        b.OnCollisionEnter(collision!);
+                        break;
+                    default:
+                        b.OnCollisionExit(collision!);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                World.Logger.Write(LogLevel.Error, $"{kind} of {b} failed: {ex}");
+            }
+        }
+    }
+
+    // Queries -------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Calls <paramref name="visit"/>'s test for every registered collider whose bounds may meet the box
+    /// (bounds as of the last step, widened by how far things may have moved since).
+    /// </summary>
+    private void Candidates<TVisitor>(Vector3 min, Vector3 max, ref TVisitor visitor)
+        where TVisitor : struct, ICandidateVisitor
+    {
+        var lowZ = min.Z - maxExtentZ - QueryMargin;
+        var highZ = max.Z + QueryMargin;
+        var lo = 0;
+        var hi = entryCount;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (entries[mid].Min.Z < lowZ)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        for (var i = lo; i < entryCount && entries[i].Min.Z <= highZ; i++)
+        {
+            var c = entries[i].Collider;
+            if (c.ProxyId != 0)
+            {
+                VisitIfNear(c, min, max, ref visitor);
+            }
+        }
+
+        // Colliders enabled since the last step are not in the sweep array yet.
+        for (var i = 0; i < pendingAdd.Count; i++)
+        {
+            var c = pendingAdd[i];
+            if (c.ProxyId != 0)
+            {
+                VisitIfNear(c, min, max, ref visitor);
+            }
+        }
+    }
+
+    private static void VisitIfNear<TVisitor>(Collider c, Vector3 min, Vector3 max, ref TVisitor visitor)
+        where TVisitor : struct, ICandidateVisitor
+    {
+        ref readonly var s = ref c.Shape;
+        if (s.BoundsMin.X > max.X || s.BoundsMax.X < min.X
+            || s.BoundsMin.Y > max.Y || s.BoundsMax.Y < min.Y
+            || s.BoundsMin.Z > max.Z || s.BoundsMax.Z < min.Z)
+        {
+            return;
+        }
+
+        visitor.Visit(c);
+    }
+
+    /// <summary>Solid colliders near the box that block <paramref name="mover"/> (not its own parts, layers permitting).</summary>
+    internal void QuerySolidsFor(CharacterController mover, Vector3 min, Vector3 max, List<Collider> results)
+    {
+        var v = new SolidCollector(mover, results, Settings);
+        Candidates(min, max, ref v);
+    }
+
+    /// <summary>The nearest collider hit by the ray on a layer in <paramref name="layerMask"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool hitTriggers = false)
+    {
+        hit = default;
+        var len = direction.Length();
+        if (!(len > 1e-8f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+        {
+            return false;
+        }
+
+        var dir = direction / len;
+        var reach = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
+        var end = origin + dir * reach;
+        var v = new RayCollector(origin, dir, reach, layerMask, hitTriggers);
+        Candidates(Vector3.Min(origin, end), Vector3.Max(origin, end), ref v);
+        if (v.Best is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(v.Best, origin + dir * v.Distance, v.Normal, v.Distance);
+        return true;
+    }
+
+    private JitterBridge CreateBridge()
+    {
+        var b = new JitterBridge(this);
+        World.SetService(b);
+        return b;
+    }
+
+    private interface ICandidateVisitor
+    {
+        void Visit(Collider c);
+    }
+
+    private readonly struct EntryOrder : IComparer<BroadPhaseEntry>
+    {
+        public int Compare(BroadPhaseEntry x, BroadPhaseEntry y) => x.Min.Z.CompareTo(y.Min.Z);
+    }
+
+    private readonly struct SolidCollector(CharacterController mover, List<Collider> results, PhysicsSettings settings) : ICandidateVisitor
+    {
+        public void Visit(Collider c)
+        {
+            if (c == mover || c.IsTrigger)
+            {
+                return;
+            }
+
+            var go = c.GameObject;
+            var own = mover.GameObject;
+            if (go == own || !settings.Collide(own.Layer, go.Layer) || c.Transform.IsChildOf(mover.Transform))
+            {
+                return;
+            }
+
+            var body = mover.AttachedRigidbody;
+            if (body is not null && body == c.AttachedRigidbody)
+            {
+                return;
+            }
+
+            results.Add(c);
+        }
+    }
+
+    private struct RayCollector(Vector3 origin, Vector3 dir, float reach, int mask, bool hitTriggers) : ICandidateVisitor
+    {
+        public Collider? Best;
+        public float Distance = reach;
+        public Vector3 Normal;
+
+        public void Visit(Collider c)
+        {
+            if ((c.IsTrigger && !hitTriggers) || (mask & (1 << (c.GameObject.Layer & 31))) == 0)
+            {
+                return;
+            }
+
+            if (ShapeQueries.Ray(c.Shape, origin, dir, Distance, out var d, out var n) && (Best is null || d < Distance))
+            {
+                Best = c;
+                Distance = d;
+                Normal = n;
+            }
+        }
     }
 }

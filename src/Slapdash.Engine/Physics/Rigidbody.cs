@@ -3,22 +3,103 @@ namespace Slapdash.Engine;
 /// <summary>
 /// A body the rigid-body solver moves (unless kinematic). Colliders on its object and below it
 /// belong to it; other objects recognise a character by the body its colliders are attached to.
+/// A dynamic body's pose is written to its transform after each fixed step; a kinematic body follows
+/// its transform. A body on an object that carries a <see cref="CharacterController"/> is always
+/// treated as kinematic: the controller moves it.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
-    public float Mass { get; set; } = 1f;
+    private float mass = 1f;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+    private float drag;
+    private float angularDrag = 0.05f;
 
-    public bool IsKinematic { get; set; }
+    /// <summary>Total mass in kilograms (positive).</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = value > 1e-4f && float.IsFinite(value) ? value : 1e-4f;
+            SettingsChanged = true;
+        }
+    }
 
-    public bool UseGravity { get; set; } = true;
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic != value)
+            {
+                isKinematic = value;
+                SettingsChanged = true;
+            }
+        }
+    }
 
-    public Vector3 Velocity { get; set; }
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            SettingsChanged = true;
+        }
+    }
 
-    public Vector3 AngularVelocity { get; set; }
+    /// <summary>Linear velocity in world units per second.</summary>
+    public Vector3 Velocity
+    {
+        get => Solver is { } s && !IsKinematicNow ? s.Velocity : velocity;
+        set
+        {
+            velocity = value;
+            if (Solver is { } s && !IsKinematicNow)
+            {
+                s.Velocity = value;
+            }
+        }
+    }
 
-    public float Drag { get; set; }
+    /// <summary>Angular velocity in radians per second, world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Solver is { } s && !IsKinematicNow ? s.AngularVelocity : angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (Solver is { } s && !IsKinematicNow)
+            {
+                s.AngularVelocity = value;
+            }
+        }
+    }
 
-    public float AngularDrag { get; set; } = 0.05f;
+    /// <summary>Linear damping per second (0 = none).</summary>
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            drag = MathF.Max(0f, value);
+            SettingsChanged = true;
+        }
+    }
+
+    /// <summary>Angular damping per second.</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = MathF.Max(0f, value);
+            SettingsChanged = true;
+        }
+    }
 
     public Vector3 Position
     {
@@ -26,20 +107,107 @@ public sealed class Rigidbody : Behaviour
         set => Transform.Position = value;
     }
 
+    public Quaternion Rotation
+    {
+        get => Transform.Rotation;
+        set => Transform.Rotation = value;
+    }
+
+    /// <summary>The solver is simulating this body now (it is dynamic and enabled on an active object).</summary>
+    public bool IsSimulated => Solver is not null && !IsKinematicNow;
+
+    /// <summary>The solver's body while this one takes part in physics.</summary>
+    internal Jitter2.Dynamics.RigidBody? Solver { get; set; }
+
+    /// <summary>Kinematic by its flag or because a character controller drives it.</summary>
+    internal bool IsKinematicNow => isKinematic || GameObject.GetComponent<CharacterController>() is not null;
+
+    /// <summary>Mass, damping, gravity or the kinematic flag changed since the solver last looked.</summary>
+    internal bool SettingsChanged { get; set; } = true;
+
+    /// <summary>Force and acceleration waiting for the next fixed step (as a velocity change per second).</summary>
+    internal Vector3 PendingAcceleration { get; set; }
+
+    internal Vector3 PendingAngularAcceleration { get; set; }
+
+    /// <summary>Velocity given before the solver took the body over.</summary>
+    internal Vector3 StoredVelocity => velocity;
+
+    internal Vector3 StoredAngularVelocity => angularVelocity;
+
+    /// <summary>Pose written to the transform after the last step; a different transform pose means someone moved it.</summary>
+    internal Vector3 WrittenPosition { get; set; }
+
+    internal Quaternion WrittenRotation { get; set; }
+
+    internal int Depth { get; set; }
+
+    /// <summary>
+    /// Adds a force. <see cref="ForceMode.VelocityChange"/> and <see cref="ForceMode.Impulse"/> change the
+    /// velocity at once; <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/> act over the
+    /// next fixed step. Kinematic bodies ignore forces.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z))
+        {
+            return;
+        }
+
         switch (mode)
         {
             case ForceMode.VelocityChange:
                 Velocity += force;
                 break;
             case ForceMode.Impulse:
-                Velocity += force / MathF.Max(1e-6f, Mass);
+                Velocity += force / mass;
+                break;
+            case ForceMode.Acceleration:
+                PendingAcceleration += force;
                 break;
             default:
+                PendingAcceleration += force / mass;
+                break;
+        }
+    }
+
+    /// <summary>Adds a torque (world axes); the modes work as for <see cref="AddForce"/> with unit inertia for the Force modes.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (!float.IsFinite(torque.X) || !float.IsFinite(torque.Y) || !float.IsFinite(torque.Z))
+        {
+            return;
+        }
+
+        switch (mode)
+        {
+            case ForceMode.VelocityChange:
+            case ForceMode.Impulse:
+                AngularVelocity += mode == ForceMode.Impulse ? torque / mass : torque;
+                break;
+            default:
+                PendingAngularAcceleration += mode == ForceMode.Acceleration ? torque : torque / mass;
                 break;
         }
     }
 
     public void MovePosition(Vector3 position) => Position = position;
+
+    public void MoveRotation(Quaternion rotation) => Rotation = rotation;
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        GameObject.World.Physics.NoteHierarchyChanged();
+    }
+
+    internal override void DestroyNow()
+    {
+        base.DestroyNow();
+        GameObject.World.Physics.NoteHierarchyChanged();
+    }
+
+    protected override void OnEnable() => GameObject.World.Physics.Register(this);
+
+    protected override void OnDisable() => GameObject.World.Physics.Unregister(this);
 }

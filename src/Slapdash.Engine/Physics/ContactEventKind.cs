@@ -1,0 +1,9 @@
+namespace Slapdash.Engine;
+
+internal enum ContactEventKind : byte
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}

@@ -1,0 +1,8 @@
+namespace Slapdash.Engine;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+}

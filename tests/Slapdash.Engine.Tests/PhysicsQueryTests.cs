@@ -1,0 +1,93 @@
+using System.Numerics;
+using Slapdash.Engine;
+
+namespace Slapdash.Engine.Tests;
+
+public sealed class PhysicsQueryTests : IDisposable
+{
+    private readonly World world = new(new WorldOptions { LogToConsole = false });
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("box", 4f)]
+    [InlineData("sphere", 4f)]
+    [InlineData("capsule", 3f)]
+    [InlineData("tilted box", 3.5858f)]
+    public void A_ray_down_hits_the_top_of_each_shape(string kind, float expected)
+    {
+        var go = new GameObject(kind);
+        switch (kind)
+        {
+            case "box":
+                go.AddComponent<BoxCollider>().Size = new Vector3(2);
+                break;
+            case "sphere":
+                go.AddComponent<SphereCollider>().Radius = 1f;
+                break;
+            case "capsule":
+                var cap = go.AddComponent<CapsuleCollider>();
+                cap.Height = 4f;
+                cap.Radius = 0.5f;
+                break;
+            default:
+                go.Transform.Rotation = MathUtil.Euler(0, 0, 45);
+                go.AddComponent<BoxCollider>().Size = new Vector3(2);
+                break;
+        }
+
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(expected, hit.Distance, 3);
+        Assert.Same(go.GetComponent<Collider>(), hit.Collider);
+        Assert.Equal(5f - expected, hit.Point.Y, 3);
+        Assert.True(hit.Normal.Y > 0.7f);
+    }
+
+    [Fact]
+    public void A_ray_takes_the_nearest_hit_skips_triggers_masked_layers_and_its_own_start()
+    {
+        var ground = new GameObject("ground") { Layer = Layers.Ground };
+        ground.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 100);
+        var trigger = new GameObject("trigger");
+        trigger.Transform.Position = new Vector3(0, 2, 0);
+        trigger.AddComponent<BoxCollider>().IsTrigger = true;
+        var enemy = new GameObject("enemy") { Layer = Layers.Enemy };
+        enemy.Transform.Position = new Vector3(0, 4, 0);
+        enemy.AddComponent<SphereCollider>();
+        world.Step();
+
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("enemy", hit.Collider.Name);
+
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 100f, Layers.Mask(Layers.Ground)));
+        Assert.Equal("ground", hit.Collider.Name);
+        Assert.Equal(9.5f, hit.Distance, 3);
+
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 100f, ~Layers.Mask(Layers.Enemy), hitTriggers: true));
+        Assert.Equal("trigger", hit.Collider.Name);
+
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _, 5f));
+        Assert.False(Physics.Raycast(new Vector3(0, 4, 0), Vector3.UnitY, out _));
+        Assert.False(Physics.Raycast(new Vector3(0, 10, 0), Vector3.Zero, out _));
+    }
+
+    [Fact]
+    public void A_ray_along_the_track_finds_a_collider_far_ahead_added_this_frame()
+    {
+        for (var i = 0; i < 200; i++)
+        {
+            var tile = new GameObject("tile");
+            tile.Transform.Position = new Vector3(0, -0.5f, i * 10f);
+            tile.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        }
+
+        world.Step();
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0, 1, 1500);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 2, 1);
+
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit));
+        Assert.Equal("wall", hit.Collider.Name);
+        Assert.Equal(1499.5f, hit.Distance, 2);
+    }
+}
