@@ -1,0 +1,23 @@
+namespace Slapdash.Game.Track;
+
+/// <summary>Keeps its object at one world position whatever its parents do.</summary>
+public sealed class FixPosition : Behaviour, IHolder
+{
+    private Vector3 position;
+
+    public Vector3 FixedPosition => position;
+
+    public void ChangeFixedPosition(Vector3 newPosition)
+    {
+        position = newPosition;
+        Transform.Position = newPosition;
+    }
+
+    public void Hold() => Transform.Position = position;
+
+    protected override void Awake() => position = Transform.Position;
+
+    protected override void OnEnable() => HolderSystem.Of(GameObject.World).Add(this);
+
+    protected override void OnDisable() => HolderSystem.Of(GameObject.World).Remove(this);
+}
