@@ -1,0 +1,7 @@
+namespace Slapdash.Game.Gameplay.Events;
+
+/// <summary>A named event carrying a 64-bit integer, for listeners bound in scene data or added in code.</summary>
+[Serializable]
+public class EventLong : GameEvent<long>
+{
+}

@@ -1,0 +1,7 @@
+namespace Slapdash.Game.Gameplay.Events;
+
+/// <summary>A named event carrying a text, for listeners bound in scene data or added in code.</summary>
+[Serializable]
+public class EventString : GameEvent<string>
+{
+}
