@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Slapdash.Game.Endings;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Services;
+using Zentu;
 
 namespace Slapdash.Game.UI;
 
@@ -43,8 +45,17 @@ public sealed class UIManager : Singleton<UIManager>
     public Toggle? soundToggle;
     public Toggle? vibrationToggle;
 
+    public UIAttackSelect? attackSelection;
+
     /// <summary>The Get and Claim buttons together; taken away as soon as a payment starts, so a level pays once.</summary>
     public GameObject? payButtons;
+
+    // The rest of the screen, for keys and the autoplay bot.
+    public GameObject? claimBtn;
+    public GameObject? retryBtn;
+    public GameObject? resumeBtn;
+    public UILuckyBar? luckyBar;
+    public UIStartPrompt? startPrompt;
 
     private Tween? notAvailableAdFading;
     private Action? fadeNotice;
@@ -60,6 +71,8 @@ public sealed class UIManager : Singleton<UIManager>
     public int claimCoinEarn { get; private set; }
 
     public float currentPowerBarFill => powerBarFill?.FillAmount ?? 0f;
+
+    public GameDatabase? gameDB => GameDatabase.Instance;
 
     /// <summary>Which result screen is up or on its way, for keys and the bot.</summary>
     public UIScreen Screen { get; private set; } = UIScreen.Hud;
@@ -245,6 +258,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void CloseSettings() => settingsPanel?.SetActive(false);
 
+    public bool IsSettingsOpen => settingsPanel is not null && settingsPanel.ActiveSelf;
+
     // Lifecycle -----------------------------------------------------------------
 
     protected override void Awake()
@@ -350,22 +365,28 @@ public sealed class UIManager : Singleton<UIManager>
 
     private static float Clamp01(float value) => float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
 
-    private static SpriteShape IconFor(SlapManUIIcon ic) =>
-        ic == SlapManUIIcon.RUN_POWER ? SpriteShape.Lightning : SpriteShape.Hand;
+    /// <summary>The database's power icons, with the lightning and the hand standing in while it has none.</summary>
+    private SpriteShape IconFor(SlapManUIIcon ic)
+    {
+        var index = ic == SlapManUIIcon.RUN_POWER ? 0 : 1;
+        var icons = gameDB?.iconPower;
+        if (icons is not null && index < icons.Length)
+        {
+            return icons[index];
+        }
+
+        return index == 0 ? SpriteShape.Lightning : SpriteShape.Hand;
+    }
 
     // Progress and level changes (the save manager and the executor) -------------------
 
-    private static int SavedLevel() => 0;
+    private static int SavedLevel() => SaveLoad.SaveFile.curGameLevel;
 
-    private static int SavedCoins() => 0;
+    private static int SavedCoins() => SaveLoad.SaveFile.coin;
 
-    private static void AddSavedCoins(int coins) => _ = coins;
+    private static void AddSavedCoins(int coins) => SaveLoad.SaveFile.coin += coins;
 
-    private static void NextLevel()
-    {
-    }
+    private static void NextLevel() => GPExecutor.Instance.NextLevel();
 
-    private static void ReplayLevel()
-    {
-    }
+    private static void ReplayLevel() => GPExecutor.Instance.Replay();
 }

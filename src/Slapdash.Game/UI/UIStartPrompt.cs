@@ -1,0 +1,78 @@
+namespace Slapdash.Game.UI;
+
+/// <summary>
+/// The "Level N" prompt before a run: a tap or drag anywhere but on a button (or Space) starts the
+/// run. It catches no pointer itself, so the same drag goes on to steer.
+/// </summary>
+public sealed class UIStartPrompt : Behaviour
+{
+    /// <summary>What starting does (the level executor's start).</summary>
+    public Action? onStart;
+
+    /// <summary>The screens; no start while a pause, settings or result screen is up.</summary>
+    public UIManager? ui;
+
+    /// <summary>Mirrors the HUD's level title.</summary>
+    public Text? titleSource;
+    public Text? title;
+
+    /// <summary>The hand that swipes left and right to show how to steer.</summary>
+    public RectTransform? hand;
+    public float handSwing = 170f;
+
+    private bool started;
+    private Vector2 handHome;
+
+    public bool HasStarted => started;
+
+    /// <summary>Starts the run now (also what a tap does).</summary>
+    public void Begin()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        GameObject.SetActive(false);
+        onStart?.Invoke();
+    }
+
+    protected override void Start()
+    {
+        if (hand is not null)
+        {
+            handHome = hand.AnchoredPosition;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        if (title is not null && titleSource is not null && !ReferenceEquals(title.Value, titleSource.Value))
+        {
+            title.Value = titleSource.Value;
+        }
+
+        if (hand is not null)
+        {
+            var s = MathF.Sin(Time.RealTime * 3.2f);
+            hand.AnchoredPosition = handHome + new Vector2(s * handSwing, MathF.Abs(s) * -18f);
+        }
+
+        if (ui is not null && (ui.IsPause || ui.Screen != UIScreen.Hud || ui.IsSettingsOpen))
+        {
+            return;
+        }
+
+        var finger = Input.Current.AllFingers[0];
+        if ((finger.Down && !finger.StartedOverUI) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter))
+        {
+            Begin();
+        }
+    }
+}

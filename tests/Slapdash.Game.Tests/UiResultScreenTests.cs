@@ -1,0 +1,164 @@
+using System.Numerics;
+using Slapdash.Engine;
+using Slapdash.Game.Framework;
+using Slapdash.Game.Services;
+using Slapdash.Game.UI;
+using Zentu;
+
+namespace Slapdash.Game.Tests;
+
+public class UiResultScreenTests
+{
+    [Fact]
+    public void Claim_amount_and_label_follow_the_multiplier()
+    {
+        using var f = new UiFixture();
+        f.Ui.SetGetCoinText(25);
+        f.Ui.SetClaimCoinText(3);
+
+        Assert.Equal("25", f.Ui.getCoinTxt!.Value);
+        Assert.Equal(75, f.Ui.claimCoinEarn);
+        Assert.Equal("75", f.Ui.claimCoinMultiTxt!.Value);
+        Assert.Equal("Claim x3", f.Ui.claimMultiTxt!.Value);
+
+        f.Ui.SetClaimCoinText(25, 2.5f);
+        Assert.Equal(62, f.Ui.claimCoinEarn);
+        Assert.Equal("Claim x2.5", f.Ui.claimMultiTxt.Value);
+    }
+
+    [Fact]
+    public void Complete_screen_opens_one_second_of_real_time_later_even_while_paused()
+    {
+        using var f = new UiFixture();
+        f.Ui.PauseGame();
+        f.Ui.ShowLevelComplete();
+
+        f.World.StepSeconds(0.9f);
+        Assert.False(f.Ui.levelCompletePanel!.ActiveSelf);
+        f.World.StepSeconds(0.15f);
+        Assert.True(f.Ui.levelCompletePanel.ActiveSelf);
+        Assert.Equal(UIScreen.Complete, f.Ui.Screen);
+
+        // The result screen takes over from the pause screen, so the next level never starts frozen.
+        Assert.False(f.Ui.IsPause);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Get_pays_once_counts_the_balance_up_and_advances_the_level_two_seconds_later()
+    {
+        using var f = new UiFixture();
+        SaveLoad.SaveFile.coin = 100;
+        SaveLoad.SaveFile.curGameLevel = 4;
+        f.Ui.coinTxt!.SetText(100);
+        OpenComplete(f, earn: 40);
+
+        var get = f.Ui.getBtn!.GetComponent<Button>()!;
+        get.Click();
+        get.Click();
+        Assert.Equal(140, SaveLoad.SaveFile.coin);
+        Assert.False(f.Ui.payButtons!.ActiveInHierarchy);
+
+        f.World.StepSeconds(1.05f);
+        Assert.Equal(140, f.Ui.coinTxt.TargetValue);
+        Assert.Equal(4, SaveLoad.SaveFile.curGameLevel);
+
+        f.World.StepSeconds(1f);
+        Assert.Equal(5, SaveLoad.SaveFile.curGameLevel);
+    }
+
+    [Fact]
+    public void Claim_with_advertisements_off_pays_the_multiplied_amount_at_once()
+    {
+        using var f = new UiFixture();
+        SaveLoad.SaveFile.coin = 0;
+        OpenComplete(f, earn: 20);
+        f.Ui.SetClaimCoinText(5);
+
+        f.Ui.claimBtn!.GetComponent<Button>()!.Click();
+
+        Assert.Equal(100, SaveLoad.SaveFile.coin);
+        Assert.Equal(UIScreen.Paying, f.Ui.Screen);
+        Assert.False(f.Ui.payButtons!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Claim_without_a_ready_advertisement_shows_the_notice_and_a_second_press_restarts_it()
+    {
+        using var f = new UiFixture();
+        MAXManager.Instance.enableAds = true;
+        SaveLoad.SaveFile.coin = 7;
+        OpenComplete(f, earn: 20);
+        var notice = f.Ui.rewardVideoNotAvailableFrame!;
+
+        f.Ui.Claim();
+        Assert.Equal(1f, notice.Alpha);
+        f.World.StepSeconds(2.5f);
+        Assert.InRange(notice.Alpha, 0.01f, 0.99f);
+
+        f.Ui.Claim();
+        Assert.Equal(1f, notice.Alpha);
+        f.World.StepSeconds(1.5f);
+        Assert.Equal(1f, notice.Alpha);
+        f.World.StepSeconds(1.55f);
+        Assert.Equal(0f, notice.Alpha);
+
+        Assert.Equal(7, SaveLoad.SaveFile.coin);
+        Assert.Equal(UIScreen.Complete, f.Ui.Screen);
+        Assert.True(f.Ui.payButtons!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Failed_screen_opens_at_once_and_retry_replays_the_same_level()
+    {
+        using var f = new UiFixture();
+        SaveLoad.SaveFile.curGameLevel = 2;
+        f.Ui.ShowLevelFailed();
+        Assert.True(f.Ui.levelFailedPanel!.ActiveSelf);
+
+        var before = f.Ui;
+        f.Ui.retryBtn!.GetComponent<Button>()!.Click();
+        f.World.Step();
+
+        Assert.False(before.IsAlive);
+        Assert.NotSame(before, f.Ui);
+        Assert.Equal(2, SaveLoad.SaveFile.curGameLevel);
+    }
+
+    [Fact]
+    public void Result_screens_report_the_level_then_the_engagement()
+    {
+        using var f = new UiFixture();
+        SaveLoad.SaveFile.curGameLevel = 6;
+        var reports = new List<AnalyticsReport>();
+        void Record(AnalyticsReport r) => reports.Add(r);
+        AnalyticsManager.Sent += Record;
+        try
+        {
+            f.Ui.ShowLevelComplete();
+            f.Ui.ShowLevelFailed();
+        }
+        finally
+        {
+            AnalyticsManager.Sent -= Record;
+        }
+
+        Assert.Equal(
+            [
+                new AnalyticsReport("level_passed", "Level", 6),
+                new AnalyticsReport("level_engage", "Level", 6, "Win"),
+                new AnalyticsReport("level_failed", "Level", 6),
+                new AnalyticsReport("level_engage", "Level", 6, "Lose"),
+            ],
+            reports);
+    }
+
+    private static void OpenComplete(UiFixture f, int earn)
+    {
+        f.Ui.SetGetCoinText(earn);
+        f.Ui.SetClaimCoinText(earn);
+        f.Ui.ShowLevelComplete();
+        f.World.StepSeconds(1.1f);
+        Assert.Equal(UIScreen.Complete, f.Ui.Screen);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Slapdash.Engine;
+using Slapdash.Game.UI;
+
+namespace Slapdash.Game.Tests;
+
+public class UiSettingsTests
+{
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0f)]
+    public void Resume_restores_the_stored_sound_volume(int? soundOn, float volume)
+    {
+        using var f = new UiFixture(() =>
+        {
+            if (soundOn is { } v)
+            {
+                PlayerPrefs.SetInt(UIManager.SoundKey, v);
+            }
+        });
+
+        f.Ui.PauseGame();
+        Assert.True(f.Ui.IsPause);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(f.Ui.pauseGamePanel!.ActiveSelf);
+
+        f.Ui.ResumeGame();
+        Assert.False(f.Ui.IsPause);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(volume, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void A_stored_setting_equal_to_the_toggle_changes_nothing_at_creation()
+    {
+        using var f = new UiFixture(() =>
+        {
+            PlayerPrefs.SetInt(UIManager.SoundKey, 1);
+            AudioListener.Volume = 0.5f;
+        });
+
+        Assert.True(f.Ui.soundToggle!.IsOn);
+        Assert.Equal(0.5f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void A_stored_off_setting_reaches_the_handlers_and_the_switch_graphics()
+    {
+        using var f = new UiFixture(() =>
+        {
+            PlayerPrefs.SetInt(UIManager.SoundKey, 0);
+            PlayerPrefs.SetInt(UIManager.VibrationKey, 0);
+        });
+
+        Assert.False(f.Ui.soundToggle!.IsOn);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.False(f.Ui.vibrationToggle!.IsOn);
+        Assert.False(Haptics.Active);
+        f.Ui.OpenSettings();
+        var sw = f.Ui.soundToggle.GameObject.Transform;
+        Assert.False(sw.Find("On")!.GameObject.ActiveSelf);
+        Assert.True(sw.Find("Off")!.GameObject.ActiveSelf);
+
+        f.Ui.soundToggle.Flip();
+        Assert.Equal(1, PlayerPrefs.GetInt(UIManager.SoundKey));
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.True(sw.Find("On")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_pauses_a_running_level_and_resumes_it()
+    {
+        using var f = new UiFixture();
+        f.Ui.SetActivePauseButton(true);
+
+        f.World.PendingInput.SetKey(Key.Escape, true);
+        f.World.Step();
+        f.World.PendingInput.SetKey(Key.Escape, false);
+        f.World.Step();
+        Assert.True(f.Ui.IsPause);
+
+        f.World.PendingInput.SetKey(Key.P, true);
+        f.World.Step();
+        Assert.False(f.Ui.IsPause);
+    }
+}
