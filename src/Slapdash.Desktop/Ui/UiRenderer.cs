@@ -1,14 +1,349 @@
+using System.Numerics;
 using Slapdash.Engine;
+using Font = Raylib_cs.Font;
+using RColor = Raylib_cs.Color;
+using Rl = Raylib_cs.Raylib;
 
 namespace Slapdash.Desktop.Ui;
 
-/// <summary>Draws the world's canvases on top of the 3D frame.</summary>
-public sealed class UiRenderer
+/// <summary>
+/// Draws the world's canvases on top of the 3D frame, in layout order (canvases by sort order,
+/// parents before children, later siblings on top). Shapes and icons are raylib primitives;
+/// texts use a system TrueType font. Nothing is allocated per frame once the texts are cached.
+/// </summary>
+public sealed class UiRenderer : IDisposable
 {
+    // Directions of the outline passes under text and icons: eight for thin outlines, sixteen for thick.
+    private static readonly Vector2[] Ring8 = MakeRing(8);
+    private static readonly Vector2[] Ring16 = MakeRing(16);
+
+    private readonly UiFonts fonts = new();
+    private readonly UiTextCache texts = new();
+
+    /// <summary>False when the UI draws with raylib's built-in font (no system font found).</summary>
+    public bool HasSystemFont => fonts.HasTrueType;
+
     public void Draw(World world, int width, int height)
     {
-        _ = world;
-        _ = width;
-        _ = height;
+        ArgumentNullException.ThrowIfNull(world);
+        var ui = world.FindService<UiSystem>();
+        if (ui is null || width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        ui.EnsureLayout(new Vector2(width, height));
+        var layout = ui.Layout;
+        for (var i = 0; i < layout.Count; i++)
+        {
+            ref readonly var node = ref layout[i];
+            var g = node.Graphic;
+            if (g is null || !g.IsActiveAndEnabled || node.Alpha * g.Color.A <= 0.004f)
+            {
+                continue;
+            }
+
+            switch (g)
+            {
+                case Image image:
+                    DrawImage(in node, image);
+                    break;
+                case Text text:
+                    DrawText(in node, text);
+                    break;
+            }
+        }
+    }
+
+    public void Dispose() => fonts.Dispose();
+
+    internal static RColor ToRaylib(Color c, float alpha, float shade = 1f) => new(
+        (byte)(Math.Clamp(c.R * shade, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G * shade, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B * shade, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f + 0.5f));
+
+    private static void DrawImage(in UiNode node, Image image)
+    {
+        var fill = image.FillMethod != FillMethod.None && image.FillAmount < 1f;
+        if (fill && image.FillAmount <= 0f)
+        {
+            return;
+        }
+
+        var color = ToRaylib(image.Color, node.Alpha, node.Shade);
+        var outlineColor = ToRaylib(image.OutlineColor, node.Alpha, node.Shade);
+        var local = node.Local;
+        var painter = new UiPainter(node.ToScreen, color);
+        var outline = image.OutlineWidth;
+        var shape = image.Sprite;
+
+        if (UiIcons.IsIcon(shape))
+        {
+            var side = MathF.Min(local.Width, local.Height);
+            if (side <= 0f)
+            {
+                return;
+            }
+
+            var iconToScreen = Matrix3x2.CreateScale(side * 0.5f) * Matrix3x2.CreateTranslation(local.Center) * node.ToScreen;
+            var icon = new UiPainter(iconToScreen, color);
+            var clipped = fill && image.FillMethod != FillMethod.Radial && BeginFillClip(in node, image);
+            var px = outline * node.PixelsPerUnit;
+            if (px >= 0.5f)
+            {
+                var dirs = px > 3f ? Ring16 : Ring8;
+                var o = icon.With(outlineColor);
+                for (var d = 0; d < dirs.Length; d++)
+                {
+                    UiIcons.Draw(shape, o.Shifted(dirs[d] * px));
+                }
+            }
+
+            UiIcons.Draw(shape, icon);
+            if (clipped)
+            {
+                Rl.EndScissorMode();
+            }
+
+            return;
+        }
+
+        var x = local.X;
+        var y = local.Y;
+        var w = local.Width;
+        var h = local.Height;
+        if (fill && image.FillMethod == FillMethod.Radial)
+        {
+            if (outline > 0f)
+            {
+                DrawShape(painter.With(outlineColor), shape, x - outline, y - outline, w + (2 * outline), h + (2 * outline), image.CornerRadius + outline);
+            }
+
+            RadialFill(painter, shape, local, image.FillAmount, image.FillFromEnd);
+            return;
+        }
+
+        if (fill)
+        {
+            var a = image.FillAmount;
+            if (image.FillMethod == FillMethod.Horizontal)
+            {
+                if (image.FillFromEnd)
+                {
+                    x += w * (1f - a);
+                }
+
+                w *= a;
+            }
+            else
+            {
+                // Vertical fills rise from the bottom unless told to hang from the top.
+                if (!image.FillFromEnd)
+                {
+                    y += h * (1f - a);
+                }
+
+                h *= a;
+            }
+        }
+
+        if (outline > 0f)
+        {
+            DrawShape(painter.With(outlineColor), shape, x - outline, y - outline, w + (2 * outline), h + (2 * outline), image.CornerRadius + outline);
+        }
+
+        DrawShape(painter, shape, x, y, w, h, image.CornerRadius);
+    }
+
+    private static void DrawShape(in UiPainter p, SpriteShape shape, float x, float y, float w, float h, float radius)
+    {
+        switch (shape)
+        {
+            case SpriteShape.RoundedBox:
+                p.RoundedRect(x, y, w, h, radius);
+                break;
+            case SpriteShape.Circle:
+                p.Ellipse(x, y, w, h);
+                break;
+            default:
+                p.Rect(x, y, w, h);
+                break;
+        }
+    }
+
+    /// <summary>A clock-hand fill from the top: a pie of a circle, or of the rectangle for boxes.</summary>
+    private static void RadialFill(in UiPainter p, SpriteShape shape, Rect local, float amount, bool anticlockwise)
+    {
+        var sweep = 360f * amount;
+        var start = anticlockwise ? -90f - sweep : -90f;
+        var centre = local.Center;
+        if (shape == SpriteShape.Circle)
+        {
+            p.Sector(centre, MathF.Min(local.Width, local.Height) * 0.5f, start, start + sweep);
+            return;
+        }
+
+        // Fan from the centre to points on the rectangle's edge, a few degrees apart.
+        var steps = Math.Max(1, (int)MathF.Ceiling(sweep / 4f));
+        var half = new Vector2(local.Width * 0.5f, local.Height * 0.5f);
+        var prev = EdgePoint(centre, half, start);
+        for (var i = 1; i <= steps; i++)
+        {
+            var next = EdgePoint(centre, half, start + (sweep * i / steps));
+            p.Triangle(centre, prev, next);
+            prev = next;
+        }
+    }
+
+    private static Vector2 EdgePoint(Vector2 centre, Vector2 half, float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var tx = MathF.Abs(dir.X) > 1e-6f ? half.X / MathF.Abs(dir.X) : float.MaxValue;
+        var ty = MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue;
+        return centre + (dir * MathF.Min(tx, ty));
+    }
+
+    /// <summary>Clips to the filled part of an unrotated element; false when it cannot (rotated), which draws it whole.</summary>
+    private static bool BeginFillClip(in UiNode node, Image image)
+    {
+        if (MathF.Abs(node.ScreenRotation) > 1e-3f)
+        {
+            return false;
+        }
+
+        var r = node.ScreenRect;
+        var a = image.FillAmount;
+        float x = r.X, y = r.Y, w = r.Width, h = r.Height;
+        if (image.FillMethod == FillMethod.Horizontal)
+        {
+            if (image.FillFromEnd)
+            {
+                x += w * (1f - a);
+            }
+
+            w *= a;
+        }
+        else
+        {
+            if (!image.FillFromEnd)
+            {
+                y += h * (1f - a);
+            }
+
+            h *= a;
+        }
+
+        // The icon's outline reaches a little beyond the rectangle: widen the clip across the fill.
+        var pad = (image.OutlineWidth * node.PixelsPerUnit) + 2f;
+        if (image.FillMethod == FillMethod.Horizontal)
+        {
+            y -= pad;
+            h += 2 * pad;
+        }
+        else
+        {
+            x -= pad;
+            w += 2 * pad;
+        }
+
+        Rl.BeginScissorMode((int)MathF.Floor(x), (int)MathF.Floor(y), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
+        return true;
+    }
+
+    private unsafe void DrawText(in UiNode node, Text text)
+    {
+        var value = text.Value;
+        if (string.IsNullOrEmpty(value))
+        {
+            return;
+        }
+
+        var ppu = node.PixelsPerUnit;
+        var px = text.FontSize * ppu;
+        if (px < 1f)
+        {
+            return;
+        }
+
+        var entry = texts.Get(value);
+        var font = fonts.Get(px, text.Bold);
+        var spacing = Spacing(font, px);
+        var local = node.Local;
+        var lineCount = entry.LineCount;
+        Span<float> widths = lineCount <= 32 ? stackalloc float[lineCount] : new float[lineCount];
+        var widest = 0f;
+        fixed (byte* bytes = entry.Bytes)
+        {
+            for (var i = 0; i < lineCount; i++)
+            {
+                widths[i] = Rl.MeasureTextEx(font, (sbyte*)(bytes + entry.Starts[i]), px, spacing).X / ppu;
+                widest = MathF.Max(widest, widths[i]);
+            }
+
+            var k = 1f;
+            if (text.ShrinkToFit && widest > local.Width && widest > 0f)
+            {
+                k = local.Width / widest;
+                px *= k;
+                font = fonts.Get(px, text.Bold);
+                spacing = Spacing(font, px);
+            }
+
+            var size = text.FontSize * k;
+            var lineStep = size * text.LineSpacing;
+            var blockHeight = ((lineCount - 1) * lineStep) + size;
+            var align = text.Alignment;
+            var top = align switch
+            {
+                TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => local.Y,
+                TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => local.YMax - blockHeight,
+                _ => local.Y + ((local.Height - blockHeight) * 0.5f),
+            };
+
+            var color = ToRaylib(text.Color, node.Alpha, node.Shade);
+            var outlineColor = ToRaylib(text.OutlineColor, node.Alpha * text.Color.A, node.Shade);
+            var outlinePx = text.OutlineWidth * ppu * k;
+            var rotation = node.ScreenRotation * (180f / MathF.PI);
+            for (var i = 0; i < lineCount; i++)
+            {
+                var w = widths[i] * k;
+                var left = align switch
+                {
+                    TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => local.X,
+                    TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => local.XMax - w,
+                    _ => local.X + ((local.Width - w) * 0.5f),
+                };
+
+                var line = (sbyte*)(bytes + entry.Starts[i]);
+                var pos = node.Map(new Vector2(left, top + (i * lineStep)));
+                if (outlinePx >= 0.5f)
+                {
+                    var dirs = outlinePx > 2.5f ? Ring16 : Ring8;
+                    for (var d = 0; d < dirs.Length; d++)
+                    {
+                        Rl.DrawTextPro(font, line, pos + (dirs[d] * outlinePx), Vector2.Zero, rotation, px, spacing, outlineColor);
+                    }
+                }
+
+                Rl.DrawTextPro(font, line, pos, Vector2.Zero, rotation, px, spacing, color);
+            }
+        }
+    }
+
+    // The built-in font is a small bitmap that needs wider letter spacing than a TrueType face.
+    private static float Spacing(Font font, float px) => font.BaseSize <= 10 ? px / 10f : px * 0.01f;
+
+    private static Vector2[] MakeRing(int n)
+    {
+        var dirs = new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var a = i * MathF.PI * 2f / n;
+            dirs[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+
+        return dirs;
     }
 }

@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using Slapdash.Engine;
+using Font = Raylib_cs.Font;
+using Rl = Raylib_cs.Raylib;
+
+namespace Slapdash.Desktop.Ui;
+
+/// <summary>
+/// The UI's fonts: a TrueType font found on the system, rasterised at a ladder of pixel sizes as
+/// they are first needed (text draws from the nearest size at or above the one asked for, so it
+/// stays crisp), and raylib's built-in font when no file is found.
+/// </summary>
+internal sealed class UiFonts : IDisposable
+{
+    /// <summary>Pixel sizes that get an atlas; larger text scales the largest one up.</summary>
+    private static readonly int[] Ladder = [14, 20, 28, 36, 48, 64, 88, 120];
+
+    private readonly Font?[] bold = new Font?[Ladder.Length];
+    private readonly Font?[] regular = new Font?[Ladder.Length];
+    private readonly int[] codepoints = BuildCodepoints();
+    private string? boldPath;
+    private string? regularPath;
+    private bool searched;
+    private bool disposed;
+
+    /// <summary>False when no font file was found and the built-in font stands in.</summary>
+    public bool HasTrueType => boldPath is not null || regularPath is not null;
+
+    /// <summary>The font to draw text of <paramref name="pixelSize"/> with.</summary>
+    public Font Get(float pixelSize, bool isBold)
+    {
+        if (!searched)
+        {
+            Search();
+        }
+
+        var path = isBold ? boldPath ?? regularPath : regularPath ?? boldPath;
+        if (path is null || disposed)
+        {
+            return Rl.GetFontDefault();
+        }
+
+        var slot = Ladder.Length - 1;
+        for (var i = 0; i < Ladder.Length; i++)
+        {
+            if (Ladder[i] >= pixelSize - 0.5f)
+            {
+                slot = i;
+                break;
+            }
+        }
+
+        var table = isBold && boldPath is not null ? bold : regular;
+        if (table[slot] is { } loaded)
+        {
+            return loaded;
+        }
+
+        var font = Rl.LoadFontEx(path, Ladder[slot], codepoints, codepoints.Length);
+        if (!Rl.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            Log.Warning($"the font {path} could not be loaded; using the built-in font");
+            boldPath = regularPath = null;
+            return Rl.GetFontDefault();
+        }
+
+        Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        table[slot] = font;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        for (var i = 0; i < Ladder.Length; i++)
+        {
+            if (bold[i] is { } b)
+            {
+                Rl.UnloadFont(b);
+            }
+
+            if (regular[i] is { } r)
+            {
+                Rl.UnloadFont(r);
+            }
+        }
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        // Printable ASCII and Latin-1 (accents, ×, ·), plus a few symbols the screens may use.
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713]);
+        return [.. list];
+    }
+
+    private void Search()
+    {
+        searched = true;
+        boldPath = Find(bold: true);
+        regularPath = Find(bold: false);
+        if (boldPath is null && regularPath is null)
+        {
+            Log.Warning("no TrueType font found on this system; the UI uses raylib's built-in font");
+        }
+    }
+
+    private static string? Find(bool bold)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var found = FontConfig(bold ? "sans:bold:fontformat=TrueType" : "sans:fontformat=TrueType")
+                ?? FontConfig(bold ? "sans:bold" : "sans");
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        string[] candidates;
+        if (OperatingSystem.IsWindows())
+        {
+            var dir = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            candidates = bold
+                ? [Path.Combine(dir, "segoeuib.ttf"), Path.Combine(dir, "arialbd.ttf"), Path.Combine(dir, "verdanab.ttf")]
+                : [Path.Combine(dir, "segoeui.ttf"), Path.Combine(dir, "arial.ttf"), Path.Combine(dir, "verdana.ttf")];
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            candidates = bold
+                ? ["/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Verdana Bold.ttf"]
+                : ["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf", "/System/Library/Fonts/Supplemental/Verdana.ttf"];
+        }
+        else
+        {
+            candidates = bold
+                ? ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf"]
+                : ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf"];
+        }
+
+        foreach (var c in candidates)
+        {
+            if (File.Exists(c))
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Asks fontconfig for a font file (a fixed query, no shell involved).</summary>
+    private static string? FontConfig(string pattern)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add("-f");
+            info.ArgumentList.Add("%{file}");
+            info.ArgumentList.Add(pattern);
+            using var process = Process.Start(info);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            var ext = Path.GetExtension(output).ToLowerInvariant();
+            return process.ExitCode == 0 && (ext is ".ttf" or ".otf") && File.Exists(output) ? output : null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}
