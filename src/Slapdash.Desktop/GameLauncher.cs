@@ -1,4 +1,6 @@
 using Slapdash.Engine;
+using Slapdash.Game.Scenes;
+using Slapdash.Game.Scenes.Fixtures;
 
 namespace Slapdash.Desktop;
 
@@ -8,6 +10,13 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // Ask before anything is built: raylib aborts the process when it cannot reach a display.
+        if (!options.Headless && DisplayCheck.MissingDisplayReason() is { } reason)
+        {
+            Console.Error.WriteLine(reason);
+            return 2;
+        }
+
         using var world = new World(new WorldOptions
         {
             DataDirectory = DataDirectory.Resolve(options.DataDir),
@@ -15,13 +24,38 @@ public static class GameLauncher
             Headless = options.Headless,
         });
 
+        FixtureScenes.Register(world);
+        var boot = new GameBootOptions
+        {
+            ContentDirectory = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"),
+            Level = options.Level,
+            FixtureScene = options.Scene,
+        };
+        if (!GameBoot.Install(world, boot))
+        {
+            return 1;
+        }
+
+        if (options.Scene is { } scene)
+        {
+            if (!FixtureScenes.Open(world, scene))
+            {
+                Console.Error.WriteLine($"no fixture scene named '{scene}' (known: {string.Join(", ", FixtureScenes.Names)})");
+                return 1;
+            }
+        }
+        else if (world.Scenes.Definition(0) is null)
+        {
+            // Until the game's own scenes exist, the window opens on the showcase.
+            FixtureScenes.Open(world, "showcase");
+        }
+
         if (options.Headless)
         {
             HeadlessHost.Run(world, options.Frames);
             return 0;
         }
 
-        Console.Error.WriteLine("the window is not built yet; use --headless");
-        return 2;
+        return DesktopHost.Run(world, options.Frames, options.Screenshot);
     }
 }

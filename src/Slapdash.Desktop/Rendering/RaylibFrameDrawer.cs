@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+using Slapdash.Desktop.Ui;
+using Slapdash.Engine;
+
+namespace Slapdash.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame: clear to the main camera's background, the 3D pass, then the UI on top. On request
+/// a frame goes into a render texture instead, which is read back the right way up and saved as a PNG.
+/// </summary>
+internal sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
+{
+    private readonly WorldRenderer world3D = new();
+    private readonly UiRenderer ui = new();
+    private RenderTexture2D target;
+    private string? screenshotPath;
+
+    public WorldRenderer World3D => world3D;
+
+    /// <summary>Where the last requested screenshot went, once written (null if it failed).</summary>
+    public string? SavedScreenshot { get; private set; }
+
+    /// <summary>The next drawn frame is also saved to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void Draw(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var capture = screenshotPath is not null;
+        Raylib.BeginDrawing();
+        if (capture)
+        {
+            EnsureTarget(w, h);
+            Raylib.BeginTextureMode(target);
+        }
+
+        var camera = Camera.Main;
+        var bg = camera?.BackgroundColor ?? RenderState.Of(world).FogColor;
+        Raylib.ClearBackground(ToRaylib(bg));
+        if (camera is not null)
+        {
+            world3D.Draw(world, camera, w, h);
+        }
+
+        ui.Draw(world, w, h);
+
+        if (capture)
+        {
+            Raylib.EndTextureMode();
+            // Render textures are stored bottom-up: draw it flipped so the window shows the same frame.
+            Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+        }
+
+        Raylib.EndDrawing();
+        if (capture)
+        {
+            SaveScreenshot(screenshotPath!);
+            screenshotPath = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        world3D.Dispose();
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Engine.Color c) =>
+        new(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A));
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
+        {
+            return;
+        }
+
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        target = Raylib.LoadRenderTexture(w, h);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write the screenshot {full}: {ex.Message}");
+            SavedScreenshot = null;
+            return;
+        }
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        // The frame's alpha is whatever blending left behind; a screenshot is opaque.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        SavedScreenshot = ok ? full : null;
+        if (ok)
+        {
+            Log.Info($"screenshot saved to {full}");
+        }
+        else
+        {
+            Log.Error($"cannot write the screenshot {full}");
+        }
+    }
+}

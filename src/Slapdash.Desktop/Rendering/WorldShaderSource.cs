@@ -1,0 +1,74 @@
+namespace Slapdash.Desktop.Rendering;
+
+/// <summary>
+/// The one lit world shader (GLSL 330). Vertices are bent by the curvature globals relative to the
+/// camera and faded into the fog colour by their distance from it; colour is the material colour ×
+/// the vertex colour, lit by the sun plus a sky-tinted ambient, with emission and hit flash added.
+/// </summary>
+internal static class WorldShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+
+        uniform vec3 uCameraPos;
+        uniform vec4 _Curvature;
+        uniform float _Distance;
+        uniform float uWorldEffects;
+
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragDistance;
+
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragDistance = distance(world.xyz, uCameraPos);
+            float d = max(0.0, world.z - uCameraPos.z - _Distance) * uWorldEffects;
+            world.x += _Curvature.x * d * d;
+            world.y -= _Curvature.y * d * d;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            gl_Position = matProjection * (matView * world);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragDistance;
+
+        uniform vec4 colDiffuse;
+        uniform vec3 uSunDirection;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+        uniform vec4 uAdd;
+        uniform float uWorldEffects;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -uSunDirection), 0.0);
+            // Faces turned to the sky get a little more ambient than those turned to the ground.
+            float sky = 0.8 + 0.3 * (n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (uAmbient * sky + uSunColor * sun);
+            vec3 rgb = mix(lit, base.rgb, uAdd.a) + uAdd.rgb;
+            float fog = clamp((fragDistance - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
+            rgb = mix(rgb, uFogColor, fog * fog * (3.0 - 2.0 * fog) * uWorldEffects);
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+}

@@ -1,0 +1,34 @@
+namespace Slapdash.Game.Scenes.Fixtures;
+
+/// <summary>
+/// Scenes for looking at one part of the game on its own (`--scene NAME`). They sit at build
+/// indices from <see cref="FirstBuildIndex"/> up, clear of the game's own scenes.
+/// </summary>
+public static class FixtureScenes
+{
+    public const int FirstBuildIndex = 100;
+
+    /// <summary>The fixture names, in build-index order.</summary>
+    public static IReadOnlyList<string> Names { get; } = ["showcase"];
+
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(FirstBuildIndex, "showcase", ShowcaseScene.Build);
+    }
+
+    /// <summary>Opens the fixture in the next frame's scene phase; false (and one log line) for an unknown name.</summary>
+    public static bool Open(World world, string name)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var definition = world.Scenes.Definition(name);
+        if (definition is null || definition.BuildIndex < FirstBuildIndex)
+        {
+            world.Logger.Write(LogLevel.Error, $"no fixture scene named '{name}' (known: {string.Join(", ", Names)})");
+            return false;
+        }
+
+        world.Scenes.LoadSingle(name);
+        return true;
+    }
+}
