@@ -1,13 +1,297 @@
 using Slapdash.Engine;
+using Sound = Raylib_cs.Sound;
+using Rl = Raylib_cs.Raylib;
 
 namespace Slapdash.Desktop.Audio;
 
-/// <summary>Plays the world's audio sources through the sound device (silent, with one log line, when there is none).</summary>
+/// <summary>
+/// Plays the world's audio sources through the sound device: the engine keeps each source's
+/// state (what plays, how loud, how fast, when it ends) and this mirrors it to the speakers once
+/// per frame. Without a device everything stays silent after one log line.
+/// </summary>
 public sealed class RaylibAudio : IDisposable
 {
-    public void Update(World world) => _ = world;
+    private readonly Dictionary<AudioClip, ClipSound> clips = [];
+    private readonly Dictionary<AudioSource, SourceVoice> voices = [];
+    private readonly List<AudioSource> gone = [];
+    private readonly HashSet<AudioClip> failed = [];
+    private readonly bool ready;
+    private long oneShotsPlayed;
+    private float masterVolume = -1f;
+    private int frame;
+    private bool disposed;
+
+    public RaylibAudio()
+    {
+        try
+        {
+            Rl.InitAudioDevice();
+            ready = Rl.IsAudioDeviceReady();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            ready = false;
+        }
+
+        if (!ready)
+        {
+            Log.Warning("no sound device found; the game runs silently");
+        }
+    }
+
+    /// <summary>A sound device is open.</summary>
+    public bool IsReady => ready && !disposed;
+
+    /// <summary>Mirrors this frame's sound state to the device; call once per frame after the world's step.</summary>
+    public void Update(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!IsReady)
+        {
+            return;
+        }
+
+        var mixer = world.FindService<AudioMixer>();
+        if (mixer is null)
+        {
+            return;
+        }
+
+        frame++;
+        if (mixer.MasterVolume != masterVolume)
+        {
+            masterVolume = mixer.MasterVolume;
+            Rl.SetMasterVolume(masterVolume);
+        }
+
+        var sources = mixer.Sources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            UpdateSource(sources[i]);
+        }
+
+        StopVanishedSources();
+        PlayOneShots(mixer);
+    }
 
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (!ready)
+        {
+            return;
+        }
+
+        foreach (var v in voices.Values)
+        {
+            if (v.HasVoice)
+            {
+                ClipSound.ReleaseOwned(v.Voice);
+            }
+        }
+
+        voices.Clear();
+        foreach (var c in clips.Values)
+        {
+            c.Dispose();
+        }
+
+        clips.Clear();
+        Rl.CloseAudioDevice();
+    }
+
+    private void UpdateSource(AudioSource source)
+    {
+        if (!voices.TryGetValue(source, out var v))
+        {
+            v = new SourceVoice { PlaySerial = source.PlaySerial };
+            voices[source] = v;
+
+            // A source seen for the first time may already be playing (started before the first frame).
+            if (source.IsClipPlaying)
+            {
+                v.PlaySerial = source.PlaySerial - 1;
+            }
+        }
+
+        v.SeenFrame = frame;
+        var clip = source.Clip;
+        if (clip != v.Clip)
+        {
+            if (v.HasVoice)
+            {
+                ClipSound.ReleaseOwned(v.Voice);
+                v.HasVoice = false;
+            }
+
+            v.Clip = clip;
+            v.Playing = false;
+            v.Volume = v.Pitch = -1f;
+        }
+
+        if (!source.IsClipPlaying || clip is null)
+        {
+            if (v.Playing && v.HasVoice)
+            {
+                Rl.StopSound(v.Voice);
+            }
+
+            v.Playing = false;
+            v.PlaySerial = source.PlaySerial;
+            return;
+        }
+
+        if (!v.HasVoice)
+        {
+            var sound = SoundFor(clip);
+            if (sound is null)
+            {
+                return;
+            }
+
+            v.Voice = sound.OwnedVoice();
+            v.HasVoice = true;
+        }
+
+        var volume = source.EffectiveVolume;
+        if (volume != v.Volume)
+        {
+            v.Volume = volume;
+            Rl.SetSoundVolume(v.Voice, volume);
+        }
+
+        var pitch = source.CurrentPitch;
+        if (pitch != v.Pitch)
+        {
+            v.Pitch = pitch;
+            Rl.SetSoundPitch(v.Voice, pitch);
+        }
+
+        if (source.PlaySerial != v.PlaySerial)
+        {
+            v.PlaySerial = source.PlaySerial;
+            Rl.StopSound(v.Voice);
+            Rl.PlaySound(v.Voice);
+            v.Playing = true;
+        }
+        else if (source.Loop && !Rl.IsSoundPlaying(v.Voice))
+        {
+            // A loop goes round again when the device reaches the end of the clip.
+            Rl.PlaySound(v.Voice);
+            v.Playing = true;
+        }
+    }
+
+    private void StopVanishedSources()
+    {
+        gone.Clear();
+        foreach (var (source, v) in voices)
+        {
+            if (v.SeenFrame != frame)
+            {
+                gone.Add(source);
+            }
+        }
+
+        for (var i = 0; i < gone.Count; i++)
+        {
+            var v = voices[gone[i]];
+            if (v.HasVoice)
+            {
+                ClipSound.ReleaseOwned(v.Voice);
+            }
+
+            voices.Remove(gone[i]);
+        }
+
+        gone.Clear();
+    }
+
+    private void PlayOneShots(AudioMixer mixer)
+    {
+        var newest = mixer.OneShotSerial;
+        if (newest < oneShotsPlayed)
+        {
+            // A fresh mixer (a new world): start counting again.
+            oneShotsPlayed = 0;
+        }
+
+        var first = Math.Max(oneShotsPlayed + 1, newest - AudioMixer.OneShotCapacity + 1);
+        for (var s = first; s <= newest; s++)
+        {
+            if (!mixer.TryGetOneShot(s, out var shot))
+            {
+                continue;
+            }
+
+            var sound = SoundFor(shot.Clip);
+            if (sound is null)
+            {
+                continue;
+            }
+
+            var voice = sound.FreeVoice();
+            Rl.SetSoundVolume(voice, shot.IsMusic ? shot.Volume * mixer.MusicGain : shot.Volume);
+            Rl.SetSoundPitch(voice, shot.Pitch);
+            Rl.PlaySound(voice);
+        }
+
+        oneShotsPlayed = newest;
+    }
+
+    /// <summary>The clip on the device, uploaded on first use as 16-bit mono.</summary>
+    private unsafe ClipSound? SoundFor(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var existing))
+        {
+            existing.LastUsedFrame = frame;
+            return existing;
+        }
+
+        var samples = clip.Samples;
+        if (samples.Length == 0 || clip.SampleRate <= 0 || failed.Contains(clip))
+        {
+            return null;
+        }
+
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = samples[i];
+            pcm[i] = float.IsFinite(s) ? (short)(Math.Clamp(s, -1f, 1f) * short.MaxValue) : (short)0;
+        }
+
+        Sound sound;
+        fixed (short* data = pcm)
+        {
+            var wave = new Raylib_cs.Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+
+            // The device copies the samples; the managed buffer can go once this returns.
+            sound = Rl.LoadSoundFromWave(wave);
+        }
+
+        if (!Rl.IsSoundValid(sound))
+        {
+            // Said once per clip; it then stays silent rather than retrying every frame.
+            failed.Add(clip);
+            Log.Warning($"the sound '{clip.Name}' could not be loaded onto the sound device");
+            return null;
+        }
+
+        var cs = new ClipSound(sound) { LastUsedFrame = frame };
+        clips[clip] = cs;
+        return cs;
     }
 }
