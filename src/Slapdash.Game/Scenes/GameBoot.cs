@@ -1,13 +1,119 @@
+using Slapdash.Game.Content;
+using Slapdash.Game.Framework;
+using Zentu;
+
 namespace Slapdash.Game.Scenes;
 
 /// <summary>Installs the game into a world: loads the content, registers the scenes and opens the first one.</summary>
 public static class GameBoot
 {
+    /// <summary>Build index and name of the game scene (one level per load).</summary>
+    public const int GameSceneIndex = GPExecutor.GameSceneIndex;
+
+    public const string GameSceneName = LoadingScene.LoaderName;
+
+    /// <summary>The shipped content folder, copied next to the executable.</summary>
+    public static string DefaultContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <summary>Returns false (after logging why) when the game cannot start.</summary>
     public static bool Install(World world, GameBootOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        world.MakeCurrent();
+        var library = CreatePrefabLibrary(options.ContentDirectory);
+        var content = ContentLoader.Load(options.ContentDirectory, library);
+        if (!content.Ok)
+        {
+            foreach (var problem in content.Problems)
+            {
+                Log.Error(problem.ToString());
+            }
+
+            Log.Error($"the game cannot start: the content in {Path.GetFullPath(options.ContentDirectory)} has {content.Problems.Count} problem(s)");
+            return false;
+        }
+
+        world.SetService(library);
+        content.Register(world);
+        FillFromCode(content.Database!);
+
+        world.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, LoadingScene.Build);
+        world.Scenes.Register(GameSceneIndex, GameSceneName, BuildGameScene);
+        world.Scenes.LoadNow(LoadingScene.BuildIndex);
+
+        if (options.Level is { } level)
+        {
+            if (level < 0)
+            {
+                Log.Warning($"--level {level} is not a level (levels count from 0); playing the saved level");
+            }
+            else
+            {
+                // The save manager exists now; the game scene reads the level when it starts.
+                SaveLoad.SaveFile.curGameLevel = level;
+            }
+        }
+
         return true;
+    }
+
+    /// <summary>
+    /// Checks the content alone (for --validate-content): prints each problem and returns 1, or
+    /// prints a summary and returns 0.
+    /// </summary>
+    public static int ValidateContent(string contentDir, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        World? own = null;
+        if (!World.HasCurrent)
+        {
+            own = new World(new WorldOptions { LogToConsole = false });
+        }
+
+        try
+        {
+            var problems = ContentValidator.Validate(contentDir, CreatePrefabLibrary(contentDir));
+            foreach (var problem in problems)
+            {
+                output.WriteLine(problem.ToString());
+            }
+
+            output.WriteLine(problems.Count == 0
+                ? $"content OK: {Path.GetFullPath(contentDir)}"
+                : $"{problems.Count} problem(s) in {Path.GetFullPath(contentDir)}");
+            return problems.Count == 0 ? 0 : 1;
+        }
+        finally
+        {
+            own?.Dispose();
+        }
+    }
+
+    /// <summary>Every prefab the content may name: the segment templates and the object builders.</summary>
+    public static PrefabLibrary CreatePrefabLibrary(string contentDir)
+    {
+        var library = new PrefabLibrary();
+
+        // TODO(track): SegmentLibrary.Register(library, contentDir) once the segment loader lands.
+        // TODO(gameplay): GameplayPrefabs.Register(library) once the object prefabs land.
+        _ = contentDir;
+        return library;
+    }
+
+    /// <summary>What the database holds that is made in code rather than read from JSON: icons and sounds.</summary>
+    private static void FillFromCode(GameDatabase db)
+    {
+        db.iconPower = [SpriteShape.Lightning, SpriteShape.Hand];
+
+        // TODO(gameplay): the synthesized clips from GameSounds (run, fast run, deaths, box, poof).
+    }
+
+    private static void BuildGameScene(Scene scene)
+    {
+        // TODO(track): GameScene.Build(scene) once the game scene lands; until then only the executor.
+        _ = scene;
+        new GameObject("GPExecutor").AddComponent<GPExecutor>();
+        new GameObject("GRef").AddComponent<GRef>();
     }
 }
