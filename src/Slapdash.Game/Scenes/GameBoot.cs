@@ -21,7 +21,15 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.MakeCurrent();
-        var library = CreatePrefabLibrary(options.ContentDirectory);
+        return Install(world, options, CreatePrefabLibrary(options.ContentDirectory));
+    }
+
+    /// <summary>Installs with a given prefab library (tests bring their own).</summary>
+    internal static bool Install(World world, GameBootOptions options, PrefabLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        world.MakeCurrent();
         var content = ContentLoader.Load(options.ContentDirectory, library);
         if (!content.Ok)
         {
@@ -62,7 +70,10 @@ public static class GameBoot
     /// Checks the content alone (for --validate-content): prints each problem and returns 1, or
     /// prints a summary and returns 0.
     /// </summary>
-    public static int ValidateContent(string contentDir, TextWriter output)
+    public static int ValidateContent(string contentDir, TextWriter output) => ValidateContent(contentDir, output, null);
+
+    /// <summary>Checks against a given prefab library (tests bring their own), else the game's.</summary>
+    internal static int ValidateContent(string contentDir, TextWriter output, PrefabLibrary? library)
     {
         ArgumentNullException.ThrowIfNull(output);
         World? own = null;
@@ -73,7 +84,7 @@ public static class GameBoot
 
         try
         {
-            var problems = ContentValidator.Validate(contentDir, CreatePrefabLibrary(contentDir));
+            var problems = ContentValidator.Validate(contentDir, library ?? CreatePrefabLibrary(contentDir));
             foreach (var problem in problems)
             {
                 output.WriteLine(problem.ToString());
