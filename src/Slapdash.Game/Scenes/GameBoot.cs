@@ -1,4 +1,5 @@
 using Slapdash.Game.Content;
+using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Framework;
 using Zentu;
 
@@ -21,24 +22,33 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.MakeCurrent();
-        return Install(world, options, CreatePrefabLibrary(options.ContentDirectory));
+        if (options.FixtureScene is not null)
+        {
+            // A fixture scene stands alone: the host opens it, and the game's content is not needed.
+            return true;
+        }
+
+        var segmentProblems = new List<ContentProblem>();
+        var library = CreatePrefabLibrary(options.ContentDirectory, segmentProblems);
+        return Install(world, options, library, segmentProblems);
     }
 
     /// <summary>Installs with a given prefab library (tests bring their own).</summary>
-    internal static bool Install(World world, GameBootOptions options, PrefabLibrary library)
+    internal static bool Install(World world, GameBootOptions options, PrefabLibrary library, IReadOnlyList<ContentProblem>? libraryProblems = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.MakeCurrent();
         var content = ContentLoader.Load(options.ContentDirectory, library);
-        if (!content.Ok)
+        var problems = libraryProblems is { Count: > 0 } ? [.. libraryProblems, .. content.Problems] : content.Problems;
+        if (problems.Count > 0)
         {
-            foreach (var problem in content.Problems)
+            foreach (var problem in problems)
             {
                 Log.Error(problem.ToString());
             }
 
-            Log.Error($"the game cannot start: the content in {Path.GetFullPath(options.ContentDirectory)} has {content.Problems.Count} problem(s)");
+            Log.Error($"the game cannot start: the content in {Path.GetFullPath(options.ContentDirectory)} has {problems.Count} problem(s)");
             return false;
         }
 
@@ -84,7 +94,9 @@ public static class GameBoot
 
         try
         {
-            var problems = ContentValidator.Validate(contentDir, library ?? CreatePrefabLibrary(contentDir));
+            var problems = new List<ContentProblem>();
+            library ??= CreatePrefabLibrary(contentDir, problems);
+            problems.AddRange(ContentValidator.Validate(contentDir, library));
             foreach (var problem in problems)
             {
                 output.WriteLine(problem.ToString());
@@ -101,14 +113,21 @@ public static class GameBoot
         }
     }
 
-    /// <summary>Every prefab the content may name: the segment templates and the object builders.</summary>
-    public static PrefabLibrary CreatePrefabLibrary(string contentDir)
+    /// <summary>
+    /// Every prefab the content may name: the object builders first, then the segment templates
+    /// (which stand in for any track object nobody registered). Segment problems go to <paramref name="problems"/>.
+    /// </summary>
+    public static PrefabLibrary CreatePrefabLibrary(string contentDir, List<ContentProblem> problems)
     {
+        ArgumentNullException.ThrowIfNull(problems);
         var library = new PrefabLibrary();
 
-        // TODO(track): SegmentLibrary.Register(library, contentDir) once the segment loader lands.
         // TODO(gameplay): GameplayPrefabs.Register(library) once the object prefabs land.
-        _ = contentDir;
+        foreach (var line in SegmentLibrary.Register(library, contentDir))
+        {
+            problems.Add(ContentProblem.FromLine(line));
+        }
+
         return library;
     }
 
