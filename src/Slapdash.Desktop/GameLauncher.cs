@@ -10,6 +10,11 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.ValidateContent)
+        {
+            return GameBoot.ValidateContent(options.ContentDir ?? GameBoot.DefaultContentDirectory, Console.Out);
+        }
+
         // Ask before anything is built: raylib aborts the process when it cannot reach a display.
         if (!options.Headless && DisplayCheck.MissingDisplayReason() is { } reason)
         {
