@@ -54,6 +54,8 @@ public sealed class PhysicsWorld
     /// <summary>Pairs touching as of the last fixed step.</summary>
     public int ContactCount => pairs.Count;
 
+    internal List<Collider> RegisteredColliders => colliders;
+
     internal PhysicsSettings Settings => settings ??= PhysicsSettings.Of(World);
 
     internal JitterBridge Bridge => bridge ??= CreateBridge();

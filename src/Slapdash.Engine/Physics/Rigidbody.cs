@@ -142,6 +142,15 @@ public sealed class Rigidbody : Behaviour
 
     internal int Depth { get; set; }
 
+    /// <summary>The solver body's colliders must be rebuilt.</summary>
+    internal bool BodyShapesDirty { get; set; } = true;
+
+    /// <summary>The solver body was just made: it takes over the velocity given so far.</summary>
+    internal bool SolverFresh { get; set; }
+
+    /// <summary>Centre of mass in the body's own axes (world units), where the solver body's origin sits.</summary>
+    internal Vector3 CenterOfMass { get; set; }
+
     /// <summary>
     /// Adds a force. <see cref="ForceMode.VelocityChange"/> and <see cref="ForceMode.Impulse"/> change the
     /// velocity at once; <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/> act over the
