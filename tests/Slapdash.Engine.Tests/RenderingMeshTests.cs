@@ -10,7 +10,7 @@ public class RenderingMeshTests
     private static Mesh Make(string name) => name switch
     {
         "box" => Primitives.Box(1, 2, 3),
-        "plane" => Primitives.Plane(2, 4),
+        "plane" => Primitives.Plane(2, 4, 3, 5),
         "sphere" => Primitives.Sphere(0.5f),
         "flatSphere" => Primitives.Sphere(0.5f, flat: true),
         "capsule" => Primitives.Capsule(0.5f, 2f),

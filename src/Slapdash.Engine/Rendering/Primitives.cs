@@ -49,11 +49,34 @@ public static class Primitives
 
     public static Mesh Box(float x, float y, float z) => Box(new Vector3(x, y, z));
 
-    /// <summary>A plane in xz facing +y.</summary>
-    public static Mesh Plane(float width, float depth)
+    /// <summary>
+    /// A plane in xz facing +y, split into a grid. The world bend moves vertices, so long ground
+    /// needs divisions along z (one every few units) to curve smoothly.
+    /// </summary>
+    public static Mesh Plane(float width, float depth, int divisionsX = 1, int divisionsZ = 1)
     {
-        var b = new Geometry(4, 6);
-        AddQuadFace(b, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, new Vector3(width * 0.5f, 0f, depth * 0.5f));
+        divisionsX = Math.Max(1, divisionsX);
+        divisionsZ = Math.Max(1, divisionsZ);
+        var b = new Geometry((divisionsX + 1) * (divisionsZ + 1), divisionsX * divisionsZ * 6);
+        for (var z = 0; z <= divisionsZ; z++)
+        {
+            for (var x = 0; x <= divisionsX; x++)
+            {
+                b.Vertex(new Vector3(width * ((float)x / divisionsX - 0.5f), 0f, depth * ((float)z / divisionsZ - 0.5f)), Vector3.UnitY);
+            }
+        }
+
+        var stride = divisionsX + 1;
+        for (var z = 0; z < divisionsZ; z++)
+        {
+            for (var x = 0; x < divisionsX; x++)
+            {
+                var a = z * stride + x;
+                b.Triangle(a, a + 1, a + stride);
+                b.Triangle(a + stride, a + 1, a + stride + 1);
+            }
+        }
+
         return b.ToMesh("Plane");
     }
 
