@@ -84,7 +84,8 @@ public sealed class UiLayout
                 interactable = group.Interactable;
             }
 
-            Add(go, root, toScreen, alpha, 1f, blocks, interactable, ci);
+            var rootParts = Parts.Of(go);
+            Add(go, in rootParts, root, toScreen, alpha, 1f, blocks, interactable, ci);
             VisitChildren(go.Transform, root, toScreen, alpha, 1f, blocks, interactable, ci);
         }
     }
@@ -130,27 +131,32 @@ public sealed class UiLayout
         for (var i = 0; i < children.Count; i++)
         {
             var go = children[i].GameObject;
-            if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
+            if (!go.ActiveInHierarchy)
             {
-                // Hidden subtrees neither draw nor catch the pointer; a nested canvas lays itself out.
+                // Hidden subtrees neither draw nor catch the pointer.
+                continue;
+            }
+
+            var parts = Parts.Of(go);
+            if (parts.Canvas is not null)
+            {
+                // A nested canvas lays itself out.
                 continue;
             }
 
             var local = parentRect;
             var toScreen = parentToScreen;
-            var rt = go.GetComponent<RectTransform>();
-            var button = go.GetComponent<Button>();
-            var pressed = button is not null && button.IsPressed;
-            if (rt is not null)
+            var pressed = parts.Button is not null && parts.Button.IsPressed;
+            if (parts.Rect is not null)
             {
-                Place(rt, go.Transform, parentRect, pressed, out local, out var toParent);
+                Place(parts.Rect, go.Transform, parentRect, pressed, out local, out var toParent);
                 toScreen = toParent * parentToScreen;
             }
 
             var a = alpha;
             var b = blocks;
             var it = interactable;
-            var group = go.GetComponent<CanvasGroup>();
+            var group = parts.Group;
             if (group is not null && group.IsActiveAndEnabled)
             {
                 a *= group.Alpha;
@@ -159,7 +165,7 @@ public sealed class UiLayout
             }
 
             var s = pressed ? shade * PressedShade : shade;
-            Add(go, local, toScreen, a, s, b, it, canvasIndex);
+            Add(go, in parts, local, toScreen, a, s, b, it, canvasIndex);
             VisitChildren(go.Transform, local, toScreen, a, s, b, it, canvasIndex);
         }
     }
@@ -186,21 +192,21 @@ public sealed class UiLayout
         }
     }
 
-    private void Add(GameObject go, Rect local, Matrix3x2 toScreen, float alpha, float shade, bool blocks, bool interactable, int canvasIndex)
+    private void Add(GameObject go, in Parts parts, Rect local, Matrix3x2 toScreen, float alpha, float shade, bool blocks, bool interactable, int canvasIndex)
     {
         if (Count == nodes.Length)
         {
             Array.Resize(ref nodes, nodes.Length * 2);
         }
 
-        var graphic = go.GetComponent<Graphic>();
+        var graphic = parts.Graphic;
         if (graphic is not null && !graphic.IsActiveAndEnabled)
         {
             graphic = null;
         }
 
-        Behaviour? selectable = go.GetComponent<Button>();
-        selectable ??= go.GetComponent<Toggle>();
+        Behaviour? selectable = parts.Button;
+        selectable ??= parts.Toggle;
 
         ref var n = ref nodes[Count++];
         n.GameObject = go;
@@ -225,12 +231,56 @@ public sealed class UiLayout
         n.PixelsPerUnit = MathF.Sqrt(MathF.Abs(det));
         n.ScreenRotation = MathF.Atan2(toScreen.M12, toScreen.M11);
 
-        var rt = go.GetComponent<RectTransform>();
+        var rt = parts.Rect;
         if (rt is not null)
         {
             rt.LayoutRect = local;
             rt.ScreenRect = n.ScreenRect;
         }
+    }
+
+    /// <summary>The UI components of one object, found in a single pass over its components.</summary>
+    private readonly struct Parts
+    {
+        public readonly RectTransform? Rect;
+        public readonly Graphic? Graphic;
+        public readonly Button? Button;
+        public readonly Toggle? Toggle;
+        public readonly CanvasGroup? Group;
+        public readonly Canvas? Canvas;
+
+        private Parts(GameObject go)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case { Destroyed: true }:
+                        break;
+                    case RectTransform r:
+                        Rect ??= r;
+                        break;
+                    case Graphic g:
+                        Graphic ??= g;
+                        break;
+                    case Button b:
+                        Button ??= b;
+                        break;
+                    case Toggle t:
+                        Toggle ??= t;
+                        break;
+                    case CanvasGroup c:
+                        Group ??= c;
+                        break;
+                    case Canvas c:
+                        Canvas ??= c;
+                        break;
+                }
+            }
+        }
+
+        public static Parts Of(GameObject go) => new(go);
     }
 
     private void SortCanvases()
