@@ -67,6 +67,8 @@ public sealed class CameraShake : ILateSystem
             trauma = 0f;
         }
 
+        // Drain first, so the last visible offset falls inside the duration.
+        trauma = MathF.Max(0f, trauma - dt / MathF.Max(1e-3f, MaxDuration));
         var main = Camera.Main;
         if (trauma <= 0f)
         {
@@ -95,7 +97,5 @@ public sealed class CameraShake : ILateSystem
         {
             main.ScreenShake = offset;
         }
-
-        trauma = MathF.Max(0f, trauma - dt / MathF.Max(1e-3f, MaxDuration));
     }
 }
