@@ -1,3 +1,5 @@
+using Slapdash.Game.Gameplay.Events;
+
 namespace Slapdash.Game.UI;
 
 /// <summary>
@@ -28,7 +30,7 @@ public sealed class UILuckyBar : Behaviour
     public Vector3 endRot;
 
     /// <summary>Raised with the new part's multiplier.</summary>
-    public GameEvent<int> onChangePart = new();
+    public EventInt onChangePart = new();
 
     private float sliderValue;
     private float sign = 1f;
