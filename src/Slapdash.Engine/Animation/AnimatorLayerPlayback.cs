@@ -1,0 +1,55 @@
+namespace Slapdash.Engine;
+
+/// <summary>One animator's running state of one controller layer: the state, its time, the fade in progress and the pose buffers.</summary>
+internal sealed class AnimatorLayerPlayback
+{
+    public AnimatorLayerPlayback(AnimatorLayer layer, int boneCount, bool[]? mask, StateMachineBehaviour[][] behaviours)
+    {
+        Layer = layer;
+        Mask = mask;
+        Behaviours = behaviours;
+        Source = new Pose(boneCount);
+        Destination = new Pose(boneCount);
+        Frozen = new Pose(boneCount);
+        Output = new Pose(boneCount);
+    }
+
+    public AnimatorLayer Layer { get; }
+
+    /// <summary>Per bone slot: driven by this layer (null = all bones).</summary>
+    public bool[]? Mask { get; }
+
+    /// <summary>Per state index: the behaviours made for this animator.</summary>
+    public StateMachineBehaviour[][] Behaviours { get; }
+
+    public int State { get; set; } = -1;
+
+    /// <summary>Seconds the state has played (keeps growing past the clip's length).</summary>
+    public float Time { get; set; }
+
+    /// <summary>The clip the state plays now (a state with choices may change it).</summary>
+    public AnimationClip? Clip { get; set; }
+
+    /// <summary>State faded out from, or -1 when the fade starts from <see cref="Frozen"/>.</summary>
+    public int FadeFrom { get; set; } = -1;
+
+    public float FadeFromTime { get; set; }
+
+    public AnimationClip? FadeFromClip { get; set; }
+
+    public float FadeElapsed { get; set; }
+
+    public float FadeDuration { get; set; }
+
+    public bool Fading => FadeDuration > 0f && FadeElapsed < FadeDuration;
+
+    public Pose Source { get; }
+
+    public Pose Destination { get; }
+
+    public Pose Frozen { get; }
+
+    public Pose Output { get; }
+
+    public AnimatorState CurrentState => Layer.States[State];
+}

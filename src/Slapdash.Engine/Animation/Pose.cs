@@ -1,0 +1,34 @@
+namespace Slapdash.Engine;
+
+/// <summary>Local positions and rotations of an animator's bones, by bone slot.</summary>
+internal sealed class Pose
+{
+    public Pose(int count)
+    {
+        Positions = new Vector3[count];
+        Rotations = new Quaternion[count];
+        Array.Fill(Rotations, Quaternion.Identity);
+    }
+
+    public Vector3[] Positions { get; }
+
+    public Quaternion[] Rotations { get; }
+
+    public int Count => Positions.Length;
+
+    public void CopyFrom(Pose other)
+    {
+        Array.Copy(other.Positions, Positions, Positions.Length);
+        Array.Copy(other.Rotations, Rotations, Rotations.Length);
+    }
+
+    /// <summary>this = lerp(a, b, w) bone by bone.</summary>
+    public void Blend(Pose a, Pose b, float w)
+    {
+        for (var i = 0; i < Positions.Length; i++)
+        {
+            Positions[i] = Vector3.Lerp(a.Positions[i], b.Positions[i], w);
+            Rotations[i] = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], w);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+namespace Slapdash.Game.Content.Characters;
+
+/// <summary>
+/// Builds character bodies: under the given root, an animated body named "Body" (bones, skin,
+/// animator with the kind's controller) and its ragdoll twin, also named "Body" so that both
+/// hierarchies carry exactly the same names (inactive, on the ragdoll layer). Feet stand on the root.
+/// </summary>
+public static class CharacterFactory
+{
+    public const string BodyName = "Body";
+
+    private static Material? sharedMaterial;
+
+    /// <summary>The one material every character skin shares (the colours live in the meshes).</summary>
+    public static Material SharedMaterial => sharedMaterial ??= new Material("Character", Color.White);
+
+    public static CharacterRig Build(GameObject root, CharacterKind kind) => Build(root, kind, CharacterLook.For(kind));
+
+    public static CharacterRig Build(GameObject root, CharacterKind kind, CharacterLook look)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(look);
+        var plan = CharacterBodyPlan.For(kind);
+        var mesh = CharacterMeshes.For(kind, look);
+
+        // Wake the components only once both bodies are complete.
+        using var scope = root.World.BeginBuild();
+        var original = new GameObject(BodyName) { Layer = root.Layer };
+        original.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var bones = BuildBones(original, plan, root.Layer);
+        var skin = original.AddComponent<BoneMeshRenderer>();
+        skin.SharedMesh = mesh;
+        skin.SharedMaterial = SharedMaterial;
+        skin.Bones = [.. bones];
+        var animator = original.AddComponent<Animator>();
+        animator.Controller = CharacterControllers.Shared(kind);
+
+        var ragdoll = new GameObject(BodyName) { Layer = Layers.Ragdoll };
+        ragdoll.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var ragdollBones = BuildBones(ragdoll, plan, Layers.Ragdoll);
+        var ragdollSkin = ragdoll.AddComponent<BoneMeshRenderer>();
+        ragdollSkin.SharedMesh = mesh;
+        ragdollSkin.SharedMaterial = SharedMaterial;
+        ragdollSkin.Bones = [.. ragdollBones];
+        var bodies = CharacterRagdollBuilder.AddPhysics(ragdollBones, plan);
+        ragdoll.SetActive(false);
+
+        return new CharacterRig(kind, look, original, ragdoll, animator, bones, ragdollBones, [skin, ragdollSkin], bodies, plan.Height);
+    }
+
+    private static Transform[] BuildBones(GameObject body, CharacterBodyPlan plan, int layer)
+    {
+        var bones = new Transform[HumanBoneIndex.Count];
+        for (var i = 0; i < bones.Length; i++)
+        {
+            var go = new GameObject(HumanBones.All[i]) { Layer = layer };
+            var parent = HumanBones.Parents[i];
+            go.Transform.SetParent(parent < 0 ? body.Transform : bones[parent], worldPositionStays: false);
+            go.Transform.LocalPosition = plan.BonePosition(i);
+            bones[i] = go.Transform;
+        }
+
+        return bones;
+    }
+}
