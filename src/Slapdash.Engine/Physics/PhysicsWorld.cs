@@ -126,7 +126,16 @@ public sealed class PhysicsWorld
 
     internal void FixedStep(float dt)
     {
-        bridge?.Step(dt);
+        try
+        {
+            bridge?.Step(dt);
+        }
+        catch (Exception ex)
+        {
+            // A solver failure must not stop triggers: the run depends on them.
+            World.Logger.Write(LogLevel.Error, "rigid-body step failed: " + ex);
+        }
+
         OverlapPass();
         Deliver();
     }
@@ -356,19 +365,17 @@ public sealed class PhysicsWorld
     /// <summary>Calls the receiver's object and, if it is another one, its rigid body's object.</summary>
     private void Send(Collider receiver, Collider other, ContactEventKind kind, Vector3 point, Vector3 normal)
     {
-        Collision? collision = kind is ContactEventKind.CollisionEnter or ContactEventKind.CollisionExit
-            ? new Collision(other, point, normal)
-            : null;
+        var contact = new ContactRecord(other, point, normal);
         var go = receiver.GameObject;
-        SendTo(go, other, kind, collision);
+        SendTo(go, kind, ref contact);
         var body = receiver.AttachedRigidbody;
-        if (body is not null && body.IsAlive && body.GameObject != go)
+        if (body is not null && body.IsAlive && body.GameObject != go && receiver.ProxyId != 0)
         {
-            SendTo(body.GameObject, other, kind, collision);
+            SendTo(body.GameObject, kind, ref contact);
         }
     }
 
-    private void SendTo(GameObject go, Collider other, ContactEventKind kind, Collision? collision)
+    private void SendTo(GameObject go, ContactEventKind kind, ref ContactRecord contact)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
@@ -383,16 +390,24 @@ public sealed class PhysicsWorld
                 switch (kind)
                 {
                     case ContactEventKind.TriggerEnter:
-                        b.OnTriggerEnter(other);
+                        b.OnTriggerEnter(contact.Other);
                         break;
                     case ContactEventKind.TriggerExit:
-                        b.OnTriggerExit(other);
+                        b.OnTriggerExit(contact.Other);
                         break;
                     case ContactEventKind.CollisionEnter:
-                        b.OnCollisionEnter(collision!);
+                        if (ContactHandlerCache.HandlesCollisions(b.GetType()))
+                        {
+                            b.OnCollisionEnter(contact.Get());
+                        }
+
                         break;
                     default:
-                        b.OnCollisionExit(collision!);
+                        if (ContactHandlerCache.HandlesCollisions(b.GetType()))
+                        {
+                            b.OnCollisionExit(contact.Get());
+                        }
+
                         break;
                 }
             }
@@ -401,6 +416,16 @@ public sealed class PhysicsWorld
                 World.Logger.Write(LogLevel.Error, $"{kind} of {b} failed: {ex}");
             }
         }
+    }
+
+    /// <summary>The contact record handed to collision callbacks, made only when someone listens.</summary>
+    private struct ContactRecord(Collider other, Vector3 point, Vector3 normal)
+    {
+        private Collision? made;
+
+        public readonly Collider Other => other;
+
+        public Collision Get() => made ??= new Collision(other, point, normal);
     }
 
     // Queries -------------------------------------------------------------------------------------

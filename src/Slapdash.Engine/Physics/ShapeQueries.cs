@@ -158,13 +158,32 @@ internal static class ShapeQueries
             return BoxSignedDistance(box, a, out normal);
         }
 
+        // Convex along the segment: when it rises from an end, that end is the minimum. This settles the
+        // common cases (a capsule standing on or leaning into a face) without a search.
+        const float probe = 1e-3f;
+        var fa = BoxSignedDistance(box, a, out var na);
+        if (BoxSignedDistance(box, a + ab * probe, out _) >= fa)
+        {
+            point = a;
+            normal = na;
+            return fa;
+        }
+
+        var fb = BoxSignedDistance(box, b, out var nb);
+        if (BoxSignedDistance(box, b - ab * probe, out _) >= fb)
+        {
+            point = b;
+            normal = nb;
+            return fb;
+        }
+
         const float invPhi = 0.618034f;
         float lo = 0f, hi = 1f;
         var x1 = hi - invPhi * (hi - lo);
         var x2 = lo + invPhi * (hi - lo);
         var f1 = BoxSignedDistance(box, a + ab * x1, out _);
         var f2 = BoxSignedDistance(box, a + ab * x2, out _);
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < 20; i++)
         {
             if (f1 <= f2)
             {
@@ -184,25 +203,8 @@ internal static class ShapeQueries
             }
         }
 
-        // The ends are candidates too (the search brackets an interior minimum only approximately).
         var t = (lo + hi) * 0.5f;
         var best = BoxSignedDistance(box, a + ab * t, out normal);
-        var ea = BoxSignedDistance(box, a, out var na);
-        if (ea < best)
-        {
-            best = ea;
-            normal = na;
-            t = 0f;
-        }
-
-        var eb = BoxSignedDistance(box, b, out var nb);
-        if (eb < best)
-        {
-            best = eb;
-            normal = nb;
-            t = 1f;
-        }
-
         point = a + ab * t;
         return best;
     }
