@@ -9,7 +9,7 @@ public static class FixtureScenes
     public const int FirstBuildIndex = 100;
 
     /// <summary>The fixture names, in build-index order.</summary>
-    public static IReadOnlyList<string> Names { get; } = ["showcase", "render-check", "render-check-flat"];
+    public static IReadOnlyList<string> Names { get; } = ["showcase", "render-check", "render-check-flat", "ui-check"];
 
     public static void Register(World world)
     {
@@ -19,6 +19,7 @@ public static class FixtureScenes
         // Plain scenes for the window tests' pixel checks.
         world.Scenes.Register(FirstBuildIndex + 50, "render-check", RenderCheckScene.BuildBent);
         world.Scenes.Register(FirstBuildIndex + 51, "render-check-flat", RenderCheckScene.BuildFlat);
+        world.Scenes.Register(FirstBuildIndex + 52, "ui-check", UiCheckScene.Build);
     }
 
     /// <summary>Opens the fixture in the next frame's scene phase; false (and one log line) for an unknown name.</summary>
