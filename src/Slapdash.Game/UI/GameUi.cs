@@ -191,7 +191,7 @@ public static class GameUi
         get.GameObject.AddComponent<UIPopIn>().delay = 0.3f;
         ui.getBtn = get.GameObject;
 
-        var notice = UiFactory.Element("NotAvailable", c, Centre, new Vector2(0, 690), new Vector2(820, 104));
+        var notice = UiFactory.Element("NotAvailable", c, Centre, new Vector2(0, 195), new Vector2(820, 100));
         UiFactory.Image(notice, SpriteShape.RoundedBox, UiPalette.Ink.WithAlpha(0.88f), 4f, UiPalette.Red).CornerRadius = 52f;
         UiFactory.Label("Text", notice.GameObject.Transform, Centre, Vector2.Zero, new Vector2(780, 90), "Video not available right now", 50f, outline: 5f);
         var group = notice.GameObject.AddComponent<CanvasGroup>();
