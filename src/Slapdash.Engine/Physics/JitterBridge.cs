@@ -28,6 +28,9 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     /// <summary>A kinematic body further than this from its transform jumps there instead of sweeping through everything.</summary>
     private const float TeleportDistance = 5f;
 
+    /// <summary>Friction of the track and other free-standing solids.</summary>
+    private const float StaticFriction = 0.6f;
+
     private readonly PhysicsWorld physics;
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Joint> joints = [];
@@ -35,6 +38,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     private readonly List<Collider> bodyColliders = [];
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly HashSet<(ulong, ulong)> jointed = [];
+    private readonly Dictionary<JBody, List<JBody>> neighbours = [];
     private JWorld? world;
     private bool structureDirty = true;
     private int seenHierarchyVersion = -1;
@@ -236,6 +240,52 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
                 BuildJoint(w, j);
             }
         }
+
+        CollectJointedPairs();
+    }
+
+    /// <summary>
+    /// Bodies joined directly, or through one shared neighbour (two thighs on the hips, the arms and the head
+    /// on the chest), do not collide: their shapes overlap at rest and would push the limbs apart for ever.
+    /// </summary>
+    private void CollectJointedPairs()
+    {
+        jointed.Clear();
+        neighbours.Clear();
+        for (var i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.Constraints.Count == 0 || j.Constraints[0].Body1 is not { } b1 || j.Constraints[0].Body2 is not { } b2 || b1 == world!.NullBody)
+            {
+                continue;
+            }
+
+            jointed.Add(PairKey(b1, b2));
+            Neighbours(b1).Add(b2);
+            Neighbours(b2).Add(b1);
+        }
+
+        foreach (var list in neighbours.Values)
+        {
+            for (var a = 0; a < list.Count; a++)
+            {
+                for (var b = a + 1; b < list.Count; b++)
+                {
+                    jointed.Add(PairKey(list[a], list[b]));
+                }
+            }
+        }
+    }
+
+    private List<JBody> Neighbours(JBody b)
+    {
+        if (!neighbours.TryGetValue(b, out var list))
+        {
+            list = [];
+            neighbours[b] = list;
+        }
+
+        return list;
     }
 
     private static int Depth(Transform t)
@@ -265,6 +315,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         jb.Position = s.Center;
         jb.Orientation = ToJ(ShapeRotation(s));
         jb.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+        jb.Friction = StaticFriction;
         jb.Tag = c;
         shapeOwners[shape.ShapeId] = c;
         c.Mirror = new ColliderMirror
@@ -565,11 +616,6 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
                 break;
             }
         }
-
-        if (connected is not null)
-        {
-            jointed.Add(PairKey(body1, body2));
-        }
     }
 
     private void RemoveConstraints(Joint j)
@@ -577,12 +623,6 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         if (j.Constraints.Count == 0)
         {
             return;
-        }
-
-        var first = j.Constraints[0];
-        if (first.Body1 is { } b1 && first.Body2 is { } b2)
-        {
-            jointed.Remove(PairKey(b1, b2));
         }
 
         for (var i = 0; i < j.Constraints.Count; i++)
@@ -596,6 +636,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
 
         j.Constraints.Clear();
         j.Changed = true;
+        structureDirty = true;
     }
 
     // Stepping ------------------------------------------------------------------------------------
@@ -653,6 +694,8 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
                 rb.SettingsChanged = false;
                 jb.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
                 jb.AffectedByGravity = rb.UseGravity;
+                jb.Friction = rb.Friction;
+                jb.Restitution = rb.Bounciness;
                 jb.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
                 if (!kinematic)
                 {
@@ -729,7 +772,8 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         for (var i = 0; i < writeOrder.Count; i++)
         {
             var rb = writeOrder[i];
-            if (rb.Solver is not { } jb || rb.IsKinematicNow || !rb.IsAlive)
+            // Sleeping bodies have not moved: leave their transforms (and everything cached on them) alone.
+            if (rb.Solver is not { } jb || !jb.IsActive || rb.IsKinematicNow || !rb.IsAlive)
             {
                 continue;
             }

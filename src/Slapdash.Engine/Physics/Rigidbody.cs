@@ -16,6 +16,8 @@ public sealed class Rigidbody : Behaviour
     private Vector3 angularVelocity;
     private float drag;
     private float angularDrag = 0.05f;
+    private float friction = 0.6f;
+    private float bounciness;
 
     /// <summary>Total mass in kilograms (positive).</summary>
     public float Mass
@@ -97,6 +99,28 @@ public sealed class Rigidbody : Behaviour
         set
         {
             angularDrag = MathF.Max(0f, value);
+            SettingsChanged = true;
+        }
+    }
+
+    /// <summary>Friction of this body's surfaces (0 slides freely).</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = MathF.Max(0f, value);
+            SettingsChanged = true;
+        }
+    }
+
+    /// <summary>Bounce of this body's surfaces, 0 (none) to 1 (fully elastic).</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            bounciness = Math.Clamp(value, 0f, 1f);
             SettingsChanged = true;
         }
     }
