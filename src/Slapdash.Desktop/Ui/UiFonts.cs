@@ -13,7 +13,7 @@ namespace Slapdash.Desktop.Ui;
 internal sealed class UiFonts : IDisposable
 {
     /// <summary>Pixel sizes that get an atlas; larger text scales the largest one up.</summary>
-    private static readonly int[] Ladder = [14, 20, 28, 36, 48, 64, 88, 120];
+    private static readonly int[] Ladder = [14, 20, 28, 36, 48, 64, 88, 120, 168, 232];
 
     private readonly Font?[] bold = new Font?[Ladder.Length];
     private readonly Font?[] regular = new Font?[Ladder.Length];

@@ -96,8 +96,8 @@ internal static class UiIcons
         }
         else
         {
-            p.Capsule(new(0.38f, -0.34f), new(0.9f, 0.34f), 0.16f);
-            p.Capsule(new(0.38f, 0.34f), new(0.9f, -0.34f), 0.16f);
+            p.Capsule(new(0.36f, -0.36f), new(0.9f, 0.36f), 0.2f);
+            p.Capsule(new(0.36f, 0.36f), new(0.9f, -0.36f), 0.2f);
         }
     }
 
@@ -116,9 +116,6 @@ internal static class UiIcons
     private static void Play(in UiPainter p)
     {
         p.Triangle(new(-0.55f, -0.85f), new(0.85f, 0f), new(-0.55f, 0.85f));
-        // Round the corners a little.
-        p.Circle(new(-0.45f, -0.68f), 0.12f);
-        p.Circle(new(-0.45f, 0.68f), 0.12f);
     }
 
     private static void Retry(in UiPainter p)
