@@ -134,6 +134,32 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void A_resting_mouse_lights_up_the_button_under_it_until_it_moves_off_or_presses()
+    {
+        using var world = UiFixture.NewWorld();
+        var canvas = UiFixture.Canvas();
+        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var button = go.AddComponent<Button>();
+        var ui = UiSystem.Of(world);
+
+        world.PendingInput.PointerPosition = Centre;
+        world.Step();
+        Assert.True(button.IsHovered);
+        Assert.True(ui.Layout[ui.Layout.IndexOf(go)].Shade > 1f);
+
+        world.PendingInput.PressFinger(0, Centre);
+        world.Step();
+        Assert.False(button.IsHovered);
+        world.PendingInput.ReleaseFinger(0);
+        world.Step();
+
+        world.PendingInput.PointerPosition = new Vector2(5, 5);
+        world.Step();
+        Assert.False(button.IsHovered);
+        Assert.Equal(1f, ui.Layout[ui.Layout.IndexOf(go)].Shade);
+    }
+
+    [Fact]
     public void A_press_on_a_label_goes_to_the_button_above_it()
     {
         using var world = UiFixture.NewWorld();

@@ -13,6 +13,9 @@ public sealed class Button : Behaviour
     /// <summary>True while a finger holds it over it (drawn a little smaller and darker).</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while the mouse rests over it with no button held (drawn a little brighter).</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>Acts as if clicked (keyboard shortcuts, the bot).</summary>
     public void Click()
     {
@@ -22,5 +25,9 @@ public sealed class Button : Behaviour
         }
     }
 
-    protected override void OnDisable() => IsPressed = false;
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
 }

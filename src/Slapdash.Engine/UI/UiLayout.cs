@@ -11,6 +11,9 @@ public sealed class UiLayout
     public const float PressedScale = 0.94f;
     public const float PressedShade = 0.82f;
 
+    /// <summary>How much a button under the resting mouse brightens.</summary>
+    public const float HoverShade = 1.1f;
+
     private readonly List<Canvas> canvases = [];
     private UiNode[] nodes = new UiNode[64];
 
@@ -164,7 +167,7 @@ public sealed class UiLayout
                 it &= group.Interactable;
             }
 
-            var s = pressed ? shade * PressedShade : shade;
+            var s = pressed ? shade * PressedShade : parts.Button is { IsHovered: true } ? shade * HoverShade : shade;
             Add(go, in parts, local, toScreen, a, s, b, it, canvasIndex);
             VisitChildren(go.Transform, local, toScreen, a, s, b, it, canvasIndex);
         }

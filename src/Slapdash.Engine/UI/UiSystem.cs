@@ -11,6 +11,7 @@ public sealed class UiSystem : ILateSystem
 {
     private readonly World world;
     private Behaviour? pressed;
+    private Button? hovered;
 
     private UiSystem(World world)
     {
@@ -81,6 +82,7 @@ public sealed class UiSystem : ILateSystem
 
         if (finger.Down)
         {
+            SetHovered(null);
             Release();
             var target = SelectableAt(finger.ScreenPosition);
             if (target is not null)
@@ -94,6 +96,8 @@ public sealed class UiSystem : ILateSystem
 
         if (pressed is null)
         {
+            // The mouse resting over a button lights it up (a desktop has a pointer without a press).
+            SetHovered(finger.IsPressed || finger.Up ? null : SelectableAt(input.PointerPosition) as Button);
             return;
         }
 
@@ -168,6 +172,25 @@ public sealed class UiSystem : ILateSystem
         if (target is Button b)
         {
             b.IsPressed = value;
+        }
+    }
+
+    private void SetHovered(Button? button)
+    {
+        if (hovered == button)
+        {
+            return;
+        }
+
+        if (hovered is not null)
+        {
+            hovered.IsHovered = false;
+        }
+
+        hovered = button;
+        if (button is not null)
+        {
+            button.IsHovered = true;
         }
     }
 
