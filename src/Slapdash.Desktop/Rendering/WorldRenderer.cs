@@ -240,7 +240,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         var c = (mat?.Color ?? EngineColor.White) * tint;
-        material.Maps[0].Color = new Raylib_cs.Color(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A));
+        RaylibMaterials.SetDiffuse(material, RaylibFrameDrawer.ToRaylib(c));
         var e = mat?.Emission ?? EngineColor.Black;
         var f = MathUtil.Clamp01(flash);
         var add = new Vector4(e.R + f, e.G + f, e.B + f, mat is { Unlit: true } ? 1f : 0f);

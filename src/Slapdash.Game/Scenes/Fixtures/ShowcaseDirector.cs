@@ -7,6 +7,7 @@ internal sealed class ShowcaseDirector : Behaviour
     private const float LoopLength = 360f;
     private float coins;
     private int shownCoins = -1;
+    private Transform? runnerBody;
 
     public Transform? Runner { get; set; }
 
@@ -22,6 +23,7 @@ internal sealed class ShowcaseDirector : Behaviour
 
     protected override void Awake()
     {
+        runnerBody = Runner?.Find("Body");
         if (Ui is not null)
         {
             Ui.Toggle.OnValueChanged.AddListener(on => Ui.ToggleIcon.Sprite = on ? SpriteShape.Speaker : SpriteShape.SpeakerOff);
@@ -46,8 +48,7 @@ internal sealed class ShowcaseDirector : Behaviour
 
             Runner.Position = p;
             // A little bob and lean sell the run.
-            var body = Runner.Find("Body");
-            body?.LocalPosition = new Vector3(0, 1.05f + MathF.Abs(MathF.Sin(t * 10f)) * 0.12f, 0);
+            runnerBody?.LocalPosition = new Vector3(0, 1.05f + MathF.Abs(MathF.Sin(t * 10f)) * 0.12f, 0);
             Runner.LocalRotation = MathUtil.Euler(8f, MathF.Cos(t * 0.8f) * 12f, 0);
         }
 

@@ -12,7 +12,7 @@ public static class ShowcaseScene
     public const int Segments = 26;
 
     /// <summary>The world bend the showcase publishes (x sideways, y down).</summary>
-    public static readonly Vector4 Curvature = new(0.0011f, 0.0007f, 0f, 0f);
+    public static readonly Vector4 Curvature = new(0.0008f, 0.0009f, 0f, 0f);
 
     public static void Build(Scene scene)
     {
@@ -37,6 +37,8 @@ public static class ShowcaseScene
         {
             enemies.Add(Character("Enemy" + i, spots[i], i % 2 == 0 ? ShowcasePalette.Enemy : ShowcasePalette.EnemyAlt, lit));
         }
+
+        enemies.Add(BoneCharacter("Boned", new Vector3(-1f, 0, 74), lit));
 
         var pickups = new List<Transform>();
         for (var i = 0; i < 5; i++)
@@ -156,10 +158,16 @@ public static class ShowcaseScene
         }
     }
 
+    private static Material? shadow;
+
     private static Transform Character(string name, Vector3 position, Color colour, Material lit)
     {
         var root = new GameObject(name);
         root.Transform.Position = position;
+        // A soft dark disc grounds the character on the track.
+        shadow ??= new Material("Shadow", new Color(0.1f, 0.1f, 0.25f, 0.28f)) { Unlit = true, Transparent = true };
+        var blob = Child(root, "Shadow", Primitives.Cylinder(0.5f, 0.02f, 20), new Vector3(0, 0.02f, 0), new Vector3(1.3f, 1f, 1.3f), lit, Color.White);
+        blob.GetComponent<MeshRenderer>()!.SharedMaterial = shadow;
         var body = Child(root, "Body", Primitives.UnitCapsule, new Vector3(0, 1.05f, 0), new Vector3(0.9f, 0.65f, 0.9f), lit, colour);
         _ = body;
         Child(root, "Head", Primitives.UnitSphere, new Vector3(0, 2.15f, 0), new Vector3(0.8f, 0.8f, 0.8f), lit, ShowcasePalette.Skin);
@@ -167,6 +175,31 @@ public static class ShowcaseScene
         Child(root, "Eye.R", Primitives.UnitSphere, new Vector3(0.15f, 2.22f, 0.34f), new Vector3(0.12f, 0.16f, 0.1f), lit, ShowcasePalette.Eye);
         Child(root, "Hand.L", Primitives.UnitSphere, new Vector3(-0.62f, 1.1f, 0.1f), new Vector3(0.34f, 0.34f, 0.34f), lit, ShowcasePalette.Skin);
         Child(root, "Hand.R", Primitives.UnitSphere, new Vector3(0.62f, 1.1f, 0.1f), new Vector3(0.34f, 0.34f, 0.34f), lit, ShowcasePalette.Skin);
+        return root.Transform;
+    }
+
+    /// <summary>A stand-in drawn as a bone-bound mesh: body parts ride on "Hips" and "Head" bones.</summary>
+    private static Transform BoneCharacter(string name, Vector3 position, Material lit)
+    {
+        var root = new GameObject(name);
+        root.Transform.Position = position;
+        var hips = new GameObject("Hips");
+        hips.Transform.SetParent(root.Transform, false);
+        hips.Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+        var head = new GameObject("Head");
+        head.Transform.SetParent(hips.Transform, false);
+        head.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        var parts = new List<BoneMeshPart>
+        {
+            new(0, Primitives.UnitCapsule, Matrix4x4.CreateScale(0.9f, 0.65f, 0.9f), Color.FromHex("#A55EEA")),
+            new(1, Primitives.UnitSphere, Matrix4x4.CreateScale(0.8f), ShowcasePalette.Skin),
+            new(1, Primitives.UnitSphere, Matrix4x4.CreateScale(0.12f, 0.16f, 0.1f) * Matrix4x4.CreateTranslation(-0.15f, 0.07f, 0.34f), ShowcasePalette.Eye),
+            new(1, Primitives.UnitSphere, Matrix4x4.CreateScale(0.12f, 0.16f, 0.1f) * Matrix4x4.CreateTranslation(0.15f, 0.07f, 0.34f), ShowcasePalette.Eye),
+        };
+        var skin = root.AddComponent<BoneMeshRenderer>();
+        skin.SharedMesh = new BoneMesh("stand-in", ["Hips", "Head"], parts);
+        skin.Bones = [hips.Transform, head.Transform];
+        skin.SharedMaterial = lit;
         return root.Transform;
     }
 
