@@ -6,27 +6,25 @@ public sealed class UIAttackSelect : Behaviour
     public readonly List<Button> attackButton = [];
     public readonly GameEvent<AttackStyle> onSelectedAttackStyle = new();
 
-    private bool wired;
+    private int wiredCount;
 
     public void Show() => GameObject.SetActive(true);
 
-    protected override void Awake() => WireButtons();
-
-    /// <summary>Hooks up the buttons; call again after adding buttons from code once the panel is awake.</summary>
+    /// <summary>Gives every button not yet wired its press handler (buttons may be added after the panel wakes).</summary>
     public void WireButtons()
     {
-        if (wired)
-        {
-            return;
-        }
-
-        wired = true;
-        for (var i = 0; i < attackButton.Count; i++)
+        for (var i = wiredCount; i < attackButton.Count; i++)
         {
             var index = i;
             attackButton[i].OnClick.AddListener(() => OnClickedAttackStyle(index));
         }
+
+        wiredCount = Math.Max(wiredCount, attackButton.Count);
     }
+
+    protected override void Awake() => WireButtons();
+
+    protected override void OnEnable() => WireButtons();
 
     private void OnClickedAttackStyle(int x)
     {

@@ -1,0 +1,322 @@
+using Slapdash.Game.Endings;
+using Slapdash.Game.Framework;
+using Slapdash.Game.Track;
+using Slapdash.Game.UI;
+using Zentu;
+
+namespace Slapdash.Game.Gameplay;
+
+/// <summary>
+/// The run gameplay of a level: spawns the runner, builds the track, prepares the ending, drives
+/// the HUD's bars and boost mode every frame, and reacts to slaps, boxes, deaths and the first
+/// finish line.
+/// </summary>
+public sealed class GPSlapRun : GPBase
+{
+    public MapManager? map;
+    public CurvedWorld? curveWorld;
+    public float maxDist;
+    public float maxTime;
+    public int chaseLimit = 7;
+    public SlapMan? player;
+    public PlayerController? playerController;
+    public int slapCount;
+    public int gameStage;
+
+    private readonly List<Blimbo> chasingBlimbos = [];
+    private Tween? curvatureTween;
+    private UIManager? ui;
+
+    public float distPerPower => player is null ? 0f : maxDist / player.handPowerMax;
+
+    public float timePerPower => player is null ? 0f : maxTime / player.handPowerMax;
+
+    /// <summary>The enemies chasing the runner now, in the order they joined.</summary>
+    public IReadOnlyList<Blimbo> ChasingBlimbos => chasingBlimbos;
+
+    private GLDSlapRun? GLD => gld as GLDSlapRun;
+
+    private UIManager? UI => ui is not null && ui.IsAlive ? ui : ui = SceneSingleton.Find<UIManager>();
+
+    public override void OnInitializationGame()
+    {
+        ResolveSceneReferences();
+        var data = GLD;
+        if (player is not null && player.IsAlive)
+        {
+            GameObject.Destroy(player.GameObject);
+        }
+
+        player = SpawnPlayer(data);
+        if (player is null)
+        {
+            Log.Error("GPSlapRun: the level data has no runner prefab");
+            return;
+        }
+
+        playerController = player.GetComponent<PlayerController>();
+        var cams = SceneSingleton.Find<CameraManager>();
+        var runCam = cams?.GetCamera(VCam.PLAYING_STAGE);
+        if (runCam is not null)
+        {
+            runCam.Follow = player.Transform;
+        }
+
+        if (playerController is not null)
+        {
+            playerController.Enabled = false;
+        }
+
+        player.SetIsRun(false);
+        player.dRagdoll?.onDeath.AddListener(OnPlayerDead);
+        player.onSlap.AddListener(OnPlayerSlap);
+        player.onHideInBox.AddListener(OnPlayerHideInBox);
+        player.anim?.SetBool("Talking", true);
+        TurnBody(player, -90f);
+
+        if (map is not null && data is not null)
+        {
+            map.GenerateMap(data);
+            map.EndingStageObject?.GetComponent<EndingStage>()?.Init(this);
+        }
+
+        var hasSave = Singleton<SaveLoad>.IsExist;
+        var level = hasSave ? SaveLoad.SaveFile.curGameLevel : 0;
+        var db = GPSlapManExtend.Database;
+        ApplyTheme(db, hasSave ? level : 0);
+
+        var ui = UI;
+        if (ui is not null)
+        {
+            ui.SetPowerBarFill(0f);
+            ui.SetProgressBarFill(0f);
+            ui.SetLevelTitle(hasSave ? level + 1 : 0);
+            ui.coinTxt?.SetText(hasSave ? SaveLoad.SaveFile.coin : 9999);
+        }
+
+        slapCount = 0;
+        gameStage = 0;
+        if (curveWorld is not null && data is not null)
+        {
+            curveWorld.Curvature = data.randomCurvature && db is not null ? db.GetRandomCurvature() : data.curvatureInit;
+        }
+
+        cams?.SwitchToCamera(0);
+        map?.SetActiveChunkBaseOnPlayerPosition(player.Transform.Position.Z);
+    }
+
+    public override void OnStartGame()
+    {
+        isGameStarted = true;
+        if (player is null)
+        {
+            return;
+        }
+
+        player.anim?.SetBool("Talking", false);
+        TurnBody(player, 0f);
+        if (playerController is not null)
+        {
+            playerController.Enabled = true;
+        }
+
+        player.SetIsRun(true);
+        UI?.SetActivePauseButton(true);
+    }
+
+    public override void CheckGameLogic()
+    {
+        UpdatePowerUI();
+        UpdateProgressBarUI();
+        if (map is not null && player is not null)
+        {
+            map.SetActiveChunkBaseOnPlayerPosition(player.Transform.Position.Z);
+        }
+    }
+
+    public override void OnPauseGame() => Time.TimeScale = 0f;
+
+    public override void OnEndGame() => isGameStarted = false;
+
+    public void UpdatePowerUI()
+    {
+        if (player is null)
+        {
+            return;
+        }
+
+        switch (gameStage)
+        {
+            case 0:
+                var r = Math.Clamp(player.runPower / player.runPowerMax, 0f, 1f);
+                if (r >= 1f - float.Epsilon)
+                {
+                    player.GoBoostMode();
+                }
+
+                r = Math.Clamp(player.runPower / player.runPowerMax, 0f, 1f);
+                if (r < float.Epsilon && player.isBoostMode)
+                {
+                    player.StopBoostMode();
+                }
+
+                SetPowerBar(player.runPower / player.runPowerMax);
+                break;
+            case 1:
+                SetPowerBar(player.handPower / player.handPowerMax);
+                break;
+            default:
+                break;
+        }
+    }
+
+    public void UpdateProgressBarUI()
+    {
+        var ui = UI;
+        if (player is null || map is null || ui is null)
+        {
+            return;
+        }
+
+        var length = map.StageOneLength;
+        ui.SetProgressBarFill(length > 0f ? player.Transform.Position.Z / length : 0f);
+    }
+
+    public void OnPlayerDead(string deathReason)
+    {
+        if (deathReason == "trap")
+        {
+            UI?.ShowLevelFailed();
+        }
+    }
+
+    public void OnPlayerSlap(Blimbo enemy)
+    {
+        if (enemy is null || !enemy.IsAlive)
+        {
+            return;
+        }
+
+        slapCount++;
+        enemy.chaseAfterDeath = false;
+        if (chasingBlimbos.Count < chaseLimit)
+        {
+            var ragdoll = enemy.DRagdoll;
+            if (ragdoll is not null)
+            {
+                ragdoll.onDeath.AddListener(_ => chasingBlimbos.Remove(enemy));
+            }
+
+            chasingBlimbos.Add(enemy);
+        }
+        else
+        {
+            enemy.RevertNormal();
+        }
+    }
+
+    public void OnPlayerHideInBox()
+    {
+        if (player is null)
+        {
+            return;
+        }
+
+        var n = chasingBlimbos.Count;
+        var playerZ = player.Transform.Position.Z;
+        for (var i = 0; i < n; i++)
+        {
+            var chaser = chasingBlimbos[i];
+            if (!chaser.IsAlive)
+            {
+                continue;
+            }
+
+            chaser.RevertNormal();
+            chaser.SetMovementMode(2);
+            var m = Random.Range(0.75f, 1.5f);
+            var t = chaser.Transform;
+            var pos = t.Position;
+            var z = MathF.Max(playerZ - 35f, pos.Z);
+            t.Position = pos with { Z = z };
+            t.TweenLookAt(t.Position + Vector3.UnitZ, 0.5f);
+            t.TweenMoveX(-5f + 10f / n * i, 1.5f * m);
+            var run = t.TweenMoveZ(playerZ + 25f * m, m + (playerZ - z) / 25f);
+            run.SetEase(Ease.Linear);
+            run.OnComplete(() =>
+            {
+                if (!chaser.IsAlive)
+                {
+                    return;
+                }
+
+                chaser.SetMovementMode(0);
+                chaser.SetLookAroundAnim();
+                chaser.TurnOffCharController();
+            });
+        }
+
+        chasingBlimbos.Clear();
+    }
+
+    public void OnPlayerReachFirstFinishLine()
+    {
+        gameStage = 1;
+        if (player is not null)
+        {
+            player.SetSlapHitboxActive(false);
+            player.SetRunFlash(true);
+            player.StopBoostMode();
+        }
+
+        if (curveWorld is not null)
+        {
+            var world = curveWorld;
+            curvatureTween?.Kill();
+            curvatureTween = Tweens.Vector(world.Curvature, Vector3.Zero, 4f, v => world.Curvature = v);
+        }
+
+        UI?.SetPowerBarIcon(SlapManUIIcon.HAND_POWER);
+    }
+
+    /// <summary>Each colour theme lasts five levels, then the list repeats.</summary>
+    public static int ThemeIndex(int level, int themeCount) => themeCount <= 0 ? 0 : level / 5 % themeCount;
+
+    private static void ApplyTheme(GameDatabase? db, int level)
+    {
+        // The scenery's theme painter is not in the scene yet; the index is worked out all the same.
+        if (db is not null && db.bgThemes.Length > 0)
+        {
+            _ = db.bgThemes[ThemeIndex(level, db.bgThemes.Length)];
+        }
+    }
+
+    private void SetPowerBar(float value) => UI?.SetPowerBarFill(value);
+
+    private static void TurnBody(SlapMan runner, float yaw)
+    {
+        var body = runner.dRagdoll?.original;
+        if (body is not null)
+        {
+            body.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
+        }
+    }
+
+    private static SlapMan? SpawnPlayer(GLDSlapRun? data)
+    {
+        var prefab = data?.chunkPool?.slapManPrefab;
+        if (prefab is null)
+        {
+            return null;
+        }
+
+        var go = Prefab.Instantiate(prefab);
+        return go.GetComponent<SlapMan>();
+    }
+
+    private void ResolveSceneReferences()
+    {
+        map ??= GameObject.FindObjectOfType<MapManager>();
+        curveWorld ??= GameObject.FindObjectOfType<CurvedWorld>();
+    }
+}

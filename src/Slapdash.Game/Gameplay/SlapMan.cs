@@ -1,0 +1,341 @@
+using System.Collections;
+using Slapdash.Game.Framework;
+using Slapdash.Game.Gameplay.Ragdoll;
+using Slapdash.Game.Track;
+
+namespace Slapdash.Game.Gameplay;
+
+/// <summary>
+/// The runner: its two power values (run power from slaps, hand power from pickups), its forward
+/// speed and boost mode, its slapping hands and the box and spring jumps. Steering itself is the
+/// <see cref="PlayerController"/> next to it; its enabled flag is the "player has control" switch.
+/// </summary>
+public sealed class SlapMan : Behaviour
+{
+    private static readonly WaitForSecondsRealtime SlapDelay = new(0.1f);
+
+    public float baseMoveSpeed = 20f;
+    public float maxBonusMoveSpeedFromRunPower = 10f;
+    public float boostModeMoveSpeed = 40f;
+    public float runPowerMax = 20f;
+    public float runPowerDecOverTime = 1f;
+    public float runDecMulti = 2f;
+    public float handPowerMax = 20f;
+
+    /// <summary>Kept with the tuning; the slap animation's length is the animator's business.</summary>
+    public float slapAnimLength = 0.5f;
+
+    public float handPower;
+    public float runPower;
+    public float otherBonusMoveSpeed;
+    public bool isBoostMode;
+
+    public readonly GameEvent<Blimbo> onSlap = new();
+    public readonly GameEvent onCollectHand = new();
+    public readonly GameEvent onHideInBox = new();
+
+    public AudioSource? feverSFX;
+    public AudioSource? jumpSFX;
+    public ParticleSystem? windTrails;
+    public ParticleSystem? dustTrails;
+    public ParticleSystem? powerDustTrails;
+    public ParticleSystem? explosionFire;
+    public VFXFixedPositionOnPlay? explosionFireFixedPos;
+    public ParticleSystem? electricHandBallFX;
+    public MMHapticShortcut? boostModeHaptic;
+    public DeathRagdoll? dRagdoll;
+    public Hitbox3D? LeftHand;
+    public Hitbox3D? RightHand;
+    public Animator? anim;
+
+    private float moveSpeed;
+    // Nothing sets slap bits yet: the visible slaps come from the "Slap Left"/"Slap Right" triggers.
+    private int slapValue;
+    private float leftSlapOffTime = 0f;
+    private float rightSlapOffTime = 0f;
+    private PlayerController? pcontrol;
+    private Tween? speedTween;
+    private Action<Collider>? leftHandler;
+    private Action<Collider>? rightHandler;
+
+    public enum Hand
+    {
+        Left = 0,
+        Right = 1,
+    }
+
+    [Flags]
+    public enum SlapValue
+    {
+        None = 0,
+        Left = 1,
+        Right = 2,
+        Both = 3,
+    }
+
+    public float RunPowerRatio => Math.Clamp(runPower / runPowerMax, 0f, 1f);
+
+    /// <summary>Forward speed; writing clamps it to the cap of the current mode.</summary>
+    public float MoveSpeed
+    {
+        get => moveSpeed;
+        set
+        {
+            var cap = isBoostMode ? boostModeMoveSpeed : baseMoveSpeed + maxBonusMoveSpeedFromRunPower + otherBonusMoveSpeed;
+            moveSpeed = Math.Clamp(value, 0f, MathF.Max(0f, cap));
+        }
+    }
+
+    public PlayerController? Controller => pcontrol;
+
+    private bool SteeringEnabled => pcontrol is not null && pcontrol.Enabled;
+
+    public void GoBoostMode()
+    {
+        isBoostMode = true;
+        feverSFX?.Play();
+        explosionFireFixedPos?.ChangeFixedPosition(Transform.Position);
+        explosionFire?.Play();
+        powerDustTrails?.Play();
+        TweenSpeed(boostModeMoveSpeed, 1.5f, null);
+    }
+
+    public void StopBoostMode()
+    {
+        powerDustTrails?.Stop();
+        TweenSpeed(baseMoveSpeed, 1f, () => isBoostMode = false);
+    }
+
+    /// <summary>Slaps whatever enemy <paramref name="target"/> carries; ignored while the player has no control.</summary>
+    public void Slap(GameObject? target)
+    {
+        if (target is null || !target.IsAlive || !SteeringEnabled)
+        {
+            return;
+        }
+
+        var enemy = target.GetComponent<Blimbo>();
+        if (enemy is null)
+        {
+            return;
+        }
+
+        enemy.Chase(this);
+        var ragdoll = enemy.DRagdoll;
+        if (ragdoll is null)
+        {
+            return;
+        }
+
+        StartCoroutine(LandSlap(enemy, ragdoll));
+    }
+
+    public void CollectPowerHand(PowerHand pHand)
+    {
+        ArgumentNullException.ThrowIfNull(pHand);
+        handPower += pHand.power;
+        onCollectHand.Invoke();
+    }
+
+    public void SetSlapHitboxActive(bool value)
+    {
+        LeftHand?.SetColliderActive(value);
+        RightHand?.SetColliderActive(value);
+    }
+
+    public void SetIsRun(bool value) => anim?.SetBool("IsRun", value);
+
+    public void SetRunFlash(bool value) => anim?.SetBool("IsRunFlash", value);
+
+    public void SetPushAnim(bool value) => anim?.SetBool("Push", value);
+
+    public void SetPushAnim2(bool value) => anim?.SetBool("Push 2", value);
+
+    public void SetSlapBoss() => anim?.SetTrigger("Slap Boss");
+
+    public void DoJumpHigh(float force)
+    {
+        if (pcontrol is not null)
+        {
+            pcontrol.VerticalVelocity = force;
+        }
+
+        anim?.SetTrigger("Jump High");
+        jumpSFX?.Play();
+    }
+
+    public void DoJumpInBox(Vector3 boxPos)
+    {
+        if (pcontrol is not null)
+        {
+            pcontrol.Enabled = false;
+        }
+
+        SetIsRun(false);
+        anim?.SetTrigger("Jump in Box");
+        var seq = Tweens.Sequence();
+        seq.SetEase(Ease.Linear);
+        seq.SetTarget(Transform);
+        seq.Append(Transform.TweenMove(boxPos, 0.25f));
+        seq.AppendCallback(() => jumpSFX?.Play());
+        // The parabola's rise and sideways parts start now; only its z part waits in the sequence.
+        seq.Append(AdvancedMotion.DoParabolaMotion(Transform, boxPos, 5f, 0.75f));
+        onHideInBox.Invoke();
+    }
+
+    public void DoEscapeBox()
+    {
+        SetIsRun(true);
+        var seq = Tweens.Sequence();
+        seq.SetEase(Ease.OutSine);
+        seq.SetTarget(Transform);
+        seq.Append(Transform.TweenMoveX(0f, 0.2f));
+        seq.AppendCallback(() =>
+        {
+            if (pcontrol is not null && pcontrol.IsAlive)
+            {
+                pcontrol.Enabled = true;
+            }
+        });
+    }
+
+    protected override void Awake()
+    {
+        pcontrol = GetComponent<PlayerController>();
+        dRagdoll ??= GetComponent<DeathRagdoll>();
+        if (LeftHand is not null)
+        {
+            leftHandler = other => OnHandEnter(Hand.Left, other);
+            LeftHand.onTriggerEnter.AddListener(leftHandler);
+        }
+
+        if (RightHand is not null)
+        {
+            rightHandler = other => OnHandEnter(Hand.Right, other);
+            RightHand.onTriggerEnter.AddListener(rightHandler);
+        }
+
+        isBoostMode = false;
+    }
+
+    protected override void Update()
+    {
+        var now = Time.GameTime;
+        if (now >= leftSlapOffTime)
+        {
+            slapValue &= ~(int)SlapValue.Left;
+        }
+
+        if (now >= rightSlapOffTime)
+        {
+            slapValue &= ~(int)SlapValue.Right;
+        }
+
+        anim?.SetFloat("Slap", slapValue);
+        UpdateSpeed(Time.DeltaTime);
+        var cc = pcontrol?.charController;
+        anim?.SetBool("isGround", cc is not null && cc.IsGrounded);
+    }
+
+    private void UpdateSpeed(float dt)
+    {
+        if (isBoostMode)
+        {
+            if (SteeringEnabled)
+            {
+                runPower = Math.Clamp(runPower - runDecMulti * dt, 0f, runPowerMax);
+            }
+
+            boostModeHaptic?.PlayHaptic();
+        }
+        else
+        {
+            if (SteeringEnabled)
+            {
+                runPower = Math.Clamp(runPower - runPowerDecOverTime * dt, 0f, runPowerMax);
+            }
+
+            MoveSpeed = otherBonusMoveSpeed + baseMoveSpeed + RunPowerRatio * maxBonusMoveSpeedFromRunPower;
+        }
+
+        var fast = moveSpeed > baseMoveSpeed;
+        if (windTrails is not null && windTrails.GameObject.ActiveSelf != fast)
+        {
+            windTrails.GameObject.SetActive(fast);
+        }
+
+        if (dustTrails is not null)
+        {
+            if (fast)
+            {
+                if (!dustTrails.IsEmitting)
+                {
+                    dustTrails.Play();
+                }
+            }
+            else if (dustTrails.IsEmitting)
+            {
+                dustTrails.Stop();
+            }
+        }
+    }
+
+    private void TweenSpeed(float target, float duration, Action? done)
+    {
+        // One speed tween at a time: a stop that lands during the boost ramp must not be undone by it.
+        speedTween?.Kill();
+        var t = Tweens.Float(moveSpeed, target, duration, v => moveSpeed = v);
+        t.SetEase(Ease.Linear);
+        t.SetTarget(this);
+        if (done is not null)
+        {
+            t.OnComplete(done);
+        }
+
+        speedTween = t;
+    }
+
+    private void OnHandEnter(Hand hand, Collider other)
+    {
+        var body = other.AttachedRigidbody;
+        if (body is null || body.Transform == Transform)
+        {
+            return;
+        }
+
+        anim?.SetTrigger(hand == Hand.Left ? "Slap Left" : "Slap Right");
+        Slap(body.GameObject);
+    }
+
+    private IEnumerator LandSlap(Blimbo enemy, DeathRagdoll ragdoll)
+    {
+        // Real time: the knock-down lands even if the game is paused in between.
+        yield return SlapDelay;
+        if (!enemy.IsAlive || enemy.IsDown || !ragdoll.SetAnimDead("slap"))
+        {
+            yield break;
+        }
+
+        if (!isBoostMode)
+        {
+            runPower += 1f;
+        }
+
+        onSlap.Invoke(enemy);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LeftHand is not null && leftHandler is not null)
+        {
+            LeftHand.onTriggerEnter.RemoveListener(leftHandler);
+        }
+
+        if (RightHand is not null && rightHandler is not null)
+        {
+            RightHand.onTriggerEnter.RemoveListener(rightHandler);
+        }
+
+        speedTween?.Kill();
+    }
+}
