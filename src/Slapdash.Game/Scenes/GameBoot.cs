@@ -122,7 +122,7 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(problems);
         var library = new PrefabLibrary();
 
-        // TODO(gameplay): GameplayPrefabs.Register(library) once the object prefabs land.
+        Content.Prefabs.GameplayPrefabs.Register(library);
         foreach (var line in SegmentLibrary.Register(library, contentDir))
         {
             problems.Add(ContentProblem.FromLine(line));
@@ -136,7 +136,7 @@ public static class GameBoot
     {
         db.iconPower = [SpriteShape.Lightning, SpriteShape.Hand];
 
-        // TODO(gameplay): the synthesized clips from GameSounds (run, fast run, deaths, box, poof).
+        Content.Sounds.GameSounds.Shared.FillDatabase(db);
     }
 
     private static void BuildGameScene(Scene scene)

@@ -1,0 +1,82 @@
+using Slapdash.Game.Content.Characters;
+using Slapdash.Game.Content.Effects;
+using Slapdash.Game.Content.Sounds;
+using Slapdash.Game.Endings;
+using Slapdash.Game.Gameplay.Ragdoll;
+using static Slapdash.Game.Content.Prefabs.PrefabParts;
+
+namespace Slapdash.Game.Content.Prefabs;
+
+/// <summary>
+/// The attack-choice ending ("ending_attack"): a stage past the second finish line with a target
+/// standing on a podium, ready to be sent flying up and down the road.
+/// </summary>
+public static class EndingAttackPrefab
+{
+    public const float FinishLineZ = 4f;
+    public const float TargetZ = 6.4f;
+
+    private static Mesh? stageMesh;
+
+    public static void Build(GameObject root)
+    {
+        var stage = root.AddComponent<EndingStageGirl>();
+        Renderer(Child(root.Transform, "Stage", Vector3.Zero), stageMesh ??= BuildStageMesh());
+
+        var line = Child(root.Transform, "SecondFinishLine", new Vector3(0f, 0f, FinishLineZ), Layers.Trigger);
+        var trigger = Box(line, new Vector3(14f, 6f, 1f), new Vector3(0f, 3f, 0f));
+        trigger.IsTrigger = true;
+        line.AddComponent<SecondFinishLine>().stage = stage;
+
+        var target = Child(root.Transform, "Target", new Vector3(0f, 0.3f, TargetZ), Layers.Character);
+        // Facing the runner as it arrives.
+        target.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        var rig = CharacterFactory.Build(target, CharacterKind.Target);
+        rig.Animator.SetFloat("IdleStyle", 4f);
+        var ragdoll = target.AddComponent<DeathRagdoll>();
+        ragdoll.original = rig.Original;
+        ragdoll.ragdoll = rig.Ragdoll;
+
+        stage.targetGirl = ragdoll;
+        stage.girlBody = rig.RagdollBodies[0];
+        stage.feverFX = GameEffects.FeverHit(target.Transform);
+        stage.confettiFX = GameEffects.Confetti(root.Transform);
+        stage.cheerSFX = Audio(root, GameSounds.Shared.Cheer, 1f, 0.04f);
+        // Up and down the road: the jutsu lofts high, the slap drives long and low.
+        stage.jutsuForceVector = new Vector3(0f, 0.14f, 0.17f);
+        stage.slapForceVector = new Vector3(0.02f, 0.09f, 0.24f);
+    }
+
+    private static Mesh BuildStageMesh()
+    {
+        var pink = Color.FromHex("#FF7EB6");
+        var pinkDark = Color.FromHex("#E0558F");
+        var gold = PropMeshes.Gold;
+        var b = new MeshBuilder();
+        // The arrival line: a chequered strip under an arch of gold posts.
+        for (var x = -6; x < 6; x++)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var dark = (x + row) % 2 == 0;
+                b.AddBox(new Vector3(x + 0.5f, 0.03f, FinishLineZ - 1f + row + 0.5f), new Vector3(1f, 0.06f, 1f), dark ? Color.FromHex("#222222") : PropMeshes.White);
+            }
+        }
+
+        b.AddBox(new Vector3(-6.6f, 3.5f, FinishLineZ), new Vector3(0.6f, 7f, 0.6f), gold);
+        b.AddBox(new Vector3(6.6f, 3.5f, FinishLineZ), new Vector3(0.6f, 7f, 0.6f), gold);
+        b.AddBox(new Vector3(0f, 7.1f, FinishLineZ), new Vector3(13.8f, 0.8f, 0.6f), pinkDark);
+        // A carpet to the podium and the podium itself.
+        b.AddBox(new Vector3(0f, 0.05f, TargetZ - 1f), new Vector3(2.2f, 0.1f, 3f), Color.FromHex("#D6283B"));
+        b.Add(Primitives.Cylinder(0.5f, 1f, 20), new Vector3(0f, 0.15f, TargetZ), Quaternion.Identity, new Vector3(2.6f, 0.3f, 2.6f), pink);
+        b.Add(Primitives.Cylinder(0.5f, 1f, 20), new Vector3(0f, 0.32f, TargetZ), Quaternion.Identity, new Vector3(2.2f, 0.06f, 2.2f), gold);
+        // Spotlight posts either side of the podium.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.AddBox(new Vector3(side * 3.5f, 1.5f, TargetZ + 1f), new Vector3(0.25f, 3f, 0.25f), PropMeshes.SteelDark);
+            b.Add(Primitives.Sphere(0.5f), new Vector3(side * 3.5f, 3.2f, TargetZ + 1f), Quaternion.Identity, new Vector3(0.7f), gold);
+        }
+
+        return b.Build("ending_attack_stage");
+    }
+}
