@@ -89,7 +89,7 @@ public static class LoadingScene
         var trackImage = track.AddComponent<Image>();
         trackImage.Sprite = SpriteShape.RoundedBox;
         trackImage.CornerRadius = 32f;
-        trackImage.Color = Ink.WithAlpha(0.55f);
+        trackImage.Color = Color.FromHex("#DDF3FF");
         trackImage.OutlineWidth = 6f;
         trackImage.OutlineColor = Ink;
         trackImage.RaycastTarget = false;
