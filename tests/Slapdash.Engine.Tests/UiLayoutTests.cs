@@ -21,6 +21,8 @@ public sealed class UiLayoutTests
         Assert.Equal(scale, canvas.ScaleFactor, 4);
         Assert.Equal(cw, canvas.Size.X, 2);
         Assert.Equal(ch, canvas.Size.Y, 2);
+        // The window's bottom-right corner is the canvas's.
+        Assert.Equal(new Vector2(cw, ch), canvas.ScreenToCanvas(new Vector2(w, h)));
     }
 
     [Theory]

@@ -18,6 +18,12 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's size in canvas units at the last layout (the reference size, widened or heightened to the window's shape).</summary>
     public Vector2 Size { get; internal set; } = new(1080, 1920);
 
+    /// <summary>A screen pixel in canvas units, measured from the canvas's top-left corner (to pin UI over a projected world point).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => ScaleFactor > 0f ? screenPoint / ScaleFactor : screenPoint;
+
+    /// <summary>A point in canvas units as a screen pixel.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
+
     protected override void OnEnable() => UiSystem.Of(GameObject.World).Layout.Register(this);
 
     protected override void OnDisable() => UiSystem.Of(GameObject.World).Layout.Unregister(this);
