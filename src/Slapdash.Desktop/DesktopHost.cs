@@ -22,6 +22,9 @@ public static class DesktopHost
     /// <summary>Longest step after a stall, a drag of the window or a return of focus.</summary>
     public const float MaxStep = 0.1f;
 
+    /// <summary>Runs after the window's input is read and before each step (the autoplay bot writes its input here).</summary>
+    public static Action<World>? BeforeStep { get; set; }
+
     /// <summary>Returns the process exit code.</summary>
     public static int Run(World world, int? maxFrames, string? screenshot)
     {
@@ -68,6 +71,7 @@ public static class DesktopHost
                 }
 
                 RaylibInput.Fill(world.PendingInput);
+                BeforeStep?.Invoke(world);
                 var dt = Raylib.GetFrameTime();
                 dt = dt <= 0f || float.IsNaN(dt) ? World.DefaultStep : MathF.Min(dt, MaxStep);
                 if (screenshot is not null && frameLimit is { } limit && frames == limit - 1)

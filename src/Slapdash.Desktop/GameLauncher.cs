@@ -1,4 +1,5 @@
 using Slapdash.Engine;
+using Slapdash.Game.Bot;
 using Slapdash.Game.Scenes;
 using Slapdash.Game.Scenes.Fixtures;
 
@@ -7,6 +8,32 @@ namespace Slapdash.Desktop;
 /// <summary>Builds the world the options ask for and hands it to the headless host or the window.</summary>
 public static class GameLauncher
 {
+    /// <summary>The bot plays through the world's input, one line per finished level on standard output.</summary>
+    private static int RunAutoplay(World world, LaunchOptions options)
+    {
+        var bot = new AutoplayBot(options.Levels ?? int.MaxValue, options.Seed ?? 0, Console.Out);
+        if (options.Headless)
+        {
+            HeadlessHost.Run(world, options.Frames, () =>
+            {
+                bot.BeforeStep(world);
+                return bot.Done;
+            });
+            return bot.ExitCode;
+        }
+
+        DesktopHost.BeforeStep = w =>
+        {
+            bot.BeforeStep(w);
+            if (bot.Done)
+            {
+                w.QuitRequested = true;
+            }
+        };
+        var code = DesktopHost.Run(world, options.Frames, options.Screenshot);
+        return code != 0 ? code : bot.ExitCode;
+    }
+
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -53,6 +80,11 @@ public static class GameLauncher
         {
             // Until the game's own scenes exist, the window opens on the showcase.
             FixtureScenes.Open(world, "showcase");
+        }
+
+        if (options.Autoplay)
+        {
+            return RunAutoplay(world, options);
         }
 
         if (options.Headless)

@@ -1,0 +1,464 @@
+using System.Globalization;
+using Slapdash.Game.Framework;
+using Slapdash.Game.UI;
+using Zentu;
+
+namespace Slapdash.Game.Bot;
+
+/// <summary>
+/// Plays the game through the same input a player gives (finger 0 and keys in the world's pending
+/// input), one frame at a time before each step: taps to start, steers at enemies and power hands
+/// and around traps by projecting them with the main camera, sometimes hides in boxes, picks an
+/// attack, taps through a boss duel, and presses the result screens' buttons. It prints one line per
+/// finished level and is done after the asked number of levels. Its choices come from its own
+/// generator seeded from the game's seed, so the same seed plays the same game.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>A level that takes longer than this (in frames) is stuck; the bot gives up.</summary>
+    public const int MaxFramesPerLevel = 60 * 60 * 5;
+
+    private const float TrackLimit = 3.6f;
+    private const float LookAhead = 30f;
+    private const float TrapMargin = 0.95f;
+    private const int ScanEvery = 3;
+
+    // Taps go through finger 0 (the one the UI reads); steering drags with a second finger, so a
+    // window whose mouse is up never lifts the bot's drag.
+    private const int TapFinger = 0;
+    private const int SteerFinger = 1;
+
+    private readonly int levels;
+    private readonly TextWriter output;
+    private readonly System.Random rng;
+    private readonly BotTrackScanner scanner = new();
+    private readonly float[] blockedMin = new float[32];
+    private readonly float[] blockedMax = new float[32];
+    private readonly List<string> lines = [];
+
+    private UIManager? ui;
+    private bool inLevel;
+    private int levelIndex;
+    private string ending = "attack";
+    private int coinsAtStart;
+    private int levelStartFrame;
+    private string result = "fail";
+
+    private int waitFrames;
+    private bool holding;
+    private Vector2 fingerPos;
+    private bool releaseNext;
+    private bool regrip;
+    private float lastZ;
+    private int stillFrames;
+    private bool boxMood;
+    private GameObject? lastBox;
+
+    public AutoplayBot(int levels, int seed, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        this.levels = Math.Max(1, levels);
+        this.output = output;
+        rng = new System.Random(unchecked(seed * 7919 + 17));
+    }
+
+    public bool Done { get; private set; }
+
+    /// <summary>0 after the asked levels were played; 1 when a level got stuck.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>The lines printed so far.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Writes this frame's input. Call once before every <see cref="World.Step"/>.</summary>
+    public void BeforeStep(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (Done)
+        {
+            return;
+        }
+
+        var frame = world.Clock.FrameCount;
+        var current = ui is not null && ui.IsAlive ? ui : GameObject.FindObjectOfType<UIManager>();
+        if (!ReferenceEquals(current, ui))
+        {
+            if (inLevel)
+            {
+                FinishLevel(frame);
+                if (Done)
+                {
+                    return;
+                }
+            }
+
+            ui = current;
+            if (ui is not null)
+            {
+                BeginLevel(frame);
+            }
+        }
+
+        var input = world.PendingInput;
+        if (releaseNext)
+        {
+            releaseNext = false;
+            input.ReleaseFinger(TapFinger);
+            return;
+        }
+
+        if (ui is null)
+        {
+            return;
+        }
+
+        if (frame - levelStartFrame > MaxFramesPerLevel)
+        {
+            Console.Error.WriteLine($"autoplay: level {levelIndex} did not finish in {MaxFramesPerLevel} frames; stopping");
+            ExitCode = 1;
+            Done = true;
+            return;
+        }
+
+        if (waitFrames > 0)
+        {
+            waitFrames--;
+        }
+
+        var screen = input.ScreenSize;
+        switch (ui.Screen)
+        {
+            case UIScreen.Failed:
+                result = "fail";
+                PressWhenReady(input, ui.retryBtn, 40, 90);
+                return;
+            case UIScreen.Complete:
+                result = "win";
+                PressWhenReady(input, rng.NextDouble() < 0.3 ? ui.claimBtn : ui.getBtn, 50, 120);
+                return;
+            case UIScreen.Opening:
+            case UIScreen.Paying:
+                result = "win";
+                Release(input);
+                return;
+        }
+
+        if (ui.IsPause)
+        {
+            Release(input);
+            return;
+        }
+
+        if (ui.startPrompt is { } prompt && !prompt.HasStarted)
+        {
+            if (holding)
+            {
+                Release(input);
+                return;
+            }
+
+            if (waitFrames == 0 && prompt.GameObject.ActiveInHierarchy)
+            {
+                input.PressFinger(TapFinger, new Vector2(screen.X * 0.5f, screen.Y * 0.72f));
+                releaseNext = true;
+            }
+
+            return;
+        }
+
+        if (ui.attackSelection is { } attack && attack.GameObject.ActiveInHierarchy)
+        {
+            var pick = attack.attackButton.Count > 0 ? attack.attackButton[rng.Next(attack.attackButton.Count)].GameObject : null;
+            PressWhenReady(input, pick, 30, 80);
+            return;
+        }
+
+        if (frame % ScanEvery == 0 || scanner.Runner is null || !scanner.Runner.IsAlive)
+        {
+            scanner.Scan(world);
+        }
+
+        var runner = scanner.Runner;
+        if (runner is null)
+        {
+            return;
+        }
+
+        var p = runner.Transform.Position;
+        stillFrames = MathF.Abs(p.Z - lastZ) < 0.01f ? stillFrames + 1 : 0;
+        lastZ = p.Z;
+        if (stillFrames > 25)
+        {
+            // The run has stopped at the end: an ending that wants taps (the boss duel) gets them.
+            TapEnding(input, screen);
+            return;
+        }
+
+        Steer(input, screen, p);
+    }
+
+    private void BeginLevel(int frame)
+    {
+        inLevel = true;
+        levelStartFrame = frame;
+        result = "fail";
+        holding = false;
+        releaseNext = false;
+        regrip = false;
+        stillFrames = 0;
+        lastZ = float.NaN;
+        waitFrames = 20 + rng.Next(40);
+        boxMood = rng.NextDouble() < 0.35;
+        lastBox = null;
+        var save = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile : null;
+        levelIndex = save?.curGameLevel ?? 0;
+        coinsAtStart = save?.coin ?? 0;
+        var db = GameDatabase.Instance;
+        var level = db is not null ? GPExecutor.ChooseLevel(db, levelIndex) : GameObject.FindObjectOfType<GPExecutor>()?.gameplay?.LevelData;
+        ending = EndingOf(level);
+    }
+
+    private void FinishLevel(int frame)
+    {
+        inLevel = false;
+        var save = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile : null;
+        var coins = result == "win" && save is not null ? save.coin - coinsAtStart : 0;
+        var line = string.Create(CultureInfo.InvariantCulture, $"level={levelIndex} result={result} ending={ending} coins=+{coins} frames={frame - levelStartFrame}");
+        lines.Add(line);
+        output.WriteLine(line);
+        output.Flush();
+        if (lines.Count >= levels)
+        {
+            Done = true;
+        }
+    }
+
+    /// <summary>attack, hands or boss, by the prefab of the level's ending stage.</summary>
+    public static string EndingOf(GLDBase? level)
+    {
+        var name = (level as GLDSlapRun)?.chunkPool?.stageThreeEnding?.Name;
+        return name switch
+        {
+            "ending_hands" => "hands",
+            "ending_boss" => "boss",
+            _ => "attack",
+        };
+    }
+
+    private void PressWhenReady(InputState input, GameObject? target, int minWait, int maxWait)
+    {
+        if (holding)
+        {
+            Release(input);
+            waitFrames = minWait + rng.Next(maxWait - minWait);
+            return;
+        }
+
+        if (target is null || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (waitFrames < 0)
+        {
+            waitFrames = minWait + rng.Next(maxWait - minWait);
+            return;
+        }
+
+        if (waitFrames > 0)
+        {
+            return;
+        }
+
+        var rect = target.GetComponent<RectTransform>();
+        if (rect is null || rect.ScreenRect.Width <= 0f)
+        {
+            return;
+        }
+
+        // A press on the button this frame and the lift over it the next: a click.
+        input.PressFinger(TapFinger, rect.ScreenRect.Center);
+        releaseNext = true;
+        waitFrames = -1;
+    }
+
+    private void TapEnding(InputState input, Vector2 screen)
+    {
+        if (holding)
+        {
+            Release(input);
+            waitFrames = 6;
+            return;
+        }
+
+        if (waitFrames > 0)
+        {
+            return;
+        }
+
+        input.PressFinger(TapFinger, new Vector2(screen.X * (0.4f + 0.2f * (float)rng.NextDouble()), screen.Y * 0.4f));
+        releaseNext = true;
+        waitFrames = 10 + rng.Next(10);
+    }
+
+    private void Steer(InputState input, Vector2 screen, Vector3 runner)
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        if (regrip || !holding)
+        {
+            regrip = false;
+            fingerPos = new Vector2(screen.X * 0.5f, screen.Y * 0.72f);
+            input.PressFinger(SteerFinger, fingerPos);
+            holding = true;
+            return;
+        }
+
+        var goal = ChooseX(runner);
+        var now = camera.WorldToScreenPoint(runner);
+        var there = camera.WorldToScreenPoint(new Vector3(goal, runner.Y, runner.Z));
+        var maxStep = 30f * screen.X / 540f;
+        var dx = Math.Clamp(there.X - now.X, -maxStep, maxStep);
+        if (float.IsNaN(dx))
+        {
+            dx = 0f;
+        }
+
+        var next = fingerPos + new Vector2(dx, 0f);
+        if (next.X < screen.X * 0.06f || next.X > screen.X * 0.94f)
+        {
+            // Out of room on the screen: lift and put the finger down again in the middle.
+            Release(input);
+            regrip = true;
+            return;
+        }
+
+        fingerPos = next;
+        input.MoveFinger(SteerFinger, fingerPos);
+    }
+
+    private void Release(InputState input)
+    {
+        if (holding)
+        {
+            input.ReleaseFinger(SteerFinger);
+            holding = false;
+        }
+    }
+
+    /// <summary>Where to steer: the best pickup or enemy ahead, moved out of any trap's way.</summary>
+    private float ChooseX(Vector3 runner)
+    {
+        var targets = scanner.Targets;
+        var goal = runner.X;
+        var best = 0f;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var t = targets[i];
+            var dz = t.Z - runner.Z;
+            if (dz < 0.5f || dz > LookAhead)
+            {
+                continue;
+            }
+
+            var weight = t.Kind switch
+            {
+                BotTargetKind.PowerHand => 3f,
+                BotTargetKind.Enemy => 2f,
+                BotTargetKind.SpeedField => 1.2f,
+                BotTargetKind.Spring => 0.8f,
+                BotTargetKind.HideBox => boxMood && t.Object != lastBox ? 1.6f : 0f,
+                _ => 0f,
+            };
+            if (weight <= 0f)
+            {
+                continue;
+            }
+
+            var score = weight / (1f + dz * 0.08f) - MathF.Abs(t.X - runner.X) * 0.04f;
+            if (score > best)
+            {
+                best = score;
+                goal = t.X;
+                if (t.Kind == BotTargetKind.HideBox && dz < 2f)
+                {
+                    lastBox = t.Object;
+                }
+            }
+        }
+
+        goal = Math.Clamp(goal, -TrackLimit, TrackLimit);
+        return AvoidTraps(goal, runner);
+    }
+
+    private float AvoidTraps(float goal, Vector3 runner)
+    {
+        var targets = scanner.Targets;
+        var n = 0;
+        for (var i = 0; i < targets.Count && n < blockedMin.Length; i++)
+        {
+            var t = targets[i];
+            if (t.Kind != BotTargetKind.Trap)
+            {
+                continue;
+            }
+
+            var near = t.Z - t.HalfLength - runner.Z;
+            var far = t.Z + t.HalfLength - runner.Z;
+            if (far < -0.8f || near > 11f)
+            {
+                continue;
+            }
+
+            blockedMin[n] = t.X - t.HalfWidth - TrapMargin;
+            blockedMax[n] = t.X + t.HalfWidth + TrapMargin;
+            n++;
+        }
+
+        if (n == 0 || !Blocked(goal, n))
+        {
+            return goal;
+        }
+
+        // The free spot nearest the goal: just past an edge of a blocked span, inside the track.
+        var bestX = goal;
+        var bestCost = float.MaxValue;
+        for (var i = 0; i < n; i++)
+        {
+            for (var side = 0; side < 2; side++)
+            {
+                var x = side == 0 ? blockedMin[i] - 0.05f : blockedMax[i] + 0.05f;
+                if (x < -TrackLimit - 0.6f || x > TrackLimit + 0.6f || Blocked(x, n))
+                {
+                    continue;
+                }
+
+                var cost = MathF.Abs(x - goal) + MathF.Abs(x - runner.X) * 0.5f;
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    bestX = x;
+                }
+            }
+        }
+
+        return bestX;
+    }
+
+    private bool Blocked(float x, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            if (x > blockedMin[i] && x < blockedMax[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

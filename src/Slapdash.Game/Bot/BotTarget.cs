@@ -1,0 +1,16 @@
+namespace Slapdash.Game.Bot;
+
+/// <summary>One track object the bot may steer at or around: its kind, place and sideways extent.</summary>
+public struct BotTarget
+{
+    public BotTargetKind Kind;
+    public GameObject Object;
+    public float X;
+    public float Z;
+
+    /// <summary>Half its width along x (hazards: what the runner must clear).</summary>
+    public float HalfWidth;
+
+    /// <summary>Half its length along z.</summary>
+    public float HalfLength;
+}
