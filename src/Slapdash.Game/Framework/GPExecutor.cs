@@ -1,3 +1,4 @@
+using Slapdash.Game.Gameplay;
 using Slapdash.Game.Services;
 using Zentu;
 
@@ -27,6 +28,9 @@ public sealed class GPExecutor : Singleton<GPExecutor>
         get => defaultGLD;
         set => defaultGLD = value;
     }
+
+    /// <summary>The gameplay seen as the run controller (the only gameplay of this game), or null.</summary>
+    public GPSlapRun? GamePlaySlap => gameplay as GPSlapRun;
 
     public GameDatabase? gameDB => GameDatabase.Instance;
 
