@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Slapdash.Game.Content.Segments;
 
 /// <summary>
-/// Reads and checks one segment layout. Every problem is reported as "FILE: FIELD: rule broken";
+/// Reads and checks one segment layout. Every problem names the file, the field and the rule broken;
 /// a layout with problems is not returned.
 /// </summary>
 public static class SegmentLayoutReader
@@ -25,7 +25,8 @@ public static class SegmentLayoutReader
     private static readonly string[] ObjectFields = ["prefab", "position", "offset", "rotation", "settings", "motion"];
     private static readonly string[] MotionFields = ["kind", "axis", "amplitude", "period", "phase"];
 
-    public static SegmentLayout? ReadFile(string path, List<string> problems)
+    /// <summary>Reads the layout file at <paramref name="path"/>; messages name it <paramref name="shown"/> (e.g. "content/segments/empty.json").</summary>
+    public static SegmentLayout? ReadFile(string path, string shown, List<ContentProblem> problems)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(problems);
@@ -36,15 +37,15 @@ public static class SegmentLayoutReader
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problems.Add($"{path}: cannot be read: {ex.Message}");
+            problems.Add(new ContentProblem(shown, string.Empty, $"cannot be read: {ex.Message}"));
             return null;
         }
 
-        return Read(Path.GetFileNameWithoutExtension(path), path, text, problems);
+        return Read(Path.GetFileNameWithoutExtension(path), shown, text, problems);
     }
 
     /// <summary>Parses <paramref name="json"/> as the layout of segment <paramref name="name"/>; <paramref name="file"/> names it in messages.</summary>
-    public static SegmentLayout? Read(string name, string file, string json, List<string> problems)
+    public static SegmentLayout? Read(string name, string file, string json, List<ContentProblem> problems)
     {
         ArgumentNullException.ThrowIfNull(problems);
         var before = problems.Count;
@@ -55,7 +56,7 @@ public static class SegmentLayoutReader
         }
         catch (JsonException ex)
         {
-            problems.Add($"{file}: not valid JSON: {ex.Message}");
+            problems.Add(new ContentProblem(file, string.Empty, $"not valid JSON: {ex.Message}"));
             return null;
         }
 
@@ -235,9 +236,9 @@ public static class SegmentLayoutReader
         return new SegmentMotion(kind, axis, ctx.Number(e, "amplitude", at + ".amplitude", required: true, defaultValue: 0f), period, ctx.Number(e, "phase", at + ".phase", required: false, defaultValue: 0f));
     }
 
-    private sealed class Context(string file, List<string> problems)
+    private sealed class Context(string file, List<ContentProblem> problems)
     {
-        public void Fail(string field, string rule) => problems.Add($"{file}: {field}: {rule}");
+        public void Fail(string field, string rule) => problems.Add(new ContentProblem(file, field, rule));
 
         public void Unknown(JsonElement e, string at, string[] known)
         {

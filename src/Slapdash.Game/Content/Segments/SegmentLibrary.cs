@@ -11,27 +11,28 @@ public static class SegmentLibrary
 
     /// <summary>
     /// Reads every layout under <paramref name="contentDir"/>/segments and registers it. Returns the
-    /// problems found ("FILE: FIELD: rule"); a layout with problems is not registered.
+    /// problems found; a layout with problems is not registered.
     /// </summary>
-    public static IReadOnlyList<string> Register(PrefabLibrary library, string contentDir)
+    public static IReadOnlyList<ContentProblem> Register(PrefabLibrary library, string contentDir)
     {
         ArgumentNullException.ThrowIfNull(library);
         ArgumentNullException.ThrowIfNull(contentDir);
         RegisterObjectPrefabs(library);
-        var problems = new List<string>();
+        var problems = new List<ContentProblem>();
         var layouts = new List<SegmentLayout>();
         var dir = Path.Combine(contentDir, Folder);
         if (!Directory.Exists(dir))
         {
-            problems.Add($"{dir}: the segment folder is missing");
+            problems.Add(new ContentProblem(dir, string.Empty, "the segment folder is missing"));
             return problems;
         }
 
+        var folderName = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentDir)));
         var files = Directory.GetFiles(dir, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            var layout = SegmentLayoutReader.ReadFile(file, problems);
+            var layout = SegmentLayoutReader.ReadFile(file, $"{folderName}/{Folder}/{Path.GetFileName(file)}", problems);
             if (layout is not null)
             {
                 layouts.Add(layout);
@@ -51,7 +52,7 @@ public static class SegmentLibrary
                 var name = layout.Objects[i].Prefab;
                 if (!library.Contains(name))
                 {
-                    problems.Add($"{layout.File}: objects[{i}].prefab: no prefab named '{name}'");
+                    problems.Add(new ContentProblem(layout.File, $"objects[{i}].prefab", $"no prefab named '{name}'"));
                 }
             }
         }
