@@ -1,180 +1,99 @@
 namespace Slapdash.Game.Content.Segments;
 
 /// <summary>
-/// Merges flat-shaded primitives (boxes, cylinders, spikes, spheres) with per-vertex colours into
-/// one mesh, so a segment's static dressing draws in one call.
+/// The shapes segments are dressed with (boxes, faceted cylinders, spikes, pyramids, low-poly
+/// spheres), placed by their own conventions and merged through the engine's <see cref="MeshBuilder"/>
+/// into one vertex-coloured mesh, so a segment's static dressing draws in one call.
 /// </summary>
 public sealed class ShapeMeshBuilder
 {
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<Color> colors = [];
-    private readonly List<int> indices = [];
+    private static readonly Dictionary<int, Mesh> Cylinders = [];
+    private static readonly Lock CacheLock = new();
+    private static Mesh? pyramid;
+    private static Mesh? sphere;
 
-    public bool IsEmpty => indices.Count == 0;
+    private readonly MeshBuilder builder = new();
 
-    public int VertexCount => positions.Count;
+    public bool IsEmpty => builder.TriangleCount == 0;
+
+    public int VertexCount => builder.VertexCount;
 
     /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
-    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color color)
-    {
-        var h = size * 0.5f;
-        Span<Vector3> c =
-        [
-            new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(-h.X, h.Y, -h.Z),
-            new(-h.X, -h.Y, h.Z), new(h.X, -h.Y, h.Z), new(h.X, h.Y, h.Z), new(-h.X, h.Y, h.Z),
-        ];
-        for (var i = 0; i < c.Length; i++)
-        {
-            c[i] = center + Vector3.Transform(c[i], rotation);
-        }
+    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color color) => builder.AddBox(center, size, rotation, color);
 
-        Quad(c[0], c[1], c[2], c[3], color, center); // back (−z)
-        Quad(c[5], c[4], c[7], c[6], color, center); // front (+z)
-        Quad(c[4], c[0], c[3], c[7], color, center); // left (−x)
-        Quad(c[1], c[5], c[6], c[2], color, center); // right (+x)
-        Quad(c[3], c[2], c[6], c[7], color, center); // top (+y)
-        Quad(c[4], c[5], c[1], c[0], color, center); // bottom (−y)
-    }
+    public void AddBox(Vector3 center, Vector3 size, Color color) => builder.AddBox(center, size, color);
 
-    public void AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, Quaternion.Identity, color);
-
-    /// <summary>A cylinder along its local y, <paramref name="height"/> tall, centred on <paramref name="center"/>.</summary>
-    public void AddCylinder(Vector3 center, float radius, float height, Quaternion rotation, Color color, int sides = 12)
-    {
-        sides = Math.Max(3, sides);
-        var half = height * 0.5f;
-        var top = center + Vector3.Transform(new Vector3(0, half, 0), rotation);
-        var bottom = center + Vector3.Transform(new Vector3(0, -half, 0), rotation);
-        for (var i = 0; i < sides; i++)
-        {
-            var a0 = MathF.Tau * i / sides;
-            var a1 = MathF.Tau * (i + 1) / sides;
-            var d0 = Vector3.Transform(new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius), rotation);
-            var d1 = Vector3.Transform(new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius), rotation);
-            Quad(bottom + d0, bottom + d1, top + d1, top + d0, color, center);
-            Triangle(top, top + d0, top + d1, color, center);
-            Triangle(bottom, bottom + d1, bottom + d0, color, center);
-        }
-    }
+    /// <summary>A faceted cylinder along its local y, <paramref name="height"/> tall, centred on <paramref name="center"/>.</summary>
+    public void AddCylinder(Vector3 center, float radius, float height, Quaternion rotation, Color color, int sides = 12) =>
+        builder.Add(UnitCylinder(Math.Max(3, sides)), center, rotation, new Vector3(radius * 2f, height, radius * 2f), color);
 
     /// <summary>A four-sided spike: a square base of <paramref name="baseSize"/> at <paramref name="baseCenter"/>, pointing up its local y.</summary>
     public void AddSpike(Vector3 baseCenter, float baseSize, float height, Quaternion rotation, Color color) =>
         AddPyramid(baseCenter, baseSize, baseSize, height, rotation, color);
 
-    /// <summary>A pyramid on a <paramref name="width"/> × <paramref name="depth"/> base (a hip roof when flat).</summary>
+    /// <summary>A pyramid on a <paramref name="width"/> × <paramref name="depth"/> base centred on <paramref name="baseCenter"/> (a hip roof when flat).</summary>
     public void AddPyramid(Vector3 baseCenter, float width, float depth, float height, Quaternion rotation, Color color)
     {
-        var h = width * 0.5f;
-        var hd = depth * 0.5f;
-        var tip = baseCenter + Vector3.Transform(new Vector3(0, height, 0), rotation);
-        Span<Vector3> b =
-        [
-            new(-h, 0, -hd), new(h, 0, -hd), new(h, 0, hd), new(-h, 0, hd),
-        ];
-        for (var i = 0; i < 4; i++)
-        {
-            b[i] = baseCenter + Vector3.Transform(b[i], rotation);
-        }
-
-        var inside = baseCenter + Vector3.Transform(new Vector3(0, height * 0.25f, 0), rotation);
-        for (var i = 0; i < 4; i++)
-        {
-            Triangle(b[i], b[(i + 1) % 4], tip, color, inside);
-        }
-
-        Quad(b[3], b[2], b[1], b[0], color, inside);
+        // The unit pyramid is a square of side 1 on y = −0.5 with its tip at +0.5.
+        var place = Matrix4x4.CreateScale(width, height, depth)
+            * Matrix4x4.CreateTranslation(0f, height * 0.5f, 0f)
+            * Matrix4x4.CreateFromQuaternion(rotation)
+            * Matrix4x4.CreateTranslation(baseCenter);
+        builder.Add(UnitPyramid, place, color);
     }
 
-    /// <summary>A low-poly sphere (rings × segments faces).</summary>
-    public void AddSphere(Vector3 center, float radius, Color color, int rings = 6, int segments = 10)
+    /// <summary>A low-poly faceted sphere.</summary>
+    public void AddSphere(Vector3 center, float radius, Color color) =>
+        builder.Add(UnitSphere, center, Quaternion.Identity, new Vector3(radius * 2f), color);
+
+    /// <summary>The merged mesh, or null when nothing was added.</summary>
+    public Mesh? Build(string name) => IsEmpty ? null : builder.Build(name);
+
+    public void Clear() => builder.Clear();
+
+    private static Mesh UnitCylinder(int sides)
     {
-        rings = Math.Max(2, rings);
-        segments = Math.Max(3, segments);
-        for (var r = 0; r < rings; r++)
+        lock (CacheLock)
         {
-            var t0 = MathF.PI * r / rings;
-            var t1 = MathF.PI * (r + 1) / rings;
-            for (var s = 0; s < segments; s++)
+            if (!Cylinders.TryGetValue(sides, out var mesh))
             {
-                var p0 = MathF.Tau * s / segments;
-                var p1 = MathF.Tau * (s + 1) / segments;
-                var a = center + Point(t0, p0) * radius;
-                var b = center + Point(t0, p1) * radius;
-                var c = center + Point(t1, p1) * radius;
-                var d = center + Point(t1, p0) * radius;
-                if (r == 0)
+                mesh = Primitives.Cylinder(0.5f, 1f, sides, flat: true);
+                Cylinders[sides] = mesh;
+            }
+
+            return mesh;
+        }
+    }
+
+    private static Mesh UnitPyramid
+    {
+        get
+        {
+            lock (CacheLock)
+            {
+                if (pyramid is null)
                 {
-                    Triangle(a, c, d, color, center);
+                    // A four-sided cone has its corners on the axes; turn it 45° and widen it so its
+                    // base is the unit square.
+                    var cone = Primitives.Cone(0.5f, 1f, 4, flat: true);
+                    var square = new MeshBuilder();
+                    square.Add(cone, Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateScale(MathF.Sqrt(2f), 1f, MathF.Sqrt(2f)), Color.White);
+                    pyramid = square.Build("Pyramid");
                 }
-                else if (r == rings - 1)
-                {
-                    Triangle(a, b, c, color, center);
-                }
-                else
-                {
-                    Quad(a, b, c, d, color, center);
-                }
+
+                return pyramid;
             }
         }
     }
 
-    /// <summary>The merged mesh, or null when nothing was added.</summary>
-    public Mesh? Build(string name) =>
-        IsEmpty ? null : new Mesh(name, [.. positions], [.. normals], [.. indices], [.. colors]);
-
-    public void Clear()
+    private static Mesh UnitSphere
     {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        indices.Clear();
-    }
-
-    private static Vector3 Point(float theta, float phi) =>
-        new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-
-    private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 inside)
-    {
-        Triangle(a, b, c, color, inside);
-        Triangle(a, c, d, color, inside);
-    }
-
-    /// <summary>
-    /// One flat triangle of a convex shape, facing away from <paramref name="inside"/> whatever order
-    /// the corners came in. Corners are stored counter-clockwise seen from outside in this
-    /// left-handed world, which is the order whose standard cross product points inward.
-    /// </summary>
-    private void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 inside)
-    {
-        var n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-12f)
+        get
         {
-            return;
+            lock (CacheLock)
+            {
+                return sphere ??= Primitives.Sphere(0.5f, 10, 6, flat: true);
+            }
         }
-
-        var outward = Vector3.Normalize(n);
-        if (Vector3.Dot(outward, (a + b + c) / 3f - inside) < 0f)
-        {
-            outward = -outward;
-        }
-        else
-        {
-            (b, c) = (c, b);
-        }
-
-        var start = positions.Count;
-        positions.Add(a);
-        positions.Add(b);
-        positions.Add(c);
-        for (var i = 0; i < 3; i++)
-        {
-            normals.Add(outward);
-            colors.Add(color);
-        }
-
-        indices.Add(start);
-        indices.Add(start + 1);
-        indices.Add(start + 2);
     }
 }

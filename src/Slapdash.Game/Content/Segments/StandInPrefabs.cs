@@ -107,8 +107,8 @@ public static class StandInPrefabs
                 b.AddCylinder(new Vector3(0, 0.95f, 0), 0.42f, 1.1f, id, TrackPalette.EnemySkin, 10);
                 b.AddSphere(new Vector3(0, 0.4f, 0), 0.42f, TrackPalette.EnemySkin);
                 b.AddSphere(new Vector3(0, 1.85f, 0), 0.42f, TrackPalette.EnemySkin);
-                b.AddSphere(new Vector3(-0.16f, 1.92f, 0.33f), 0.11f, TrackPalette.White, 4, 6);
-                b.AddSphere(new Vector3(0.16f, 1.92f, 0.33f), 0.11f, TrackPalette.White, 4, 6);
+                b.AddSphere(new Vector3(-0.16f, 1.92f, 0.33f), 0.11f, TrackPalette.White);
+                b.AddSphere(new Vector3(0.16f, 1.92f, 0.33f), 0.11f, TrackPalette.White);
                 b.AddBox(new Vector3(-0.62f, 1.1f, 0), new Vector3(0.2f, 0.75f, 0.2f), TrackPalette.EnemySkin);
                 b.AddBox(new Vector3(0.62f, 1.1f, 0), new Vector3(0.2f, 0.75f, 0.2f), TrackPalette.EnemySkin);
                 break;

@@ -1,0 +1,99 @@
+using Slapdash.Game.Framework;
+using Slapdash.Game.Track;
+
+namespace Slapdash.Game.Scenes;
+
+/// <summary>
+/// The game scene (build index 1, "Game"): the level executor with the run gameplay, the map manager
+/// with its holders and level collector, the curved world, the environment that holds the scenery,
+/// the camera manager with the run and ending cameras, the main camera, the light, the HUD and the
+/// database anchor. One level is played per load.
+/// </summary>
+public static class GameScene
+{
+    public const int BuildIndex = 1;
+    public const string Name = "Game";
+
+    /// <summary>The run camera: behind and above the runner, looking a little ahead of it.</summary>
+    public static readonly Vector3 RunCameraOffset = new(0f, 8.5f, -11f);
+    public static readonly Vector3 RunCameraLook = new(0f, 1f, 8f);
+
+    /// <summary>The ending camera: further back and higher, to frame the target's flight.</summary>
+    public static readonly Vector3 EndingCameraOffset = new(0f, 7f, -14f);
+    public static readonly Vector3 EndingCameraLook = new(0f, 2f, 10f);
+
+    public static readonly Color DefaultSky = Color.FromHex("#9ED8FF");
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        Light();
+
+        new GameObject("GRef").AddComponent<GRef>();
+
+        var curvedWorld = new GameObject("CurvedWorld").AddComponent<CurvedWorld>();
+
+        var environment = new GameObject("Enviroment").AddComponent<EnviromentManager>();
+
+        var mapGo = new GameObject("MapManager");
+        var map = mapGo.AddComponent<MapManager>();
+        var stageOne = Child(mapGo, "StageOne");
+        var stageTwo = Child(mapGo, "StageTwo");
+        var stageThree = Child(mapGo, "StageThree");
+        map.SetHolders(environment.Transform, stageOne, stageTwo, stageThree);
+        var collector = Child(mapGo, "LevelCollector").GameObject.AddComponent<AutoGCChunk>();
+        map.autoGCChunk = collector;
+
+        var cameraGo = new GameObject("Main Camera");
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.BackgroundColor = DefaultSky;
+        camera.FieldOfView = 58f;
+        camera.FarClip = 420f;
+        cameraGo.Transform.SetPositionAndRotation(RunCameraOffset, MathUtil.Euler(24f, 0f, 0f));
+
+        var camerasGo = new GameObject("CameraManager");
+        var cameras = camerasGo.AddComponent<CameraManager>();
+        var run = VirtualCameraChild(camerasGo, VCam.PLAYING_STAGE, RunCameraOffset, RunCameraLook, new Vector3(0.08f, 0.25f, 0.02f));
+        var ending = VirtualCameraChild(camerasGo, VCam.BONUS_STAGE, EndingCameraOffset, EndingCameraLook, new Vector3(0.3f, 0.3f, 0.3f));
+        cameras.SetCameras(run, ending);
+        cameras.SetDefaultCamera((int)VCam.PLAYING_STAGE);
+
+        var executorGo = new GameObject("GPExecutor");
+        executorGo.AddComponent<GPExecutor>();
+
+        // Hook: the run gameplay (GPSlapRun) goes on the executor's object, wired to map,
+        // curvedWorld and environment. Until it exists, the preview carries the camera along the track.
+        var preview = executorGo.AddComponent<TrackPreview>();
+        preview.map = map;
+        preview.curvedWorld = curvedWorld;
+        preview.environment = environment;
+
+        // Hook: the HUD and result screens (GameUi.Build(scene)) plug in here.
+    }
+
+    private static void Light()
+    {
+        RenderSettings.FogColor = DefaultSky;
+        RenderSettings.FogStart = 70f;
+        RenderSettings.FogEnd = 260f;
+        RenderSettings.AmbientColor = new Color(0.6f, 0.63f, 0.7f);
+        RenderSettings.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.45f));
+    }
+
+    private static Transform Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return go.Transform;
+    }
+
+    private static VirtualCamera VirtualCameraChild(GameObject parent, VCam slot, Vector3 offset, Vector3 look, Vector3 damping)
+    {
+        var cam = Child(parent, slot.ToString()).GameObject.AddComponent<VirtualCamera>();
+        cam.Offset = offset;
+        cam.LookOffset = look;
+        cam.Damping = damping;
+        cam.FieldOfView = 58f;
+        return cam;
+    }
+}
