@@ -123,10 +123,7 @@ public static class GameBoot
         var library = new PrefabLibrary();
 
         Content.Prefabs.GameplayPrefabs.Register(library);
-        foreach (var line in SegmentLibrary.Register(library, contentDir))
-        {
-            problems.Add(ContentProblem.FromLine(line));
-        }
+        problems.AddRange(SegmentLibrary.Register(library, contentDir));
 
         return library;
     }
@@ -141,9 +138,6 @@ public static class GameBoot
 
     private static void BuildGameScene(Scene scene)
     {
-        // TODO(track): GameScene.Build(scene) once the game scene lands; until then only the executor.
-        _ = scene;
-        new GameObject("GPExecutor").AddComponent<GPExecutor>();
-        new GameObject("GRef").AddComponent<GRef>();
+        GameScene.Build(scene);
     }
 }

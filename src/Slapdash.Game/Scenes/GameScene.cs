@@ -33,6 +33,11 @@ public static class GameScene
 
         var curvedWorld = new GameObject("CurvedWorld").AddComponent<CurvedWorld>();
 
+        // The levels and the database give curvatures in the shader's own units (about 0.001 bends
+        // the far end of the window by ten units), so nothing is scaled here.
+        curvedWorld.CurvatureScaleUnit = 1f;
+        curvedWorld.Curvature = Vector3.Zero;
+
         var environment = new GameObject("Enviroment").AddComponent<EnviromentManager>();
 
         var mapGo = new GameObject("MapManager");

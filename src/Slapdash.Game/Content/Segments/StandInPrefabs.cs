@@ -1,13 +1,21 @@
 namespace Slapdash.Game.Content.Segments;
 
 /// <summary>
-/// Simple stand-ins for the track objects ("blimbo", pickups and hazards), registered only under
-/// names nobody else has registered, so segments can be built and seen before the gameplay prefabs
-/// exist. Hazards are metal and spiky and move; pickups are round, bright and bob.
+/// Simple stand-ins for the track objects ("blimbo", pickups and hazards), the runner and the
+/// ending stages, registered only under names nobody else has registered, so a level can be built
+/// and seen before the gameplay prefabs exist. Hazards are metal and spiky and move; pickups are
+/// bright and bob; an ending is a plain road with a finish arch.
 /// </summary>
 public static class StandInPrefabs
 {
-    public static readonly string[] Names = ["blimbo", "power_hand", "speed_field", "spring", "hide_box", "trap_saw", "trap_spike", "trap_bar"];
+    public static readonly string[] Names =
+    [
+        "blimbo", "power_hand", "speed_field", "spring", "hide_box", "trap_saw", "trap_spike", "trap_bar",
+        "slapman", "ending_attack", "ending_hands", "ending_boss",
+    ];
+
+    /// <summary>Length of the stand-in ending's road.</summary>
+    public const float EndingLength = 48f;
 
     private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
     private static readonly Lock MeshLock = new();
@@ -32,6 +40,8 @@ public static class StandInPrefabs
         "trap_saw" => new Prefab(name, root => BuildSpinningHazard(root, name)),
         "trap_spike" or "trap_bar" => new Prefab(name, root => BuildPickup(root, name, spin: 0f, bob: 0f)),
         "speed_field" or "spring" or "hide_box" => new Prefab(name, root => BuildPickup(root, name, spin: 0f, bob: 0f)),
+        "slapman" => new Prefab(name, static root => AddMesh(root, "slapman")),
+        "ending_attack" or "ending_hands" or "ending_boss" => new Prefab(name, BuildEnding),
         _ => throw new ArgumentException($"no stand-in for '{name}'", nameof(name)),
     };
 
@@ -71,6 +81,15 @@ public static class StandInPrefabs
         blade.Transform.SetParent(root.Transform, worldPositionStays: false);
         AddMesh(blade, name);
         AddMotion(blade, new SegmentMotion(SegmentMotionKind.Spin, Vector3.UnitZ, 540f, 1f, 0f));
+    }
+
+    private static void BuildEnding(GameObject root)
+    {
+        AddMesh(root, "ending");
+        var solid = root.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(GroundPrefab.RoadHalfWidth * 2f, 1f, EndingLength);
+        solid.Center = new Vector3(0, -0.5f, EndingLength * 0.5f);
+        root.Layer = Layers.Ground;
     }
 
     private static void AddMotion(GameObject go, SegmentMotion motion) => go.AddComponent<SegmentMover>().Motion = motion;
@@ -121,7 +140,6 @@ public static class StandInPrefabs
                 }
 
                 b.AddBox(new Vector3(-0.55f, 1.25f, 0), new Vector3(0.4f, 0.16f, 0.2f), MathUtil.Euler(0, 0, 35f), TrackPalette.Gold);
-                b.AddCylinder(new Vector3(0, 0.05f, 0), 0.8f, 0.06f, id, TrackPalette.Gold.WithAlpha(1f) * 0.9f, 14);
                 break;
             case "speed_field":
                 b.AddBox(new Vector3(0, 0.03f, 3f), new Vector3(3.6f, 0.06f, 6f), TrackPalette.Boost);
@@ -175,6 +193,15 @@ public static class StandInPrefabs
                     }
                 }
 
+                break;
+            case "slapman":
+                b.AddCylinder(new Vector3(0, 0.95f, 0), 0.4f, 1.1f, id, TrackPalette.Boost, 10);
+                b.AddSphere(new Vector3(0, 1.85f, 0), 0.4f, TrackPalette.Boost);
+                break;
+            case "ending":
+                GroundPrefab.AddRoad(b, 0f, EndingLength);
+                var arch = FinishLinePrefab.BuildMesh();
+                b.AddMesh(arch, new Vector3(0, 0, EndingLength - 12f));
                 break;
             case "trap_bar":
                 // A striped bar along x with a hub: a rotating gate, or a pendulum rod when turned upright.
