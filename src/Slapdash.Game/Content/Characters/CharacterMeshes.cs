@@ -112,13 +112,14 @@ internal static class CharacterMeshes
     }
 
     /// <summary>Two big eyes with pupils, a nose and a grin on the front (+z) of a head centred at <paramref name="c"/>.</summary>
-    private static void Face(MeshBuilder head, Vector3 c, float r, CharacterLook look)
+    private static void Face(MeshBuilder head, Vector3 c, float r, CharacterLook look, float eyes = 1f)
     {
         for (var side = -1; side <= 1; side += 2)
         {
+            var e = r * eyes;
             var eye = c + new Vector3(side * r * 0.36f, r * 0.12f, r * 0.82f);
-            Ellipsoid(head, eye, new(r * 0.2f, r * 0.27f, r * 0.12f), EyeWhite, small: true);
-            Ellipsoid(head, eye + new Vector3(side * -r * 0.03f, -r * 0.02f, r * 0.1f), new(r * 0.1f, r * 0.14f, r * 0.05f), Pupil, small: true);
+            Ellipsoid(head, eye, new(e * 0.2f, e * 0.27f, e * 0.12f), EyeWhite, small: true);
+            Ellipsoid(head, eye + new Vector3(side * -e * 0.03f, -e * 0.02f, e * 0.1f), new(e * 0.1f, e * 0.14f, e * 0.05f), Pupil, small: true);
         }
 
         Ellipsoid(head, c + new Vector3(0f, -r * 0.1f, r * 0.95f), new(r * 0.13f, r * 0.11f, r * 0.1f), Shade(look.Skin, 0.92f), small: true);
@@ -207,7 +208,7 @@ internal static class CharacterMeshes
         var head = b[HumanBoneIndex.Head];
         var c = new Vector3(0f, r * 0.75f, 0f);
         Ellipsoid(head, c, new(r, r * 0.92f, r * 0.95f), look.Skin);
-        Face(head, c, r, look);
+        Face(head, c, r, look, eyes: 1.4f);
         Ellipsoid(head, c + new Vector3(0f, r * 0.95f, -r * 0.1f), new(r * 0.22f, r * 0.35f, r * 0.22f), look.Hair, small: true);
         Ellipsoid(head, c + new Vector3(r * 0.15f, r * 1.05f, -r * 0.05f), new(r * 0.16f, r * 0.28f, r * 0.16f), look.Hair, small: true);
 

@@ -1,0 +1,62 @@
+using Slapdash.Game.Content.Characters;
+using Slapdash.Game.Gameplay.Ragdoll;
+
+namespace Slapdash.Game.Scenes.Fixtures;
+
+/// <summary>Keeps the characters fixture going: a slap into the dead fall and a knock into the ragdoll, then both get up again.</summary>
+public sealed class CharactersDirector : Behaviour
+{
+    private const float Cycle = 4.5f;
+    private const float HitAt = 0.3f;
+    private const float FlashTime = 0.12f;
+
+    private float clock;
+    private bool down;
+
+    public DeathRagdoll? Slapped { get; set; }
+
+    public DeathRagdoll? Knocked { get; set; }
+
+    public CharacterRig? SlappedRig { get; set; }
+
+    public CharacterRig? KnockedRig { get; set; }
+
+    protected override void Update()
+    {
+        clock += Time.DeltaTime;
+        if (!down && clock >= HitAt)
+        {
+            down = true;
+            Slapped?.SetAnimDead("slap");
+            SlappedRig?.SetFlash(1f);
+            if (Knocked?.ActiveRagdoll("slap") == true && KnockedRig is not null)
+            {
+                // Knocked back and up, away from the camera, with a spin.
+                foreach (var body in KnockedRig.RagdollBodies)
+                {
+                    body.AddForce(new Vector3(0.4f, 3.2f, 3.6f), ForceMode.VelocityChange);
+                }
+
+                KnockedRig.RagdollBodies[0].AddTorque(new Vector3(6f, 0f, 2f), ForceMode.VelocityChange);
+                KnockedRig.SetFlash(1f);
+            }
+        }
+
+        var flash = down ? MathUtil.Clamp01(1f - (clock - HitAt) / FlashTime) : 0f;
+        SlappedRig?.SetFlash(flash);
+        KnockedRig?.SetFlash(flash);
+
+        if (clock >= Cycle)
+        {
+            clock = 0f;
+            down = false;
+            Slapped?.ActiveOriginal();
+            Knocked?.ActiveOriginal();
+            if (Knocked is not null && KnockedRig is not null)
+            {
+                // The ragdoll was left where it fell: stand the body back on its spot.
+                KnockedRig.Ragdoll.Transform.SetParent(Knocked.Transform, worldPositionStays: false);
+            }
+        }
+    }
+}
