@@ -41,6 +41,25 @@ public sealed class PhysicsTriggerTests : IDisposable
         Assert.Equal(["enter gate", "exit gate"], runnerProbe.Log);
     }
 
+    [Theory]
+    [InlineData(12f, true)]
+    [InlineData(30f, false)]
+    public void A_fast_body_is_swept_through_a_thin_trigger_but_a_teleport_is_not(float jump, bool seen)
+    {
+        var line = Box("line", new Vector3(0, 0, 10));
+        line.GetComponent<BoxCollider>()!.Size = new Vector3(10, 4, 0.2f);
+        var probe = line.AddComponent<PhysicsProbe>();
+        var runner = new GameObject("runner");
+        runner.Transform.Position = new Vector3(0, 0, 10 - jump / 2);
+        runner.AddComponent<SphereCollider>().Radius = 0.3f;
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
+        world.StepFrames(2);
+
+        runner.Transform.Position += new Vector3(0, 0, jump);
+        world.StepFrames(3);
+        Assert.Equal(seen ? ["enter runner", "exit runner"] : [], probe.Log);
+    }
+
     [Fact]
     public void Two_colliders_without_a_body_report_nothing()
     {

@@ -72,6 +72,14 @@ public abstract class Collider : Behaviour
     /// <summary>Bumped when the shape's parameters change, so the rigid-body mirror can rebuild it.</summary>
     internal int ShapeVersion { get; private set; }
 
+    /// <summary>Centre of the world shape at the last overlap pass (for sweeping fast movers).</summary>
+    internal Vector3 PreviousCenter { get; set; }
+
+    internal bool HasPreviousCenter { get; set; }
+
+    /// <summary>Movement swept in the current overlap pass (zero when the collider is not swept).</summary>
+    internal Vector3 Motion { get; set; }
+
     /// <summary>State of this collider's mirror in the rigid-body solver (owned by the solver bridge).</summary>
     internal ColliderMirror? Mirror { get; set; }
 

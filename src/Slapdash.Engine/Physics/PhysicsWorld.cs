@@ -24,6 +24,11 @@ public sealed class PhysicsWorld
     /// <summary>Solids closer than this count as touching (resting contacts keep their pair).</summary>
     internal const float ContactMargin = 0.03f;
 
+    /// <summary>Longest move in one step that is swept; anything further is a teleport.</summary>
+    internal const float MaxSweepDistance = 15f;
+
+    private const int MaxSweepSamples = 64;
+
     /// <summary>How far a collider may have moved since the last step and still be found by queries.</summary>
     private const float QueryMargin = 4f;
 
@@ -102,6 +107,8 @@ public sealed class PhysicsWorld
         colliders.RemoveAt(last);
         c.RegisteredIndex = -1;
         c.ProxyId = 0;
+        c.HasPreviousCenter = false;
+        c.Motion = Vector3.Zero;
         removedSinceCompact++;
         bridge?.ColliderRemoved(c);
     }
@@ -217,7 +224,9 @@ public sealed class PhysicsWorld
         }
 
         var trigger = a.IsTrigger || b.IsTrigger;
-        if (!ShapeQueries.Contact(a.Shape, b.Shape, trigger ? 0f : ContactMargin, out var normal, out _, out var point))
+        var margin = trigger ? 0f : ContactMargin;
+        if (!ShapeQueries.Contact(a.Shape, b.Shape, margin, out var normal, out _, out var point)
+            && !SweptContact(a, b, margin, out normal, out point))
         {
             return;
         }
@@ -306,6 +315,24 @@ public sealed class PhysicsWorld
             e.Min = s.BoundsMin;
             e.Max = s.BoundsMax;
             e.Reports = c is CharacterController || c.AttachedRigidbody is not null;
+
+            // A body that moved further than its own thickness since the last step is swept, so it cannot
+            // jump over a thin trigger (a finish line, a trap) in one step; a jump beyond the sweep limit is a teleport.
+            var motion = c.HasPreviousCenter ? s.Center - c.PreviousCenter : Vector3.Zero;
+            c.PreviousCenter = s.Center;
+            c.HasPreviousCenter = true;
+            c.Motion = Vector3.Zero;
+            if (e.Reports)
+            {
+                var len = motion.Length();
+                if (len > ShapeQueries.Thickness(s) && len <= MaxSweepDistance)
+                {
+                    c.Motion = motion;
+                    e.Min = Vector3.Min(e.Min, e.Min - motion);
+                    e.Max = Vector3.Max(e.Max, e.Max - motion);
+                }
+            }
+
             extent = MathF.Max(extent, e.Max.Z - e.Min.Z);
         }
 
@@ -318,6 +345,37 @@ public sealed class PhysicsWorld
         {
             InsertionSort(entries, entryCount);
         }
+    }
+
+    /// <summary>
+    /// Tests the pair at points along this step's relative motion (ends excluded), spaced closer than the two
+    /// shapes are thick, so a fast body does not pass through a thin one unseen.
+    /// </summary>
+    private static bool SweptContact(Collider a, Collider b, float margin, out Vector3 normal, out Vector3 point)
+    {
+        normal = default;
+        point = default;
+        var motion = a.Motion - b.Motion;
+        if (motion == Vector3.Zero)
+        {
+            return false;
+        }
+
+        ref readonly var sa = ref a.Shape;
+        ref readonly var sb = ref b.Shape;
+        var spacing = MathF.Max(0.01f, ShapeQueries.Thickness(sa) + ShapeQueries.Thickness(sb));
+        var samples = Math.Min(MaxSweepSamples, (int)MathF.Ceiling(motion.Length() / spacing));
+        for (var k = 1; k < samples; k++)
+        {
+            var back = motion * (1f - (float)k / samples);
+            var moved = sa.Translated(-back);
+            if (ShapeQueries.Contact(moved, sb, margin, out normal, out _, out point))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void InsertionSort(BroadPhaseEntry[] e, int n)

@@ -41,6 +41,10 @@ internal static class ShapeQueries
         return depth > -margin;
     }
 
+    /// <summary>Half the shape's thinnest dimension: a move shorter than this cannot skip anything.</summary>
+    public static float Thickness(in WorldShape s) =>
+        s.Kind == ShapeKind.Box ? MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z)) : s.Radius;
+
     /// <summary>Closest points of segments p1–q1 and p2–q2 (after Ericson, Real-Time Collision Detection 5.1.9).</summary>
     public static void ClosestPointsSegments(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
     {

@@ -73,6 +73,18 @@ internal struct WorldShape
         };
     }
 
+    /// <summary>The same shape moved by <paramref name="offset"/>.</summary>
+    public readonly WorldShape Translated(Vector3 offset)
+    {
+        var s = this;
+        s.Center += offset;
+        s.P0 += offset;
+        s.P1 += offset;
+        s.BoundsMin += offset;
+        s.BoundsMax += offset;
+        return s;
+    }
+
     /// <summary>A world point in the box's frame (box shapes only).</summary>
     public readonly Vector3 ToBoxLocal(Vector3 p)
     {
