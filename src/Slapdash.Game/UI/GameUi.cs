@@ -29,6 +29,8 @@ public static class GameUi
             var root = new GameObject("GameUI");
             var canvas = root.AddComponent<Canvas>();
             canvas.SortOrder = 10;
+            root.AddComponent<AudioSource>();
+            root.AddComponent<UiSounds>();
             var ui = root.AddComponent<UIManager>();
             var rootT = root.Transform;
 
@@ -140,6 +142,7 @@ public static class GameUi
         var rect = UiFactory.Stretch("AttackPanel", root);
         var t = rect.GameObject.Transform;
         var select = rect.GameObject.AddComponent<UIAttackSelect>();
+        rect.GameObject.AddComponent<UiSoundOnEnable>();
         var title = UiFactory.Label("Title", t, Bottom, new Vector2(0, -760), new Vector2(1000, 120), "CHOOSE YOUR ATTACK!", 80f, UiPalette.Gold, outline: 10f);
         title.GameObject.AddComponent<UIPopIn>();
         var jutsu = UiFactory.Button("Jutsu", t, Bottom, new Vector2(-256, -470), new Vector2(460, 340), UiPalette.Purple, UiPalette.PurpleDark, SpriteShape.Star, "JUTSU", 84f);
@@ -160,6 +163,7 @@ public static class GameUi
         var panel = panelRect.GameObject;
         var t = panel.Transform;
         ui.levelCompleteAnimator = panel.AddComponent<Animator>();
+        panel.AddComponent<UiSoundOnEnable>().kind = UiSoundKind.Win;
         UiFactory.Backdrop(t, UiPalette.Backdrop);
         BuildConfetti(t);
 
@@ -262,6 +266,7 @@ public static class GameUi
         bar.endRot = new Vector3(0, 0, -90 - 14);
         bar.halfIntervalDuration = 0.9f;
         bar.onChangePart.AddListener(ui.SetClaimCoinText);
+        bar.onChangePart.AddListener(static _ => UiSounds.Play(UiSoundKind.Tick, 0.6f));
         return bar;
     }
 
@@ -298,6 +303,7 @@ public static class GameUi
         var panel = panelRect.GameObject;
         var t = panel.Transform;
         UiFactory.Backdrop(t, new Color(0.22f, 0.02f, 0.06f, 0.72f));
+        panel.AddComponent<UiSoundOnEnable>().kind = UiSoundKind.Fail;
         var content = UiFactory.Element("Content", t, Centre, Vector2.Zero, new Vector2(1000, 1400));
         content.GameObject.AddComponent<UIPopIn>();
         var c = content.GameObject.Transform;
@@ -350,6 +356,7 @@ public static class GameUi
         var box = UiFactory.Element("Box", parent, Centre, Vector2.Zero, size);
         UiFactory.Image(box, SpriteShape.RoundedBox, UiPalette.Panel, 10f, UiPalette.PanelEdge).CornerRadius = 56f;
         box.GameObject.AddComponent<UIPopIn>();
+        box.GameObject.AddComponent<UiSoundOnEnable>();
         var ribbon = UiFactory.Element("Ribbon", box.GameObject.Transform, Top, new Vector2(0, 0), new Vector2(size.X * 0.72f, 140));
         UiFactory.Image(ribbon, SpriteShape.RoundedBox, UiPalette.Orange, 9f).CornerRadius = 44f;
         UiFactory.Label("Title", ribbon.GameObject.Transform, Centre, new Vector2(0, -4), new Vector2(size.X * 0.7f, 120), title, 84f, outline: 9f);

@@ -1,0 +1,12 @@
+namespace Slapdash.Game.UI;
+
+/// <summary>The screens' sounds.</summary>
+public enum UiSoundKind
+{
+    Click,
+    Pop,
+    Coin,
+    Win,
+    Fail,
+    Tick,
+}
