@@ -82,6 +82,11 @@ public static class GameLauncher
             FixtureScenes.Open(world, "showcase");
         }
 
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; nothing is drawn with --headless");
+        }
+
         if (options.Autoplay)
         {
             return RunAutoplay(world, options);

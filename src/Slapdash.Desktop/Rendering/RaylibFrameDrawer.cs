@@ -29,7 +29,8 @@ internal sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
         ArgumentNullException.ThrowIfNull(world);
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        var capture = screenshotPath is not null;
+        // A minimised window has no pixels to draw or capture.
+        var capture = screenshotPath is not null && w > 0 && h > 0;
         Raylib.BeginDrawing();
         if (capture)
         {

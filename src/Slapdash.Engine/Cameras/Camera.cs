@@ -64,8 +64,11 @@ public sealed class Camera : Behaviour
     /// </summary>
     public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
     {
-        var f = 1f / MathF.Tan(fieldOfViewDegrees * MathUtil.Deg2Rad * 0.5f);
+        // Degenerate settings (a zero field of view, far before near) would poison every vertex.
+        var f = 1f / MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 179f) * MathUtil.Deg2Rad * 0.5f);
         aspect = aspect > 1e-6f ? aspect : 1f;
+        near = MathF.Max(1e-3f, near);
+        far = MathF.Max(near + 1e-2f, far);
         var m = default(Matrix4x4);
         m.M11 = f / aspect;
         m.M22 = f;
