@@ -89,10 +89,7 @@ public sealed class RaylibAudio : IDisposable
 
         foreach (var v in voices.Values)
         {
-            if (v.HasVoice)
-            {
-                ClipSound.ReleaseOwned(v.Voice);
-            }
+            Release(v);
         }
 
         voices.Clear();
@@ -121,24 +118,26 @@ public sealed class RaylibAudio : IDisposable
 
         v.SeenFrame = frame;
         var clip = source.Clip;
-        if (clip != v.Clip)
+        if (clip != v.Clip || (source.Loop ? v.HasVoice : v.HasStream))
         {
-            if (v.HasVoice)
-            {
-                ClipSound.ReleaseOwned(v.Voice);
-                v.HasVoice = false;
-            }
-
+            // A new clip, or a switch between a loop and a plain play: start over with fresh voices.
+            Release(v);
             v.Clip = clip;
-            v.Playing = false;
-            v.Volume = v.Pitch = -1f;
         }
 
         if (!source.IsClipPlaying || clip is null)
         {
-            if (v.Playing && v.HasVoice)
+            if (v.Playing)
             {
-                Rl.StopSound(v.Voice);
+                if (v.HasVoice)
+                {
+                    Rl.StopSound(v.Voice);
+                }
+
+                if (v.HasStream)
+                {
+                    Rl.StopMusicStream(v.Stream);
+                }
             }
 
             v.Playing = false;
@@ -146,45 +145,114 @@ public sealed class RaylibAudio : IDisposable
             return;
         }
 
-        if (!v.HasVoice)
+        if (!v.HasVoice && !v.HasStream && !Acquire(v, clip, source.Loop))
         {
-            var sound = SoundFor(clip);
-            if (sound is null)
-            {
-                return;
-            }
-
-            v.Voice = sound.OwnedVoice();
-            v.HasVoice = true;
+            return;
         }
 
         var volume = source.EffectiveVolume;
         if (volume != v.Volume)
         {
             v.Volume = volume;
-            Rl.SetSoundVolume(v.Voice, volume);
+            if (v.HasStream)
+            {
+                Rl.SetMusicVolume(v.Stream, volume);
+            }
+            else
+            {
+                Rl.SetSoundVolume(v.Voice, volume);
+            }
         }
 
         var pitch = source.CurrentPitch;
         if (pitch != v.Pitch)
         {
             v.Pitch = pitch;
-            Rl.SetSoundPitch(v.Voice, pitch);
+            if (v.HasStream)
+            {
+                Rl.SetMusicPitch(v.Stream, pitch);
+            }
+            else
+            {
+                Rl.SetSoundPitch(v.Voice, pitch);
+            }
         }
 
         if (source.PlaySerial != v.PlaySerial)
         {
             v.PlaySerial = source.PlaySerial;
-            Rl.StopSound(v.Voice);
-            Rl.PlaySound(v.Voice);
+            if (v.HasStream)
+            {
+                Rl.StopMusicStream(v.Stream);
+                Rl.PlayMusicStream(v.Stream);
+            }
+            else
+            {
+                Rl.StopSound(v.Voice);
+                Rl.PlaySound(v.Voice);
+            }
+
             v.Playing = true;
         }
-        else if (source.Loop && !Rl.IsSoundPlaying(v.Voice))
+
+        if (v.HasStream && v.Playing)
         {
-            // A loop goes round again when the device reaches the end of the clip.
-            Rl.PlaySound(v.Voice);
-            v.Playing = true;
+            // Streams are fed by hand, once per frame.
+            Rl.UpdateMusicStream(v.Stream);
         }
+    }
+
+    private unsafe bool Acquire(SourceVoice v, AudioClip clip, bool loop)
+    {
+        var sound = SoundFor(clip);
+        if (sound is null)
+        {
+            return false;
+        }
+
+        if (!loop)
+        {
+            v.Voice = sound.OwnedVoice();
+            v.HasVoice = true;
+            return true;
+        }
+
+        var (data, length) = sound.Wav;
+        fixed (byte* type = ".wav\0"u8)
+        {
+            v.Stream = Rl.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data, length);
+        }
+
+        if (!Rl.IsMusicValid(v.Stream))
+        {
+            // No stream: fall back to a plain voice that plays the clip once per start.
+            v.Voice = sound.OwnedVoice();
+            v.HasVoice = true;
+            return true;
+        }
+
+        v.Stream.Looping = true;
+        v.HasStream = true;
+        return true;
+    }
+
+    private static void Release(SourceVoice v)
+    {
+        if (v.HasVoice)
+        {
+            ClipSound.ReleaseOwned(v.Voice);
+            v.HasVoice = false;
+        }
+
+        if (v.HasStream)
+        {
+            Rl.StopMusicStream(v.Stream);
+            Rl.UnloadMusicStream(v.Stream);
+            v.HasStream = false;
+        }
+
+        v.Playing = false;
+        v.Volume = v.Pitch = -1f;
     }
 
     private void StopVanishedSources()
@@ -200,12 +268,7 @@ public sealed class RaylibAudio : IDisposable
 
         for (var i = 0; i < gone.Count; i++)
         {
-            var v = voices[gone[i]];
-            if (v.HasVoice)
-            {
-                ClipSound.ReleaseOwned(v.Voice);
-            }
-
+            Release(voices[gone[i]]);
             voices.Remove(gone[i]);
         }
 
@@ -249,7 +312,6 @@ public sealed class RaylibAudio : IDisposable
     {
         if (clips.TryGetValue(clip, out var existing))
         {
-            existing.LastUsedFrame = frame;
             return existing;
         }
 
@@ -290,7 +352,7 @@ public sealed class RaylibAudio : IDisposable
             return null;
         }
 
-        var cs = new ClipSound(sound) { LastUsedFrame = frame };
+        var cs = new ClipSound(sound, pcm, clip.SampleRate);
         clips[clip] = cs;
         return cs;
     }
