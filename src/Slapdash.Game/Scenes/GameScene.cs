@@ -73,7 +73,8 @@ public static class GameScene
         preview.curvedWorld = curvedWorld;
         preview.environment = environment;
 
-        // Hook: the HUD and result screens (GameUi.Build(scene)) plug in here.
+        // The HUD and result screens.
+        UI.GameUi.Build(scene);
     }
 
     private static void Light()
