@@ -56,6 +56,7 @@ public static class CharacterPrefabs
         slapMan.explosionFire = GameEffects.BoostExplosionFire(root.Transform);
         slapMan.explosionFireFixedPos = slapMan.explosionFire.GameObject.AddComponent<VFXFixedPositionOnPlay>();
         slapMan.electricHandBallFX = GameEffects.ElectricHandBall(rig.RightHand);
+        rig.AttachToBone(slapMan.electricHandBallFX.GameObject, HumanBones.HandR); // keeps the ragdoll's bones paired
         var haptic = root.AddComponent<MMHapticShortcut>();
         haptic.hapticType = HapticType.LightImpact;
         haptic.hapticCooldown = 0.12f;

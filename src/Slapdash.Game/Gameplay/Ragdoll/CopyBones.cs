@@ -123,15 +123,15 @@ public static class CopyBones
         }
 
         var message = new StringBuilder();
-        message.Append(CultureInfo.InvariantCulture, $"cannot pair the bones of '{source.Name}' with '{target.Name}': their names differ");
+        message.Append(CultureInfo.InvariantCulture, $"cannot pair the bones of source '{PathOf(source)}' with target '{PathOf(target)}': their names differ");
         if (missingInTarget.Count > 0)
         {
-            message.Append(CultureInfo.InvariantCulture, $"; missing under '{target.Name}': {string.Join(", ", missingInTarget)}");
+            message.Append(CultureInfo.InvariantCulture, $"; the target lacks {string.Join(", ", missingInTarget)}");
         }
 
         if (missingInSource.Count > 0)
         {
-            message.Append(CultureInfo.InvariantCulture, $"; missing under '{source.Name}': {string.Join(", ", missingInSource)}");
+            message.Append(CultureInfo.InvariantCulture, $"; the source lacks {string.Join(", ", missingInSource)}");
         }
 
         throw new BonePairingException(message.ToString())
@@ -140,4 +140,7 @@ public static class CopyBones
             MissingInSource = missingInSource,
         };
     }
+
+    private static string PathOf(GameObject go) =>
+        go.Transform.Parent is { } parent ? $"{parent.Name}/{go.Name}" : go.Name;
 }

@@ -156,7 +156,8 @@ public sealed class DeathRagdoll : Behaviour
         {
             // The death still happens, in the ragdoll's own pose, rather than with limbs swapped.
             pairingFailed = true;
-            Log.Error($"{GameObject.Name}: {ex.Message}");
+            Log.Error($"{GameObject.Name}: the animated body and the ragdoll do not carry the same bones ({ex.Message}); "
+                + "hang extra objects on a bone with CharacterRig.AttachToBone, which gives the ragdoll a twin. The ragdoll will start in its own pose.");
         }
     }
 }
