@@ -240,7 +240,7 @@ public sealed class PhysicsRigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void Disabling_a_body_takes_it_out_and_enabling_brings_it_back_with_its_velocity()
+    public void A_deactivated_body_stays_put_and_comes_back_at_rest_taking_a_new_push()
     {
         var rb = Ball(Vector3.Zero);
         rb.UseGravity = false;
@@ -254,8 +254,12 @@ public sealed class PhysicsRigidbodyTests : IDisposable
         world.StepSeconds(1f);
         Assert.Equal(z, rb.Transform.Position.Z);
 
+        // Pushed in the same frame it is switched on, before the solver has it back.
         rb.GameObject.SetActive(true);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        rb.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange);
         world.StepSeconds(1f);
-        Assert.InRange(rb.Transform.Position.Z, z + 4.8f, z + 5.2f);
+        Assert.InRange(rb.Transform.Position.X, 1.8f, 2.2f);
+        Assert.Equal(z, rb.Transform.Position.Z, 2);
     }
 }

@@ -505,14 +505,10 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             }
         }
 
-        // Keep the body's velocity if it comes back later.
-        if (jb.IsValid && jb.MotionType == MotionType.Dynamic)
-        {
-            rb.Velocity = jb.Velocity;
-            rb.AngularVelocity = jb.AngularVelocity;
-        }
-
+        // A body taken out of the simulation comes back at rest (a ragdoll used again starts still).
         rb.Solver = null;
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
         rb.BodyShapesDirty = true;
         for (var i = 0; i < jb.Shapes.Count; i++)
         {
