@@ -1,4 +1,6 @@
+using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Gameplay;
 using Slapdash.Game.Track;
 
 namespace Slapdash.Game.Scenes;
@@ -22,6 +24,9 @@ public static class GameScene
     public static readonly Vector3 EndingCameraOffset = new(0f, 7f, -14f);
     public static readonly Vector3 EndingCameraLook = new(0f, 2f, 10f);
 
+    /// <summary>How far the start road reaches behind the origin (past the camera).</summary>
+    public const float StartGroundBehind = 40f;
+
     public static readonly Color DefaultSky = Color.FromHex("#9ED8FF");
 
     public static void Build(Scene scene)
@@ -39,6 +44,8 @@ public static class GameScene
         curvedWorld.Curvature = Vector3.Zero;
 
         var environment = new GameObject("Enviroment").AddComponent<EnviromentManager>();
+
+        StartGround();
 
         var mapGo = new GameObject("MapManager");
         var map = mapGo.AddComponent<MapManager>();
@@ -64,17 +71,36 @@ public static class GameScene
         cameras.SetDefaultCamera((int)VCam.PLAYING_STAGE);
 
         var executorGo = new GameObject("GPExecutor");
-        executorGo.AddComponent<GPExecutor>();
-
-        // Hook: the run gameplay (GPSlapRun) goes on the executor's object, wired to map,
-        // curvedWorld and environment. Until it exists, the preview carries the camera along the track.
-        var preview = executorGo.AddComponent<TrackPreview>();
-        preview.map = map;
-        preview.curvedWorld = curvedWorld;
-        preview.environment = environment;
+        var gameplay = executorGo.AddComponent<GPSlapRun>();
+        gameplay.map = map;
+        gameplay.curveWorld = curvedWorld;
+        executorGo.AddComponent<GPExecutor>().gameplay = gameplay;
 
         // The HUD and result screens.
         UI.GameUi.Build(scene);
+    }
+
+    /// <summary>
+    /// The road the runner starts on: from behind the camera up to the first segment, which is laid one
+    /// tile ahead of the origin, with a start line under the runner.
+    /// </summary>
+    private static void StartGround()
+    {
+        var start = new GameObject("StartGround") { Layer = Layers.Ground };
+        var tile = ActivationWindow.Default.TileUnit;
+        var b = new ShapeMeshBuilder();
+        GroundPrefab.AddRoad(b, -StartGroundBehind, tile);
+        for (var x = -GroundPrefab.RoadHalfWidth; x < GroundPrefab.RoadHalfWidth - 0.01f; x += 1f)
+        {
+            b.AddBox(new Vector3(x + 0.5f, 0.02f, 1.25f), new Vector3(1f, 0.04f, 0.5f), TrackPalette.White);
+        }
+
+        var r = start.AddComponent<MeshRenderer>();
+        r.Mesh = b.Build("start_ground");
+        r.SharedMaterial = GroundPrefab.SharedMaterial;
+        var solid = start.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(GroundPrefab.RoadHalfWidth * 2f, 1f, StartGroundBehind + tile);
+        solid.Center = new Vector3(0f, -0.5f, (tile - StartGroundBehind) * 0.5f);
     }
 
     private static void Light()

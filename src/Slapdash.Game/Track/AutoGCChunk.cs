@@ -1,4 +1,4 @@
-using Slapdash.Game.Content.Segments;
+using Slapdash.Game.Gameplay;
 
 namespace Slapdash.Game.Track;
 
@@ -40,7 +40,7 @@ public sealed class AutoGCChunk : Behaviour
             return;
         }
 
-        foreach (var enemy in GetComponentsInChildren<EnemyStandIn>())
+        foreach (var enemy in GetComponentsInChildren<Blimbo>())
         {
             chunks.Add(enemy.GameObject);
         }

@@ -1,3 +1,4 @@
+using Slapdash.Game.Endings;
 using Slapdash.Game.Framework;
 
 namespace Slapdash.Game.Track;
@@ -12,6 +13,7 @@ public sealed class MapManager : Behaviour
     private const float StageOneScenerySlack = 300f;
     private const float FixedMapScenerySlack = 400f;
 
+    public EndingStage? endingStage;
     public List<MapChunk> chunkSpawned = [];
     public List<MapChunk> enviromentChunkSpawned = [];
     public AutoGCChunk? autoGCChunk;
@@ -344,11 +346,13 @@ public sealed class MapManager : Behaviour
         }
 
         StageThreeHolder.Position = p;
-        GameObject.Destroy(endingStageObject);
+        GameObject.Destroy(endingStage is not null ? endingStage.GameObject : endingStageObject);
+        endingStage = null;
         endingStageObject = null;
         if (pool.stageThreeEnding is not null)
         {
             endingStageObject = Prefab.Instantiate(pool.stageThreeEnding, StageThreeHolder);
+            endingStage = endingStageObject.GetComponentInChildren<EndingStage>(includeInactive: true);
         }
 
         return p;

@@ -1,3 +1,6 @@
+using Slapdash.Game.Framework;
+using Slapdash.Game.Gameplay;
+
 namespace Slapdash.Game.Content.Segments;
 
 /// <summary>The end of stage one: the first time the runner crosses it, the run enters stage two.</summary>
@@ -10,14 +13,12 @@ public sealed class FirstFinishLine : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (reached || !IsRunner(other))
+        if (reached || other.AttachedRigidbody?.GetComponent<SlapMan>() is null)
         {
             return;
         }
 
         reached = true;
-        // Hook: GPSlapRun.OnPlayerReachFirstFinishLine plugs in here once the run controller exists.
+        GPExecutor.Instance.GamePlaySlap?.OnPlayerReachFirstFinishLine();
     }
-
-    private static bool IsRunner(Collider other) => other.AttachedRigidbody is not null;
 }
