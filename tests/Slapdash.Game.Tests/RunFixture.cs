@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapdash.Engine;
 using Slapdash.Game.Content.Prefabs;
+using Slapdash.Game.Content.Sounds;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.Track;
@@ -25,7 +26,11 @@ internal sealed class RunFixture : IDisposable
         cam.Transform.Position = new Vector3(0f, 9f, -12f);
         cam.Transform.LookAt(new Vector3(0f, 1.5f, 6f));
         Camera = cam.AddComponent<Camera>();
+        Database = AssetRegistry.Of(World).Add(new GameDatabase());
+        GameSounds.Shared.FillDatabase(Database);
     }
+
+    public GameDatabase Database { get; }
 
     public World World { get; }
 
