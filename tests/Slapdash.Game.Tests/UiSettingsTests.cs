@@ -85,4 +85,18 @@ public class UiSettingsTests
         f.World.Step();
         Assert.False(f.Ui.IsPause);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Going_to_the_background_pauses_a_running_level_only(bool running, bool paused)
+    {
+        using var f = new UiFixture();
+        f.Ui.SetActivePauseButton(running);
+
+        f.World.NotifyApplicationPause(true);
+
+        Assert.Equal(paused, f.Ui.IsPause);
+        Assert.Equal(paused ? 0f : 1f, Time.TimeScale);
+    }
 }

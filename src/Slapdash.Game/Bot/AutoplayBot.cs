@@ -53,6 +53,9 @@ public sealed class AutoplayBot
     private int stillFrames;
     private bool boxMood;
     private GameObject? lastBox;
+    private UIScreen lastScreen;
+    private bool attackShown;
+    private double choice;
 
     public AutoplayBot(int levels, int seed, TextWriter output)
     {
@@ -126,6 +129,13 @@ public sealed class AutoplayBot
         }
 
         var screen = input.ScreenSize;
+        if (ui.Screen != lastScreen)
+        {
+            // One decision per screen: Get or Claim, which attack.
+            lastScreen = ui.Screen;
+            choice = rng.NextDouble();
+        }
+
         switch (ui.Screen)
         {
             case UIScreen.Failed:
@@ -134,7 +144,7 @@ public sealed class AutoplayBot
                 return;
             case UIScreen.Complete:
                 result = "win";
-                PressWhenReady(input, rng.NextDouble() < 0.3 ? ui.claimBtn : ui.getBtn, 50, 120);
+                PressWhenReady(input, choice < 0.3 ? ui.claimBtn : ui.getBtn, 50, 120);
                 return;
             case UIScreen.Opening:
             case UIScreen.Paying:
@@ -168,7 +178,14 @@ public sealed class AutoplayBot
 
         if (ui.attackSelection is { } attack && attack.GameObject.ActiveInHierarchy)
         {
-            var pick = attack.attackButton.Count > 0 ? attack.attackButton[rng.Next(attack.attackButton.Count)].GameObject : null;
+            if (!attackShown)
+            {
+                attackShown = true;
+                choice = rng.NextDouble();
+            }
+
+            var count = attack.attackButton.Count;
+            var pick = count > 0 ? attack.attackButton[Math.Min(count - 1, (int)(choice * count))].GameObject : null;
             PressWhenReady(input, pick, 30, 80);
             return;
         }
@@ -210,6 +227,8 @@ public sealed class AutoplayBot
         waitFrames = 20 + rng.Next(40);
         boxMood = rng.NextDouble() < 0.35;
         lastBox = null;
+        lastScreen = UIScreen.Hud;
+        attackShown = false;
         var save = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile : null;
         levelIndex = save?.curGameLevel ?? 0;
         coinsAtStart = save?.coin ?? 0;
@@ -296,9 +315,41 @@ public sealed class AutoplayBot
             return;
         }
 
-        input.PressFinger(TapFinger, new Vector2(screen.X * (0.4f + 0.2f * (float)rng.NextDouble()), screen.Y * 0.4f));
+        var spot = new Vector2(screen.X * (0.4f + 0.2f * (float)rng.NextDouble()), screen.Y * 0.4f);
+        if (EndingButton() is { } button && button.GetComponent<RectTransform>() is { } rect && rect.ScreenRect.Width > 0f)
+        {
+            // An ending with its own tap control (the duel) gets its taps there.
+            spot = rect.ScreenRect.Center;
+        }
+
+        input.PressFinger(TapFinger, spot);
         releaseNext = true;
         waitFrames = 10 + rng.Next(10);
+    }
+
+    /// <summary>The biggest live button outside the game's own canvas (an ending's tap control), if any.</summary>
+    private Button? EndingButton()
+    {
+        var own = ui?.GameObject.Transform;
+        Button? best = null;
+        var bestArea = 0f;
+        foreach (var b in GameObject.FindObjectsOfType<Button>())
+        {
+            if (!b.IsActiveAndEnabled || !b.Interactable || (own is not null && b.GameObject.Transform.IsChildOf(own)))
+            {
+                continue;
+            }
+
+            var rect = b.GetComponent<RectTransform>();
+            var area = rect is null ? 0f : rect.ScreenRect.Width * rect.ScreenRect.Height;
+            if (area > bestArea)
+            {
+                bestArea = area;
+                best = b;
+            }
+        }
+
+        return best;
     }
 
     private void Steer(InputState input, Vector2 screen, Vector3 runner)

@@ -286,6 +286,15 @@ public sealed class UIManager : Singleton<UIManager>
         }
     }
 
+    /// <summary>A run pauses itself when the game goes to the background; the player resumes it.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && !IsPause && Screen == UIScreen.Hud && pauseButton is not null && pauseButton.GameObject.ActiveSelf)
+        {
+            PauseGame();
+        }
+    }
+
     protected override void OnDestroy()
     {
         notAvailableAdFading?.Kill();
