@@ -105,6 +105,34 @@ public sealed class UiLayoutTests
         Assert.Equal(102, layout.Count);
     }
 
+    [Fact]
+    public void Group_opacities_multiply_down_the_subtree_and_a_disabled_group_counts_for_nothing()
+    {
+        using var world = UiFixture.NewWorld();
+        var canvas = UiFixture.Canvas();
+        var panel = UiFixture.Element(canvas, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        var inner = UiFixture.Element(panel, "inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var leaf = UiFixture.Element(inner, "leaf", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var sibling = UiFixture.Element(canvas, "sibling", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var outerGroup = panel.AddComponent<CanvasGroup>();
+        outerGroup.Alpha = 0.5f;
+        var innerGroup = inner.AddComponent<CanvasGroup>();
+        innerGroup.Alpha = 0.4f;
+        world.Step();
+
+        var layout = UiSystem.Of(world).Layout;
+        float AlphaOf(GameObject go) => layout[layout.IndexOf(go)].Alpha;
+        Assert.Equal(0.5f, AlphaOf(panel), 4);
+        Assert.Equal(0.2f, AlphaOf(inner), 4);
+        Assert.Equal(0.2f, AlphaOf(leaf), 4);
+        Assert.Equal(1f, AlphaOf(sibling), 4);
+
+        innerGroup.Enabled = false;
+        outerGroup.Alpha = 1.5f;
+        world.Step();
+        Assert.Equal(1f, AlphaOf(leaf), 4);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(
