@@ -125,8 +125,10 @@ public class UiResultScreenTests
         Assert.Equal(2, SaveLoad.SaveFile.curGameLevel);
     }
 
-    [Fact]
-    public void Result_screens_report_the_level_then_the_engagement()
+    [Theory]
+    [InlineData(true, "level_passed", "Win")]
+    [InlineData(false, "level_failed", "Lose")]
+    public void Result_screens_report_the_level_then_the_engagement_once(bool won, string first, string result)
     {
         using var f = new UiFixture();
         SaveLoad.SaveFile.curGameLevel = 6;
@@ -135,7 +137,18 @@ public class UiResultScreenTests
         AnalyticsManager.Sent += Record;
         try
         {
-            f.Ui.ShowLevelComplete();
+            for (var i = 0; i < 2; i++)
+            {
+                if (won)
+                {
+                    f.Ui.ShowLevelComplete();
+                }
+                else
+                {
+                    f.Ui.ShowLevelFailed();
+                }
+            }
+
             f.Ui.ShowLevelFailed();
         }
         finally
@@ -143,14 +156,7 @@ public class UiResultScreenTests
             AnalyticsManager.Sent -= Record;
         }
 
-        Assert.Equal(
-            [
-                new AnalyticsReport("level_passed", "Level", 6),
-                new AnalyticsReport("level_engage", "Level", 6, "Win"),
-                new AnalyticsReport("level_failed", "Level", 6),
-                new AnalyticsReport("level_engage", "Level", 6, "Lose"),
-            ],
-            reports);
+        Assert.Equal([new AnalyticsReport(first, "Level", 6), new AnalyticsReport("level_engage", "Level", 6, result)], reports);
     }
 
     private static void OpenComplete(UiFixture f, int earn)

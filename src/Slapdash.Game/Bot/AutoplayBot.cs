@@ -134,6 +134,7 @@ public sealed class AutoplayBot
             // One decision per screen: Get or Claim, which attack.
             lastScreen = ui.Screen;
             choice = rng.NextDouble();
+            waitFrames = -1;
         }
 
         switch (ui.Screen)
@@ -182,6 +183,7 @@ public sealed class AutoplayBot
             {
                 attackShown = true;
                 choice = rng.NextDouble();
+                waitFrames = -1;
             }
 
             var count = attack.attackButton.Count;
@@ -202,6 +204,11 @@ public sealed class AutoplayBot
         }
 
         var p = runner.Transform.Position;
+        if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null && frame % 120 == 0)
+        {
+            Console.Error.WriteLine($"f={frame} z={p.Z:0.0} x={p.X:0.00} still={stillFrames} targets={scanner.Targets.Count} holding={holding} finger={fingerPos}");
+        }
+
         stillFrames = MathF.Abs(p.Z - lastZ) < 0.01f ? stillFrames + 1 : 0;
         lastZ = p.Z;
         if (stillFrames > 25)

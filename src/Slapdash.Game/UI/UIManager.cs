@@ -161,6 +161,11 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void ShowLevelComplete()
     {
+        if (!CanEndLevel(nameof(ShowLevelComplete)))
+        {
+            return;
+        }
+
         var level = SavedLevel();
         AnalyticsManager.LogEventLevelPassed(level);
         AnalyticsManager.LogEventLevelEngage(level, 1);
@@ -173,6 +178,11 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void ShowLevelFailed()
     {
+        if (!CanEndLevel(nameof(ShowLevelFailed)))
+        {
+            return;
+        }
+
         var level = SavedLevel();
         AnalyticsManager.LogEventLevelFailed(level);
         AnalyticsManager.LogEventLevelEngage(level, 0);
@@ -342,6 +352,18 @@ public sealed class UIManager : Singleton<UIManager>
             }
         };
         notAvailableAdFading = Tweens.DelayedCall(NoticeHold, fadeNotice, realTime: true).SetTarget(this);
+    }
+
+    /// <summary>A level ends once: a second ending (a late trap, a repeated call) would report and pay twice.</summary>
+    private bool CanEndLevel(string what)
+    {
+        if (Screen == UIScreen.Hud)
+        {
+            return true;
+        }
+
+        Log.Warning("UIManager: " + what + " ignored, the level has already ended (" + Screen + ")");
+        return false;
     }
 
     /// <summary>A result screen replaces the pause screen, so the next level never starts frozen.</summary>
