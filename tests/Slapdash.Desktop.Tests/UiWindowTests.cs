@@ -45,6 +45,26 @@ public class UiWindowTests(ITestOutputHelper output)
         var grey = image[125, 450];
         Assert.True(Math.Abs(grey.R - 128) < 12 && Math.Abs(grey.G - 128) < 12, $"faded group pixel {grey}");
 
+        // The wrapped words sit on two lines inside their box (one line would run past it on both sides).
+        var upper = 0;
+        var lower = 0;
+        var outside = 0;
+        for (var y = 400; y < 520; y++)
+        {
+            for (var x = 260; x < 540; x++)
+            {
+                var c = image[x, y];
+                if (c.R > 200 && c.G > 200 && c.B > 200)
+                {
+                    outside += x is < 300 or > 490 ? 1 : 0;
+                    upper += y < 460 ? 1 : 0;
+                    lower += y >= 460 ? 1 : 0;
+                }
+            }
+        }
+
+        Assert.True(upper > 200 && lower > 200 && outside == 0, $"wrapped text: {upper} upper, {lower} lower, {outside} outside its box");
+
         var hidden = Rgb(UiCheckScene.Hidden);
         var outline = Rgb(UiCheckScene.Outline);
         var glyph = 0;

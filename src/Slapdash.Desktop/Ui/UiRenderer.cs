@@ -271,6 +271,11 @@ public sealed class UiRenderer : IDisposable
         var font = fonts.Get(px, text.Bold);
         var spacing = Spacing(font, px);
         var local = node.Local;
+        if (text.Wrap && local.Width > 0f)
+        {
+            entry = entry.Wrapped(font, px, spacing, local.Width * ppu);
+        }
+
         var lineCount = entry.LineCount;
         Span<float> widths = lineCount <= 32 ? stackalloc float[lineCount] : new float[lineCount];
         var widest = 0f;

@@ -17,6 +17,9 @@ public sealed class Text : Graphic
 
     public bool Bold { get; set; } = true;
 
+    /// <summary>Breaks lines at spaces so each fits the rectangle's width (before any shrinking).</summary>
+    public bool Wrap { get; set; }
+
     /// <summary>Shrinks the text (never grows it) so its widest line fits the rectangle's width.</summary>
     public bool ShrinkToFit { get; set; }
 

@@ -2,7 +2,7 @@ namespace Slapdash.Game.Scenes.Fixtures;
 
 /// <summary>
 /// A black screen of UI elements whose pixels the window tests can reason about: fills, a turned
-/// box, an icon, outlined text, a faded group, a hidden element and two canvases on top of each
+/// box, an icon, outlined and wrapped text, a faded group, a hidden element and two canvases on top of each
 /// other. Positions are in canvas units (1080×1920; half that in pixels at 540×960).
 /// </summary>
 public static class UiCheckScene
@@ -45,6 +45,14 @@ public static class UiCheckScene
         text.OutlineWidth = 8f;
         text.Color = Color.White;
         text.OutlineColor = Outline;
+
+        // Two words that only fit the box 600..980 × 800..1040 on two lines.
+        var wrapped = Element(low, new Vector2(600, 800), new Vector2(380, 240)).AddComponent<Text>();
+        wrapped.Value = "WRAP WRAP";
+        wrapped.FontSize = 80f;
+        wrapped.OutlineWidth = 0f;
+        wrapped.Color = Color.White;
+        wrapped.Wrap = true;
 
         // Two canvases over the same square 400..680 × 1500..1780: the higher sort order wins.
         Image(low, new Vector2(400, 1500), new Vector2(280, 280), SpriteShape.Rectangle, Low, FillMethod.None, 1f);
