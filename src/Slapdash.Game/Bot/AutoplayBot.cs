@@ -23,6 +23,9 @@ public sealed class AutoplayBot
     private const float TrapMargin = 0.95f;
     private const int ScanEvery = 3;
 
+    /// <summary>SLAPDASH_BOT_TRACE set: every two seconds the bot says where the runner is (to standard error).</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("SLAPDASH_BOT_TRACE") is not null;
+
     // Taps go through finger 0 (the one the UI reads); steering drags with a second finger, so a
     // window whose mouse is up never lifts the bot's drag.
     private const int TapFinger = 0;
@@ -204,9 +207,9 @@ public sealed class AutoplayBot
         }
 
         var p = runner.Transform.Position;
-        if (Environment.GetEnvironmentVariable("BOT_DEBUG") is not null && frame % 120 == 0)
+        if (Trace && frame % 120 == 0)
         {
-            Console.Error.WriteLine($"f={frame} z={p.Z:0.0} x={p.X:0.00} still={stillFrames} targets={scanner.Targets.Count} holding={holding} finger={fingerPos}");
+            Console.Error.WriteLine($"autoplay: frame {frame} runner ({p.X:0.00}, {p.Z:0.0}) still {stillFrames} targets {scanner.Targets.Count}");
         }
 
         stillFrames = MathF.Abs(p.Z - lastZ) < 0.01f ? stillFrames + 1 : 0;
