@@ -160,8 +160,8 @@ public static class SegmentLayoutReader
     private static SegmentObject ReadObject(Context ctx, JsonElement e, string at)
     {
         ctx.Unknown(e, at, ObjectFields);
-        var prefab = ctx.Text(e, "prefab", at + ".prefab", required: true) ?? string.Empty;
-        if (prefab.Length == 0)
+        var prefab = ctx.Text(e, "prefab", at + ".prefab", required: true);
+        if (prefab is { Length: 0 })
         {
             ctx.Fail(at + ".prefab", "must name a prefab");
         }
@@ -194,7 +194,7 @@ public static class SegmentLayoutReader
         }
 
         return new SegmentObject(
-            prefab,
+            prefab ?? string.Empty,
             ctx.Vector(e, "position", at + ".position", required: true),
             ctx.Vector(e, "offset", at + ".offset", required: false),
             ctx.Vector(e, "rotation", at + ".rotation", required: false),
