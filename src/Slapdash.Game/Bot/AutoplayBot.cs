@@ -453,7 +453,47 @@ public sealed class AutoplayBot
         }
 
         goal = Math.Clamp(goal, -TrackLimit, TrackLimit);
-        return AvoidTraps(goal, runner);
+        goal = AvoidTraps(goal, runner);
+        return StayOnGround(goal, runner);
+    }
+
+    /// <summary>Moves the goal sideways, step by step, until there is ground under it a little way ahead (bridges over a pit).</summary>
+    private static float StayOnGround(float goal, Vector3 runner)
+    {
+        // The level of the ground under the runner (it may be in the air after a spring).
+        var level = Physics.Raycast(runner + new Vector3(0f, 1f, 0f), -Vector3.UnitY, out var below, 8f) ? below.Point.Y : runner.Y;
+        if (HasGround(goal, runner, level))
+        {
+            return goal;
+        }
+
+        for (var step = 1; step <= 16; step++)
+        {
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var x = goal + side * step * 0.5f;
+                if (x >= -TrackLimit - 1f && x <= TrackLimit + 1f && HasGround(x, runner, level))
+                {
+                    return x;
+                }
+            }
+        }
+
+        return goal;
+    }
+
+    private static bool HasGround(float x, Vector3 runner, float level)
+    {
+        for (var i = 1; i <= 3; i++)
+        {
+            var origin = new Vector3(x, MathF.Max(runner.Y, level) + 3f, runner.Z + i * 2.5f);
+            if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, 10f) || hit.Point.Y < level - 0.6f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private float AvoidTraps(float goal, Vector3 runner)

@@ -21,6 +21,7 @@ public sealed class BotTrackScanner
         "hide_box" => BotTargetKind.HideBox,
         "spring" => BotTargetKind.Spring,
         "speed_field" => BotTargetKind.SpeedField,
+        "slide_off_volume" => BotTargetKind.Trap,
         _ when name.StartsWith("trap_", StringComparison.Ordinal) => BotTargetKind.Trap,
         _ => BotTargetKind.None,
     };
