@@ -15,6 +15,7 @@ public sealed class GPSlapRun : GPBase
 {
     public MapManager? map;
     public CurvedWorld? curveWorld;
+    public EnviromentManager? environment;
     public float maxDist;
     public float maxTime;
     public int chaseLimit = 7;
@@ -282,12 +283,12 @@ public sealed class GPSlapRun : GPBase
     /// <summary>Each colour theme lasts five levels, then the list repeats.</summary>
     public static int ThemeIndex(int level, int themeCount) => themeCount <= 0 ? 0 : level / 5 % themeCount;
 
-    private static void ApplyTheme(GameDatabase? db, int level)
+    private void ApplyTheme(GameDatabase? db, int level)
     {
-        // The scenery's theme painter is not in the scene yet; the index is worked out all the same.
         if (db is not null && db.bgThemes.Length > 0)
         {
-            _ = db.bgThemes[ThemeIndex(level, db.bgThemes.Length)];
+            environment ??= GameObject.FindObjectOfType<EnviromentManager>();
+            environment?.ChangeTheme(db.bgThemes[ThemeIndex(level, db.bgThemes.Length)]);
         }
     }
 

@@ -74,6 +74,7 @@ public static class GameScene
         var gameplay = executorGo.AddComponent<GPSlapRun>();
         gameplay.map = map;
         gameplay.curveWorld = curvedWorld;
+        gameplay.environment = environment;
         executorGo.AddComponent<GPExecutor>().gameplay = gameplay;
 
         // The HUD and result screens.
