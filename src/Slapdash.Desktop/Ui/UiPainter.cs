@@ -18,6 +18,9 @@ internal struct UiPainter
 
     public RColor Color;
 
+    /// <summary>Grows every primitive by this much (local units) on each side: an outline pass drawn underneath.</summary>
+    public float Inflate;
+
     public UiPainter(Matrix3x2 toScreen, RColor color)
     {
         ToScreen = toScreen;
@@ -47,10 +50,40 @@ internal struct UiPainter
         return this with { ToScreen = m };
     }
 
-    public readonly void Triangle(Vector2 a, Vector2 b, Vector2 c) => ScreenTriangle(Map(a), Map(b), Map(c), Color);
+    /// <summary>The same painter drawing every primitive grown by <paramref name="amount"/> local units.</summary>
+    public readonly UiPainter Inflated(float amount) => this with { Inflate = amount };
+
+    public readonly void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        if (Inflate > 0f)
+        {
+            var centre = (a + b + c) / 3f;
+            var ga = Grow(c, a, b, centre);
+            var gb = Grow(a, b, c, centre);
+            var gc = Grow(b, c, a, centre);
+            a = ga;
+            b = gb;
+            c = gc;
+        }
+
+        ScreenTriangle(Map(a), Map(b), Map(c), Color);
+    }
 
     public readonly void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
+        if (Inflate > 0f)
+        {
+            var centre = (a + b + c + d) / 4f;
+            var ga = Grow(d, a, b, centre);
+            var gb = Grow(a, b, c, centre);
+            var gc = Grow(b, c, d, centre);
+            var gd = Grow(c, d, a, centre);
+            a = ga;
+            b = gb;
+            c = gc;
+            d = gd;
+        }
+
         var pa = Map(a);
         var pb = Map(b);
         var pc = Map(c);
@@ -66,6 +99,11 @@ internal struct UiPainter
             return;
         }
 
+        if (Inflate > 0f)
+        {
+            (x, y, w, h) = (x - Inflate, y - Inflate, w + (2 * Inflate), h + (2 * Inflate));
+        }
+
         if (IsAxisAligned)
         {
             var p = Map(x, y);
@@ -73,13 +111,21 @@ internal struct UiPainter
             return;
         }
 
-        Quad(new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h));
+        var flat = this with { Inflate = 0f };
+        flat.Quad(new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h));
     }
 
     public readonly void RoundedRect(float x, float y, float w, float h, float radius)
     {
         if (w <= 0 || h <= 0)
         {
+            return;
+        }
+
+        if (Inflate > 0f)
+        {
+            var grown = this with { Inflate = 0f };
+            grown.RoundedRect(x - Inflate, y - Inflate, w + (2 * Inflate), h + (2 * Inflate), MathF.Max(0f, radius) + Inflate);
             return;
         }
 
@@ -116,12 +162,21 @@ internal struct UiPainter
             return;
         }
 
+        radius += Inflate;
         Rl.DrawCircleSector(Map(centre), radius * Scale, 0f, 360f, Segments(radius), Color);
     }
 
     /// <summary>An ellipse filling a local rectangle.</summary>
     public readonly void Ellipse(float x, float y, float w, float h)
     {
+        if (Inflate > 0f)
+        {
+            (x, y, w, h) = (x - Inflate, y - Inflate, w + (2 * Inflate), h + (2 * Inflate));
+            var flat = this with { Inflate = 0f };
+            flat.Ellipse(x, y, w, h);
+            return;
+        }
+
         if (MathF.Abs(w - h) < 0.5f || !IsAxisAligned)
         {
             Circle(new Vector2(x + (w * 0.5f), y + (h * 0.5f)), MathF.Min(w, h) * 0.5f);
@@ -140,6 +195,7 @@ internal struct UiPainter
             return;
         }
 
+        radius += Inflate;
         var rot = RotationDegrees;
         Rl.DrawCircleSector(Map(centre), radius * Scale, startDeg + rot, endDeg + rot, Segments(radius), Color);
     }
@@ -152,6 +208,20 @@ internal struct UiPainter
             return;
         }
 
+        if (Inflate > 0f)
+        {
+            if (endDeg - startDeg < 360f)
+            {
+                // Grow the open ends along the arc too.
+                var extra = Inflate / MathF.Max(0.05f, (inner + outer) * 0.5f) * (180f / MathF.PI);
+                startDeg -= extra;
+                endDeg += extra;
+            }
+
+            inner -= Inflate;
+            outer += Inflate;
+        }
+
         var rot = RotationDegrees;
         Rl.DrawRing(Map(centre), MathF.Max(0f, inner) * Scale, outer * Scale, startDeg + rot, endDeg + rot, Segments(outer), Color);
     }
@@ -161,7 +231,7 @@ internal struct UiPainter
     {
         var pa = Map(a);
         var pb = Map(b);
-        var t = thickness * Scale;
+        var t = (thickness + (2 * Inflate)) * Scale;
         Rl.DrawLineEx(pa, pb, t, Color);
         var r = t * 0.5f;
         Rl.DrawCircleSector(pa, r, 0f, 360f, 16, Color);
@@ -181,6 +251,43 @@ internal struct UiPainter
         {
             Rl.DrawTriangle(a, b, c, color);
         }
+    }
+
+    /// <summary>Corner <paramref name="v"/> (between <paramref name="prev"/> and <paramref name="next"/>) pushed out so both edges move by <see cref="Inflate"/>; sharp tips are capped.</summary>
+    private readonly Vector2 Grow(Vector2 prev, Vector2 v, Vector2 next, Vector2 centre)
+    {
+        var n1 = OutwardNormal(prev, v, centre);
+        var n2 = OutwardNormal(v, next, centre);
+        var sum = n1 + n2;
+        var denom = 1f + Vector2.Dot(n1, n2);
+        if (denom < 1e-3f || sum.LengthSquared() < 1e-8f)
+        {
+            return v + (n1 * Inflate);
+        }
+
+        var miter = sum / denom;
+        var length = miter.Length();
+        const float maxMiter = 2.5f;
+        if (length > maxMiter)
+        {
+            miter *= maxMiter / length;
+        }
+
+        return v + (miter * Inflate);
+    }
+
+    private static Vector2 OutwardNormal(Vector2 a, Vector2 b, Vector2 centre)
+    {
+        var e = b - a;
+        var n = new Vector2(e.Y, -e.X);
+        var len = n.Length();
+        if (len < 1e-8f)
+        {
+            return Vector2.Zero;
+        }
+
+        n /= len;
+        return Vector2.Dot(n, ((a + b) * 0.5f) - centre) < 0f ? -n : n;
     }
 
     private readonly int Segments(float radius) => Math.Clamp((int)(radius * Scale * 0.6f) + 8, 12, 64);

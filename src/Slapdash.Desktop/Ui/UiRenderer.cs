@@ -89,15 +89,10 @@ public sealed class UiRenderer : IDisposable
             var iconToScreen = Matrix3x2.CreateScale(side * 0.5f) * Matrix3x2.CreateTranslation(local.Center) * node.ToScreen;
             var icon = new UiPainter(iconToScreen, color);
             var clipped = fill && image.FillMethod != FillMethod.Radial && BeginFillClip(in node, image);
-            var px = outline * node.PixelsPerUnit;
-            if (px >= 0.5f)
+            if (outline * node.PixelsPerUnit >= 0.5f)
             {
-                var dirs = px > 3f ? Ring16 : Ring8;
-                var o = icon.With(outlineColor);
-                for (var d = 0; d < dirs.Length; d++)
-                {
-                    UiIcons.Draw(shape, o.Shifted(dirs[d] * px));
-                }
+                // One pass with every primitive grown by the outline, under the icon.
+                UiIcons.Draw(shape, icon.With(outlineColor).Inflated(outline / (side * 0.5f)));
             }
 
             UiIcons.Draw(shape, icon);
