@@ -12,6 +12,9 @@ public sealed class Toggle : Behaviour
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>True while a finger holds it over it (drawn a little smaller and darker, like a button).</summary>
+    public bool IsPressed { get; internal set; }
+
     public bool IsOn
     {
         get => isOn;
@@ -30,6 +33,8 @@ public sealed class Toggle : Behaviour
     public void SetIsOnWithoutNotify(bool value) => isOn = value;
 
     public void Flip() => IsOn = !IsOn;
+
+    protected override void OnDisable() => IsPressed = false;
 
     /// <summary>Acts as if clicked (keyboard shortcuts, the bot).</summary>
     public void Click()

@@ -149,7 +149,7 @@ public sealed class UiLayout
 
             var local = parentRect;
             var toScreen = parentToScreen;
-            var pressed = parts.Button is not null && parts.Button.IsPressed;
+            var pressed = (parts.Button is not null && parts.Button.IsPressed) || (parts.Toggle is not null && parts.Toggle.IsPressed);
             if (parts.Rect is not null)
             {
                 Place(parts.Rect, go.Transform, parentRect, pressed, out local, out var toParent);

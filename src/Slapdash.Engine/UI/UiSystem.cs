@@ -169,9 +169,14 @@ public sealed class UiSystem : ILateSystem
 
     private static void SetPressedLook(Behaviour target, bool value)
     {
-        if (target is Button b)
+        switch (target)
         {
-            b.IsPressed = value;
+            case Button b:
+                b.IsPressed = value;
+                break;
+            case Toggle t:
+                t.IsPressed = value;
+                break;
         }
     }
 
