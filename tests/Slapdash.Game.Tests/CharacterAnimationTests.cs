@@ -84,4 +84,56 @@ public sealed class CharacterAnimationTests : IDisposable
         world.StepSeconds(1.3f);
         Assert.Equal("Idle", rig.Animator.CurrentStateName);
     }
+
+    [Fact]
+    public void The_seven_random_idle_styles_are_clearly_different_poses()
+    {
+        const int Styles = 7;
+        var rigs = new CharacterRig[Styles];
+        for (var i = 0; i < Styles; i++)
+        {
+            rigs[i] = CharacterFactory.Build(new GameObject($"Blimbo {i}"), CharacterKind.Enemy);
+            rigs[i].Animator.SetFloat("IdleStyle", i);
+        }
+
+        var poses = new List<Quaternion[]>[Styles];
+        for (var i = 0; i < Styles; i++)
+        {
+            poses[i] = [];
+        }
+
+        for (var sample = 0; sample < 4; sample++)
+        {
+            world.StepSeconds(0.35f);
+            for (var i = 0; i < Styles; i++)
+            {
+                var pose = new Quaternion[HumanBones.All.Count];
+                for (var b = 0; b < pose.Length; b++)
+                {
+                    pose[b] = rigs[i].Bone(HumanBones.All[b])!.LocalRotation;
+                }
+
+                poses[i].Add(pose);
+            }
+        }
+
+        for (var i = 0; i < Styles; i++)
+        {
+            for (var j = i + 1; j < Styles; j++)
+            {
+                // Some bone is well apart at some moment (most pairs differ by far more).
+                var widest = 0f;
+                for (var sample = 0; sample < poses[i].Count; sample++)
+                {
+                    for (var b = 0; b < HumanBones.All.Count; b++)
+                    {
+                        var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(poses[i][sample][b], poses[j][sample][b])));
+                        widest = MathF.Max(widest, 2f * MathF.Acos(dot) * MathUtil.Rad2Deg);
+                    }
+                }
+
+                Assert.True(widest > 40f, $"idle styles {i} and {j} differ by at most {widest:F0} degrees");
+            }
+        }
+    }
 }

@@ -6,7 +6,7 @@ namespace Slapdash.Game.Content.Characters;
 /// <summary>Locomotion cycles, computed from the phase: the runner's run and fast run, the enemies' walk and chase run.</summary>
 internal static class MoveClips
 {
-    public static ProceduralClip Run { get; } = new("Run", 0.56f, true, HumanBones.All, static (p, _, w) =>
+    public static ProceduralClip Run { get; } = new("Run", 0.48f, true, HumanBones.All, static (p, _, w) =>
     {
         var s = Wave(p);
         var c = Wave(p, 1f, 0.25f);
