@@ -84,4 +84,27 @@ public class HudTests
         Assert.True(prompt.HasStarted);
         Assert.False(prompt.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_tap_beside_the_settings_panel_closes_it_and_one_on_it_does_not()
+    {
+        using var f = new UiFixture();
+        f.Ui.OpenSettings();
+        f.World.Step();
+
+        Tap(f, new Vector2(270, 480));
+        Assert.True(f.Ui.IsSettingsOpen);
+
+        Tap(f, new Vector2(270, 900));
+        Assert.False(f.Ui.IsSettingsOpen);
+        Assert.False(f.Ui.startPrompt!.HasStarted);
+    }
+
+    private static void Tap(UiFixture f, Vector2 at)
+    {
+        f.World.PendingInput.PressFinger(0, at);
+        f.World.Step();
+        f.World.PendingInput.ReleaseFinger(0);
+        f.World.Step();
+    }
 }

@@ -340,8 +340,12 @@ public static class GameUi
     {
         var panelRect = UiFactory.Stretch("Settings", root);
         var t = panelRect.GameObject.Transform;
-        UiFactory.Backdrop(t, UiPalette.Backdrop);
+
+        // A tap beside the panel closes it, as the close button does.
+        var backdrop = UiFactory.Backdrop(t, UiPalette.Backdrop);
+        backdrop.GameObject.AddComponent<UITapOutside>().onTap = ui.CloseSettings;
         var box = BuildBox(t, "SETTINGS", new Vector2(860, 720));
+        box.GetComponent<Image>()!.RaycastTarget = true;
         ui.soundToggle = BuildSettingRow(box, new Vector2(0, -70), SpriteShape.Speaker, "SOUND");
         ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, 150), SpriteShape.Vibration, "VIBRATION");
         var close = UiFactory.RoundButton("CloseButton", box, TopRight, new Vector2(-36, 36), 120f, UiPalette.Red, UiPalette.RedDark, SpriteShape.Cross);
