@@ -17,10 +17,10 @@ public sealed class ContentValidationTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void The_shipped_content_passes_with_the_shared_prefab_names()
+    public void The_shipped_content_passes_with_the_game_s_own_prefabs()
     {
         var output = new StringWriter();
-        var code = GameBoot.ValidateContent(SharedPrefabNames.ShippedContent(), output, SharedPrefabNames.Library());
+        var code = GameBoot.ValidateContent(SharedPrefabNames.ShippedContent(), output);
         Assert.True(code == 0, output.ToString());
     }
 
