@@ -31,10 +31,10 @@ public sealed class CharactersDirector : Behaviour
             SlappedRig?.SetFlash(1f);
             if (Knocked?.ActiveRagdoll("slap") == true && KnockedRig is not null)
             {
-                // Knocked back and up, away from the camera, with a spin.
+                // Knocked up and aside, with a spin.
                 foreach (var body in KnockedRig.RagdollBodies)
                 {
-                    body.AddForce(new Vector3(0.4f, 3.2f, 3.6f), ForceMode.VelocityChange);
+                    body.AddForce(new Vector3(0.45f, 3.6f, 1.3f), ForceMode.VelocityChange);
                 }
 
                 KnockedRig.RagdollBodies[0].AddTorque(new Vector3(6f, 0f, 2f), ForceMode.VelocityChange);

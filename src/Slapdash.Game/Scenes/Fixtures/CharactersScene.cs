@@ -51,8 +51,9 @@ public static class CharactersScene
             enemy.Rig.Animator.SetFloat(CharacterControllers.IdleStyle, style);
         }
 
-        var slapped = Spawn("Slapped", CharacterKind.Enemy, CharacterLook.EnemyVariant(3), new Vector3(-1.45f, 0f, 1.2f), facing);
-        var knocked = Spawn("Knocked", CharacterKind.Enemy, CharacterLook.EnemyVariant(1), new Vector3(1.45f, 0f, 1.2f), facing);
+        // The two that go down wear colours of their own, so they read apart from the crowd.
+        var slapped = Spawn("Slapped", CharacterKind.Enemy, Tinted(new Color(0.95f, 0.3f, 0.28f)), new Vector3(-1.45f, 0f, 1.2f), facing);
+        var knocked = Spawn("Knocked", CharacterKind.Enemy, Tinted(new Color(0.96f, 0.96f, 1f)), new Vector3(1.45f, 0f, 1.2f), facing);
 
         var cameraGo = new GameObject("Main Camera");
         var camera = cameraGo.AddComponent<Camera>();
@@ -68,6 +69,15 @@ public static class CharactersScene
         director.KnockedRig = knocked.Rig;
         director.SlappedRig = slapped.Rig;
     }
+
+    private static CharacterLook Tinted(Color body) => CharacterLook.Enemy with
+    {
+        Skin = body,
+        Top = body,
+        Bottom = new Color(body.R * 0.75f, body.G * 0.75f, body.B * 0.75f),
+        Hands = body,
+        Hair = new Color(body.R * 0.6f, body.G * 0.6f, body.B * 0.6f),
+    };
 
     private static (CharacterRig Rig, DeathRagdoll Death) Spawn(string name, CharacterKind kind, CharacterLook look, Vector3 at, Quaternion facing)
     {
