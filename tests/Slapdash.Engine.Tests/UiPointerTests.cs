@@ -160,6 +160,36 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void A_press_on_a_button_that_is_hidden_or_destroyed_before_release_never_clicks()
+    {
+        using var world = UiFixture.NewWorld();
+        var canvas = UiFixture.Canvas();
+        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var button = go.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        world.Step();
+
+        world.PendingInput.PressFinger(0, Centre);
+        world.Step();
+        go.SetActive(false);
+        world.Step();
+        go.SetActive(true);
+        world.PendingInput.ReleaseFinger(0);
+        world.Step();
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsPressed);
+
+        world.PendingInput.PressFinger(0, Centre);
+        world.Step();
+        GameObject.Destroy(go);
+        world.PendingInput.ReleaseFinger(0);
+        world.Step();
+        Assert.Equal(0, clicks);
+        Assert.Null(UiSystem.Of(world).Raycast(Centre));
+    }
+
+    [Fact]
     public void A_press_on_a_label_goes_to_the_button_above_it()
     {
         using var world = UiFixture.NewWorld();
