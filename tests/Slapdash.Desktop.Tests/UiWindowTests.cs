@@ -34,6 +34,8 @@ public class UiWindowTests(ITestOutputHelper output)
             (385, 250, (255, 255, 255), "body of the play icon"),
             (440, 210, black, "corner beside the play icon's tip"),
             (270, 820, Rgb(UiCheckScene.High), "the higher canvas over the lower one"),
+            (125, 658, fill, "outline of the see-through box"),
+            (125, 695, (128, 128, 128), "inside of the see-through box, untinted by its outline"),
         ];
 
         foreach (var (x, y, colour, what) in probes)

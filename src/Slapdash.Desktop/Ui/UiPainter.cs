@@ -155,6 +155,36 @@ internal struct UiPainter
         Sector(new Vector2(x + radius, y + h - radius), radius, 90f, 180f);
     }
 
+    /// <summary>A band of <paramref name="width"/> around the outside of a (rounded) rectangle, leaving its inside untouched.</summary>
+    public readonly void RoundedFrame(float x, float y, float w, float h, float radius, float width)
+    {
+        if (w <= 0 || h <= 0 || width <= 0)
+        {
+            return;
+        }
+
+        radius = Math.Clamp(radius, 0f, MathF.Min(w, h) * 0.5f);
+        var flat = this with { Inflate = 0f };
+        flat.Rect(x + radius, y - width, w - (2 * radius), width);
+        flat.Rect(x + radius, y + h, w - (2 * radius), width);
+        flat.Rect(x - width, y + radius, width, h - (2 * radius));
+        flat.Rect(x + w, y + radius, width, h - (2 * radius));
+        if (radius * Scale < 0.5f)
+        {
+            // Square corners.
+            flat.Rect(x - width, y - width, width, width);
+            flat.Rect(x + w, y - width, width, width);
+            flat.Rect(x + w, y + h, width, width);
+            flat.Rect(x - width, y + h, width, width);
+            return;
+        }
+
+        flat.Ring(new Vector2(x + radius, y + radius), radius, radius + width, 180f, 270f);
+        flat.Ring(new Vector2(x + w - radius, y + radius), radius, radius + width, 270f, 360f);
+        flat.Ring(new Vector2(x + w - radius, y + h - radius), radius, radius + width, 0f, 90f);
+        flat.Ring(new Vector2(x + radius, y + h - radius), radius, radius + width, 90f, 180f);
+    }
+
     public readonly void Circle(Vector2 centre, float radius)
     {
         if (radius <= 0)

@@ -112,7 +112,7 @@ public sealed class UiRenderer : IDisposable
         {
             if (outline > 0f)
             {
-                DrawShape(painter.With(outlineColor), shape, x - outline, y - outline, w + (2 * outline), h + (2 * outline), image.CornerRadius + outline);
+                DrawOutline(painter.With(outlineColor), shape, x, y, w, h, image.CornerRadius, outline, color.A < 252);
             }
 
             RadialFill(painter, shape, local, image.FillAmount, image.FillFromEnd);
@@ -145,10 +145,38 @@ public sealed class UiRenderer : IDisposable
 
         if (outline > 0f)
         {
-            DrawShape(painter.With(outlineColor), shape, x - outline, y - outline, w + (2 * outline), h + (2 * outline), image.CornerRadius + outline);
+            DrawOutline(painter.With(outlineColor), shape, x, y, w, h, image.CornerRadius, outline, color.A < 252);
         }
 
         DrawShape(painter, shape, x, y, w, h, image.CornerRadius);
+    }
+
+    /// <summary>
+    /// The outline around a shape: a grown copy underneath when the shape is opaque (no seams), or
+    /// a frame of exactly the outline's width when it is see-through, so the outline colour does
+    /// not tint the shape.
+    /// </summary>
+    private static void DrawOutline(in UiPainter p, SpriteShape shape, float x, float y, float w, float h, float radius, float width, bool frame)
+    {
+        if (!frame)
+        {
+            DrawShape(p, shape, x - width, y - width, w + (2 * width), h + (2 * width), radius + width);
+            return;
+        }
+
+        switch (shape)
+        {
+            case SpriteShape.RoundedBox:
+                p.RoundedFrame(x, y, w, h, radius, width);
+                break;
+            case SpriteShape.Circle:
+                var r = MathF.Min(w, h) * 0.5f;
+                p.Ring(new Vector2(x + (w * 0.5f), y + (h * 0.5f)), r, r + width, 0f, 360f);
+                break;
+            default:
+                p.RoundedFrame(x, y, w, h, 0f, width);
+                break;
+        }
     }
 
     private static void DrawShape(in UiPainter p, SpriteShape shape, float x, float y, float w, float h, float radius)

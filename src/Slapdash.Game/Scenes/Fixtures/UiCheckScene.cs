@@ -2,7 +2,7 @@ namespace Slapdash.Game.Scenes.Fixtures;
 
 /// <summary>
 /// A black screen of UI elements whose pixels the window tests can reason about: fills, a turned
-/// box, an icon, outlined and wrapped text, a faded group, a hidden element and two canvases on top of each
+/// box, an icon, outlined and wrapped text, a see-through outlined box, a faded group, a hidden element and two canvases on top of each
 /// other. Positions are in canvas units (1080×1920; half that in pixels at 540×960).
 /// </summary>
 public static class UiCheckScene
@@ -53,6 +53,12 @@ public static class UiCheckScene
         wrapped.OutlineWidth = 0f;
         wrapped.Color = Color.White;
         wrapped.Wrap = true;
+
+        // A see-through box with an outline: the outline frames it without tinting its inside. 100..400 × 1320..1460.
+        var framed = Image(low, new Vector2(100, 1320), new Vector2(300, 140), SpriteShape.RoundedBox, Color.White.WithAlpha(0.5f), FillMethod.None, 1f).GetComponent<Image>()!;
+        framed.CornerRadius = 30f;
+        framed.OutlineWidth = 8f;
+        framed.OutlineColor = Fill;
 
         // Two canvases over the same square 400..680 × 1500..1780: the higher sort order wins.
         Image(low, new Vector2(400, 1500), new Vector2(280, 280), SpriteShape.Rectangle, Low, FillMethod.None, 1f);
