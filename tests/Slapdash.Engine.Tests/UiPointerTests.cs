@@ -78,10 +78,13 @@ public sealed class UiPointerTests
         var button = go.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
+        var heard = new List<Behaviour>();
+        UiSystem.Of(world).Clicked.AddListener(heard.Add);
         world.Step();
 
         UiFixture.Tap(world, Centre);
         Assert.Equal(1, clicks);
+        Assert.Equal([button], heard);
 
         // Dragged off before release: no click.
         UiFixture.Tap(world, Centre, up: new Vector2(20, 20));
@@ -103,6 +106,7 @@ public sealed class UiPointerTests
         canvas.AddComponent<CanvasGroup>().Interactable = false;
         UiFixture.Tap(world, Centre);
         Assert.Equal(1, clicks);
+        Assert.Single(heard);
     }
 
     [Fact]

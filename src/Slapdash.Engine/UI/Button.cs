@@ -22,6 +22,7 @@ public sealed class Button : Behaviour
         if (Interactable && IsActiveAndEnabled)
         {
             OnClick.Invoke();
+            UiSystem.Of(GameObject.World).NotifyClicked(this);
         }
     }
 

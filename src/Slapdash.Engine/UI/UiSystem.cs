@@ -22,6 +22,9 @@ public sealed class UiSystem : ILateSystem
 
     public UiLayout Layout { get; } = new();
 
+    /// <summary>Raised after any button or toggle is clicked (by the pointer, a key or the bot): one place for a click sound or a haptic tick.</summary>
+    public GameEvent<Behaviour> Clicked { get; } = new();
+
     /// <summary>The button or toggle a finger holds down now, if any.</summary>
     public Behaviour? Pressed => pressed;
 
@@ -54,6 +57,18 @@ public sealed class UiSystem : ILateSystem
         if (Layout.BuiltFrame < 0 || Layout.ScreenSize != screenSize)
         {
             Layout.Build(screenSize, world.Clock.FrameCount);
+        }
+    }
+
+    internal void NotifyClicked(Behaviour control)
+    {
+        try
+        {
+            Clicked.Invoke(control);
+        }
+        catch (Exception ex)
+        {
+            world.Logger.Write(LogLevel.Error, $"click listener for {control} failed: {ex}");
         }
     }
 
