@@ -39,6 +39,7 @@ public static class GameUi
             BuildAttackPanel(rootT, ui);
             BuildLevelComplete(rootT, ui, out var claim, out var get);
             BuildLevelFailed(rootT, ui);
+            BuildCoins(rootT, ui);
             BuildPause(rootT, ui);
             BuildSettings(rootT, ui);
             var burst = BuildCoinBurst(rootT, ui);
@@ -59,19 +60,6 @@ public static class GameUi
     private static void BuildHud(Transform root, UIManager ui)
     {
         var hud = UiFactory.Stretch("HUD", root).GameObject.Transform;
-
-        // Coin balance, top left.
-        var pill = UiFactory.Element("Coins", hud, TopLeft, new Vector2(36, 52), new Vector2(310, 104), TopLeft);
-        var pillBg = UiFactory.Image(pill, SpriteShape.RoundedBox, UiPalette.Pill);
-        pillBg.CornerRadius = 52f;
-        var coinIcon = UiFactory.Image("CoinIcon", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(104, 104), SpriteShape.Coin, UiPalette.Gold, 6f);
-        var coinText = UiFactory.Label("CoinText", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(180, 92), "0", 62f, alignment: TextAlignment.Left);
-        coinText.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        var counter = coinText.GameObject.AddComponent<UITextCountAnimation>();
-        counter.useSeperator = true;
-        counter.Target = coinText;
-        ui.coinTxt = counter;
-        _ = coinIcon;
 
         // Level title and progress, top centre.
         ui.levelTitleTxt = UiFactory.Label("LevelTitle", hud, Top, new Vector2(0, 112), new Vector2(560, 96), "Level 1", 68f, outline: 8f);
@@ -113,6 +101,22 @@ public static class GameUi
         ui.powerBar = bar.GameObject;
         ui.powerBarFill = powerFill;
         ui.powerBarIcon = icon;
+    }
+
+    /// <summary>The coin balance, top left. It sits above the result screens, so the payment is seen landing.</summary>
+    private static void BuildCoins(Transform root, UIManager ui)
+    {
+        var pill = UiFactory.Element("Coins", root, TopLeft, new Vector2(36, 52), new Vector2(310, 104), TopLeft);
+        var pillBg = UiFactory.Image(pill, SpriteShape.RoundedBox, UiPalette.Pill);
+        pillBg.CornerRadius = 52f;
+        var coinIcon = UiFactory.Image("CoinIcon", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(104, 104), SpriteShape.Coin, UiPalette.Gold, 6f);
+        var coinText = UiFactory.Label("CoinText", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(180, 92), "0", 62f, alignment: TextAlignment.Left);
+        coinText.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        var counter = coinText.GameObject.AddComponent<UITextCountAnimation>();
+        counter.useSeperator = true;
+        counter.Target = coinText;
+        ui.coinTxt = counter;
+        _ = coinIcon;
     }
 
     private static void BuildStartPrompt(Transform root, UIManager ui)
@@ -420,7 +424,7 @@ public static class GameUi
         burst.fromPosition = new Vector2(0, -150);
         burst.toAnchor = TopLeft;
         burst.toPosition = CoinIconCentre;
-        burst.counter = ui.coinTxt?.GameObject.Transform.Parent;
+        burst.counter = ui.coinTxt?.GameObject.Transform.Parent?.Find("CoinIcon");
         return burst;
     }
 

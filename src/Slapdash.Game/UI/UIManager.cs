@@ -224,6 +224,7 @@ public sealed class UIManager : Singleton<UIManager>
 
         // The buttons go the moment the payment starts: one payment per level.
         payButtons?.SetActive(false);
+        luckyBar?.StopSliding();
         Screen = UIScreen.Paying;
         ScreenChangedAt = Time.RealTime;
         StartCoroutine(PayAndLeave());
