@@ -59,7 +59,12 @@ internal readonly struct FrameView
         var centre = Vector3.Transform(mesh.Centre, model);
         var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
             MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        var r = mesh.Radius * scale;
+        return IsVisible(centre, mesh.Radius * scale, bent);
+    }
+
+    /// <summary>False when a world-space sphere, bent like the vertices in it, lies wholly outside the view cone.</summary>
+    internal bool IsVisible(Vector3 centre, float r, bool bent)
+    {
         if (bent)
         {
             // The bend shifts the near and far ends of a big object differently; grow the sphere by that spread.

@@ -11,6 +11,7 @@ namespace Slapdash.Desktop.Rendering;
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private readonly List<GpuMesh> uploaded = [];
+    private readonly List<GpuBoneMesh> uploadedBones = [];
 
     public int Count => uploaded.Count;
 
@@ -27,6 +28,19 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu;
     }
 
+    public GpuBoneMesh Get(Engine.BoneMesh mesh)
+    {
+        if (mesh.BackendHandle is GpuBoneMesh gpu)
+        {
+            return gpu;
+        }
+
+        gpu = Upload(mesh);
+        mesh.BackendHandle = gpu;
+        uploadedBones.Add(gpu);
+        return gpu;
+    }
+
     public void Dispose()
     {
         foreach (var g in uploaded)
@@ -34,7 +48,95 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Raylib.UnloadMesh(g.Mesh);
         }
 
+        foreach (var b in uploadedBones)
+        {
+            foreach (var group in b.Groups)
+            {
+                Raylib.UnloadMesh(group.Mesh);
+            }
+        }
+
         uploaded.Clear();
+        uploadedBones.Clear();
+    }
+
+    private static GpuBoneMesh Upload(Engine.BoneMesh source)
+    {
+        var parts = source.Parts;
+        var groups = new List<GpuBoneMesh.Group>();
+        var start = 0;
+        while (start < parts.Count)
+        {
+            // Fill a group with whole parts, within the part slots and the 16-bit index range.
+            var end = start;
+            var vertices = 0;
+            var indices = 0;
+            while (end < parts.Count && end - start < WorldShaderSource.MaxSkinnedParts
+                && (end == start || vertices + parts[end].Mesh.Positions.Length <= ushort.MaxValue))
+            {
+                vertices += parts[end].Mesh.Positions.Length;
+                indices += parts[end].Mesh.Indices.Length;
+                end++;
+            }
+
+            groups.Add(UploadGroup(source, start, end, vertices, indices));
+            start = end;
+        }
+
+        return new GpuBoneMesh([.. groups]);
+    }
+
+    private static GpuBoneMesh.Group UploadGroup(Engine.BoneMesh source, int start, int end, int vertexCount, int indexCount)
+    {
+        var m = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        m.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        m.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+        var partIndex = new int[end - start];
+        var radii = new float[end - start];
+        var v = 0;
+        var k = 0;
+        for (var p = start; p < end; p++)
+        {
+            var part = source.Parts[p];
+            var mesh = part.Mesh;
+            var slot = p - start;
+            partIndex[slot] = p;
+            var first = v;
+            var radius = 0f;
+            for (var i = 0; i < mesh.Positions.Length; i++, v++)
+            {
+                // The part's offset is applied on the GPU with its bone, so vertices stay in mesh space.
+                var pos = mesh.Positions[i];
+                var n = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
+                var c = (mesh.Colors is { } colors ? colors[i] : Engine.Color.White) * part.Tint;
+                radius = MathF.Max(radius, Vector3.Transform(pos, part.Offset).Length());
+                m.Vertices[v * 3] = pos.X;
+                m.Vertices[v * 3 + 1] = pos.Y;
+                m.Vertices[v * 3 + 2] = pos.Z;
+                m.Normals[v * 3] = n.X;
+                m.Normals[v * 3 + 1] = n.Y;
+                m.Normals[v * 3 + 2] = n.Z;
+                m.TexCoords[v * 2] = slot;
+                m.TexCoords[v * 2 + 1] = 0f;
+                m.Colors[v * 4] = ToByte(c.R);
+                m.Colors[v * 4 + 1] = ToByte(c.G);
+                m.Colors[v * 4 + 2] = ToByte(c.B);
+                m.Colors[v * 4 + 3] = ToByte(c.A);
+            }
+
+            foreach (var index in mesh.Indices)
+            {
+                m.Indices[k++] = (ushort)(first + index);
+            }
+
+            radii[slot] = radius;
+        }
+
+        Raylib.UploadMesh(ref m, false);
+        return new GpuBoneMesh.Group(m, partIndex, radii);
     }
 
     private static GpuMesh Upload(EngineMesh source)

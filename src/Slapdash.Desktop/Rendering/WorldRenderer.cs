@@ -3,7 +3,6 @@ using Raylib_cs;
 using Slapdash.Engine;
 using EngineColor = Slapdash.Engine.Color;
 using EngineMaterial = Slapdash.Engine.Material;
-using EngineShader = Slapdash.Engine.Shader;
 
 namespace Slapdash.Desktop.Rendering;
 
@@ -14,56 +13,36 @@ namespace Slapdash.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private static readonly Vector3 SunColor = new(1f, 0.96f, 0.88f);
-
     private readonly GpuMeshCache meshes = new();
     private readonly ParticleRenderer particles = new();
-    private readonly Raylib_cs.Shader shader;
-    private readonly Raylib_cs.Material material;
-    private readonly int locAdd;
-    private readonly int locWorldEffects;
-    private readonly int locWorldEffectsFragment;
-    private readonly int locCameraPos;
-    private readonly int locCurvature;
-    private readonly int locDistance;
-    private readonly int locSunDirection;
-    private readonly int locSunColor;
-    private readonly int locAmbient;
-    private readonly int locFogColor;
-    private readonly int locFogRange;
+    private readonly WorldProgram lit;
+    private readonly WorldProgram? skinned;
+    private readonly Matrix4x4[] partMatrices = new Matrix4x4[WorldShaderSource.MaxSkinnedParts];
+    private readonly Matrix4x4[] partNormals = new Matrix4x4[WorldShaderSource.MaxSkinnedParts];
 
     private TransparentItem[] transparent = new TransparentItem[64];
     private float[] transparentKeys = new float[64];
     private int[] transparentOrder = new int[64];
     private int transparentCount;
-
-    private Vector4 lastAdd = new(float.NaN);
-    private float lastWorldEffects = float.NaN;
     private FrameView view;
 
     public WorldRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(WorldShaderSource.Vertex, WorldShaderSource.Fragment);
-        UsesFallback = shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault();
-        if (UsesFallback)
+        var program = WorldProgram.TryLoad(WorldShaderSource.Vertex, WorldShaderSource.Fragment);
+        if (program is null)
         {
             Log.Error("world shader failed to compile; drawing unlit and unbent with the default shader");
-            shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            program = WorldProgram.Default();
         }
 
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        locAdd = Raylib.GetShaderLocation(shader, "uAdd");
-        locWorldEffects = Raylib.GetShaderLocation(shader, "uWorldEffects");
-        locWorldEffectsFragment = locWorldEffects;
-        locCameraPos = Raylib.GetShaderLocation(shader, "uCameraPos");
-        locCurvature = Raylib.GetShaderLocation(shader, "_Curvature");
-        locDistance = Raylib.GetShaderLocation(shader, "_Distance");
-        locSunDirection = Raylib.GetShaderLocation(shader, "uSunDirection");
-        locSunColor = Raylib.GetShaderLocation(shader, "uSunColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "uAmbient");
-        locFogColor = Raylib.GetShaderLocation(shader, "uFogColor");
-        locFogRange = Raylib.GetShaderLocation(shader, "uFogRange");
+        lit = program;
+        UsesFallback = program.IsFallback;
+        // Without the skinned variant bone meshes still draw, one part at a time.
+        skinned = UsesFallback ? null : WorldProgram.TryLoad(WorldShaderSource.SkinnedVertex, WorldShaderSource.Fragment);
+        if (!UsesFallback && skinned is null)
+        {
+            Log.Warning("skinned world shader failed to compile; characters draw part by part");
+        }
     }
 
     /// <summary>The world shader did not compile and raylib's default one stands in.</summary>
@@ -91,7 +70,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        SetFrameUniforms(state, camPos);
+        lit.SetFrame(view, state);
+        skinned?.SetFrame(view, state);
 
         transparentCount = 0;
         var registry = RenderRegistry.Of(world);
@@ -136,10 +116,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         particles.Dispose();
         meshes.Dispose();
-        if (!UsesFallback)
-        {
-            Raylib.UnloadShader(shader);
-        }
+        skinned?.Dispose();
+        lit.Dispose();
     }
 
     private void DrawBoneMesh(BoneMeshRenderer r)
@@ -152,6 +130,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var parts = mesh.Parts;
         var bones = r.Bones;
         var mat = r.SharedMaterial;
+        if (skinned is not null && mat is not { Transparent: true })
+        {
+            DrawSkinned(r, mesh, mat);
+            return;
+        }
+
         for (var p = 0; p < parts.Count; p++)
         {
             var part = parts[p];
@@ -172,25 +156,68 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
-    private void SetFrameUniforms(RenderState state, Vector3 camPos)
+    /// <summary>A whole character in one draw per group of parts: each part placed by its bone on the GPU.</summary>
+    private void DrawSkinned(BoneMeshRenderer r, BoneMesh mesh, EngineMaterial? mat)
     {
-        SetVec3(locCameraPos, camPos);
-        var curvature = view.Curvature;
-        Raylib.SetShaderValue(shader, locCurvature, curvature, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locDistance, view.Distance, ShaderUniformDataType.Float);
-        var sun = state.SunDirection;
-        SetVec3(locSunDirection, MathUtil.IsZero(sun) ? -Vector3.UnitY : Vector3.Normalize(sun));
-        SetVec3(locSunColor, SunColor * 0.62f);
-        var a = state.AmbientColor;
-        SetVec3(locAmbient, new Vector3(a.R, a.G, a.B));
-        var f = state.FogColor;
-        SetVec3(locFogColor, new Vector3(f.R, f.G, f.B));
-        Raylib.SetShaderValue(shader, locFogRange, new Vector2(state.FogStart, state.FogEnd), ShaderUniformDataType.Vec2);
-        lastAdd = new Vector4(float.NaN);
-        lastWorldEffects = float.NaN;
+        var gpu = meshes.Get(mesh);
+        var bones = r.Bones;
+        var worldEffects = mat is { IgnoreWorldEffects: true } ? 0f : 1f;
+        foreach (var group in gpu.Groups)
+        {
+            var any = false;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            var slots = group.Parts;
+            for (var s = 0; s < slots.Length; s++)
+            {
+                var part = mesh.Parts[slots[s]];
+                if ((uint)part.BoneIndex >= (uint)bones.Length || bones[part.BoneIndex] is not { } bone || !bone.IsAlive || !bone.GameObject.ActiveInHierarchy)
+                {
+                    // A missing bone hides its part: a zero matrix collapses it to a point.
+                    partMatrices[s] = default;
+                    partNormals[s] = default;
+                    continue;
+                }
+
+                var model = part.Offset * bone.LocalToWorld;
+                partMatrices[s] = Matrix4x4.Transpose(model);
+                Matrix4x4.Invert(model, out var inverse);
+                // raylib's column-vector layout of the inverse transpose is the row-vector inverse itself.
+                partNormals[s] = inverse;
+                var centre = model.Translation;
+                var reach = group.PartRadii[s] * MaxScale(model);
+                min = Vector3.Min(min, centre - new Vector3(reach));
+                max = Vector3.Max(max, centre + new Vector3(reach));
+                any = true;
+            }
+
+            if (!any || !view.IsVisible((min + max) * 0.5f, (max - min).Length() * 0.5f, worldEffects > 0f))
+            {
+                Culled += any ? 1 : 0;
+                continue;
+            }
+
+            var program = skinned!;
+            var c = mat?.Color ?? EngineColor.White;
+            RaylibMaterials.SetDiffuse(program.Material, RaylibFrameDrawer.ToRaylib(c));
+            program.SetObject(AddedLight(mat, r.Flash), worldEffects);
+            Rlgl.EnableShader(program.Shader.Id);
+            Rlgl.SetUniformMatrices(program.PartsLocation, partMatrices);
+            Rlgl.SetUniformMatrices(program.PartNormalsLocation, partNormals);
+            Raylib.DrawMesh(group.Mesh, program.Material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
     }
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    private static float MaxScale(in Matrix4x4 m) =>
+        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
+    private static Vector4 AddedLight(EngineMaterial? mat, float flash)
+    {
+        var e = mat?.Emission ?? EngineColor.Black;
+        var f = MathUtil.Clamp01(flash);
+        return new Vector4(e.R + f, e.G + f, e.B + f, mat is { Unlit: true } ? 1f : 0f);
+    }
 
     private void Queue(Engine.Mesh mesh, in Matrix4x4 model, EngineMaterial mat, EngineColor tint, float flash)
     {
@@ -240,23 +267,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         var c = (mat?.Color ?? EngineColor.White) * tint;
-        RaylibMaterials.SetDiffuse(material, RaylibFrameDrawer.ToRaylib(c));
-        var e = mat?.Emission ?? EngineColor.Black;
-        var f = MathUtil.Clamp01(flash);
-        var add = new Vector4(e.R + f, e.G + f, e.B + f, mat is { Unlit: true } ? 1f : 0f);
-        if (add != lastAdd)
-        {
-            lastAdd = add;
-            Raylib.SetShaderValue(shader, locAdd, add, ShaderUniformDataType.Vec4);
-        }
-
-        if (worldEffects != lastWorldEffects)
-        {
-            lastWorldEffects = worldEffects;
-            Raylib.SetShaderValue(shader, locWorldEffectsFragment, worldEffects, ShaderUniformDataType.Float);
-        }
-
-        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(model));
+        RaylibMaterials.SetDiffuse(lit.Material, RaylibFrameDrawer.ToRaylib(c));
+        lit.SetObject(AddedLight(mat, flash), worldEffects);
+        Raylib.DrawMesh(gpu.Mesh, lit.Material, Matrix4x4.Transpose(model));
         DrawCalls++;
     }
 

@@ -40,6 +40,49 @@ internal static class WorldShaderSource
         }
         """;
 
+    /// <summary>
+    /// The vertex stage for bone-bound meshes: every vertex carries its part's index in its first
+    /// texture coordinate and is placed by that part's matrix, so a whole character is one draw.
+    /// </summary>
+    public const string SkinnedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 uParts[24];
+        uniform mat4 uPartNormals[24];
+
+        uniform vec3 uCameraPos;
+        uniform vec4 _Curvature;
+        uniform float _Distance;
+        uniform float uWorldEffects;
+
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragDistance;
+
+        void main()
+        {
+            int part = int(vertexTexCoord.x + 0.5);
+            vec4 world = uParts[part] * vec4(vertexPosition, 1.0);
+            fragDistance = distance(world.xyz, uCameraPos);
+            float d = max(0.0, world.z - uCameraPos.z - _Distance) * uWorldEffects;
+            world.x += _Curvature.x * d * d;
+            world.y -= _Curvature.y * d * d;
+            vec3 n = (uPartNormals[part] * vec4(vertexNormal, 0.0)).xyz;
+            fragNormal = dot(n, n) > 1e-12 ? normalize(n) : vec3(0.0, 1.0, 0.0);
+            fragColor = vertexColor;
+            gl_Position = matProjection * (matView * world);
+        }
+        """;
+
+    /// <summary>Parts one skinned draw can place (two arrays of this many matrices stay well inside GL 3.3's uniform budget).</summary>
+    public const int MaxSkinnedParts = 24;
+
     public const string Fragment = """
         #version 330
         in vec3 fragNormal;

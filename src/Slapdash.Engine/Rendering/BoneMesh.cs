@@ -16,4 +16,7 @@ public sealed class BoneMesh
     public IReadOnlyList<string> BoneNames { get; }
 
     public IReadOnlyList<BoneMeshPart> Parts { get; }
+
+    /// <summary>Backend's handle for the uploaded copy (opaque to the engine; parts are treated as fixed once drawn).</summary>
+    public object? BackendHandle { get; set; }
 }
