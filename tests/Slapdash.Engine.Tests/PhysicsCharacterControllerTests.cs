@@ -7,7 +7,13 @@ public sealed class PhysicsCharacterControllerTests : IDisposable
 {
     private readonly World world = new(new WorldOptions { LogToConsole = false });
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        // A failure inside the physics step is logged, not thrown: make it fail the test.
+        var errors = world.Logger.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        world.Dispose();
+        Assert.Empty(errors);
+    }
 
     private static GameObject Solid(string name, Vector3 at, Vector3 size)
     {

@@ -28,6 +28,9 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     /// <summary>A kinematic body further than this from its transform jumps there instead of sweeping through everything.</summary>
     private const float TeleportDistance = 5f;
 
+    /// <summary>How far around a dynamic body solids are brought into the solver, beyond its size and motion.</summary>
+    private const float SurroundingMargin = 1f;
+
     /// <summary>Friction of the track and other free-standing solids.</summary>
     private const float StaticFriction = 0.6f;
 
@@ -39,6 +42,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     private readonly Dictionary<ulong, Collider> shapeOwners = [];
     private readonly HashSet<(ulong, ulong)> jointed = [];
     private readonly Dictionary<JBody, List<JBody>> neighbours = [];
+    private readonly List<Collider> nearby = [];
     private JWorld? world;
     private bool structureDirty = true;
     private int seenHierarchyVersion = -1;
@@ -91,10 +95,14 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         var dynamic = false;
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (!bodies[i].IsKinematicNow)
+            var rb = bodies[i];
+            if (!rb.IsKinematicNow)
             {
                 dynamic = true;
-                break;
+                if (rb.Solver is null)
+                {
+                    structureDirty = true;
+                }
             }
         }
 
@@ -107,6 +115,12 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         var w = world ??= CreateWorld();
         w.Gravity = physics.Settings.Gravity;
         if (structureDirty || seenHierarchyVersion != physics.HierarchyVersion)
+        {
+            RebuildStructure(w);
+        }
+
+        MirrorSurroundings(w, dt);
+        if (structureDirty)
         {
             RebuildStructure(w);
         }
@@ -167,18 +181,13 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         structureDirty = false;
         seenHierarchyVersion = physics.HierarchyVersion;
 
-        // Bodies first, so colliders can find them.
+        // Dynamic bodies first, so colliders can find them; kinematic ones join when something dynamic comes near.
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.Solver is null)
+            if (rb.Solver is null && !rb.IsKinematicNow)
             {
-                var jb = w.CreateRigidBody();
-                jb.Tag = rb;
-                rb.Solver = jb;
-                rb.BodyShapesDirty = true;
-                rb.SolverFresh = true;
-                rb.SettingsChanged = true;
+                CreateSolverBody(w, rb);
             }
 
             rb.Depth = Depth(rb.Transform);
@@ -198,6 +207,12 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             }
 
             if (m is not null && m.Owner == owner && m.ShapeVersion == c.ShapeVersion && (owner is not null || m.OwnBody is not null))
+            {
+                continue;
+            }
+
+            // Free-standing solids are mirrored once a dynamic body comes near (see MirrorSurroundings).
+            if (m is null && owner is null)
             {
                 continue;
             }
@@ -222,7 +237,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            if (rb.BodyShapesDirty)
+            if (rb.BodyShapesDirty && rb.Solver is not null)
             {
                 BuildBodyShapes(rb);
             }
@@ -286,6 +301,62 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         }
 
         return list;
+    }
+
+    private static void CreateSolverBody(JWorld w, Rigidbody rb)
+    {
+        var jb = w.CreateRigidBody();
+        jb.Tag = rb;
+        rb.Solver = jb;
+        rb.BodyShapesDirty = true;
+        rb.SolverFresh = true;
+        rb.SettingsChanged = true;
+    }
+
+    /// <summary>
+    /// Brings into the solver the solids and kinematic bodies near each awake dynamic body (its bounds grown
+    /// by two steps of its motion). Mirroring a whole track at once would stall a frame; what no dynamic
+    /// body comes near is never needed.
+    /// </summary>
+    private void MirrorSurroundings(JWorld w, float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Solver is not { } jb || rb.IsKinematicNow || !jb.IsActive)
+            {
+                continue;
+            }
+
+            Vector3 centre = jb.Position;
+            var reach = new Vector3(rb.Reach + ((Vector3)jb.Velocity).Length() * dt * 2f + SurroundingMargin);
+            nearby.Clear();
+            physics.QueryBounds(centre - reach, centre + reach, nearby);
+            for (var k = 0; k < nearby.Count; k++)
+            {
+                var c = nearby[k];
+                if (c.IsTrigger || c.Mirror is not null)
+                {
+                    continue;
+                }
+
+                var attached = c.AttachedRigidbody;
+                if (attached is not null && attached.IsActiveAndEnabled && attached.ProxyRegistered)
+                {
+                    if (attached.Solver is null)
+                    {
+                        CreateSolverBody(w, attached);
+                        structureDirty = true;
+                    }
+
+                    continue;
+                }
+
+                CreateOwnBody(w, c);
+            }
+        }
+
+        nearby.Clear();
     }
 
     private static int Depth(Transform t)
@@ -365,6 +436,16 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
 
         com = volume > 0f ? com / volume : Vector3.Zero;
         rb.CenterOfMass = com;
+        var worldCom = bodyPos + Vector3.Transform(com, bodyRot);
+        var reachSq = 0f;
+        for (var i = 0; i < bodyColliders.Count; i++)
+        {
+            ref readonly var s = ref bodyColliders[i].Shape;
+            reachSq = MathF.Max(reachSq, Vector3.DistanceSquared(worldCom, s.BoundsMin));
+            reachSq = MathF.Max(reachSq, Vector3.DistanceSquared(worldCom, s.BoundsMax));
+        }
+
+        rb.Reach = MathF.Sqrt(reachSq);
         for (var i = 0; i < bodyColliders.Count; i++)
         {
             var c = bodyColliders[i];

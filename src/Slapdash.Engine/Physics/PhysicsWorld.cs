@@ -546,6 +546,13 @@ public sealed class PhysicsWorld
         visitor.Visit(c);
     }
 
+    /// <summary>Every registered collider whose bounds meet the box.</summary>
+    internal void QueryBounds(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        var v = new BoundsCollector(results);
+        Candidates(min, max, ref v);
+    }
+
     /// <summary>Solid colliders near the box that block <paramref name="mover"/> (not its own parts, layers permitting).</summary>
     internal void QuerySolidsFor(CharacterController mover, Vector3 min, Vector3 max, List<Collider> results)
     {
@@ -592,6 +599,11 @@ public sealed class PhysicsWorld
     private readonly struct EntryOrder : IComparer<BroadPhaseEntry>
     {
         public int Compare(BroadPhaseEntry x, BroadPhaseEntry y) => x.Min.Z.CompareTo(y.Min.Z);
+    }
+
+    private readonly struct BoundsCollector(List<Collider> results) : ICandidateVisitor
+    {
+        public void Visit(Collider c) => results.Add(c);
     }
 
     private readonly struct SolidCollector(CharacterController mover, List<Collider> results, PhysicsSettings settings) : ICandidateVisitor

@@ -175,6 +175,12 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Centre of mass in the body's own axes (world units), where the solver body's origin sits.</summary>
     internal Vector3 CenterOfMass { get; set; }
 
+    /// <summary>Distance from the centre of mass to the far corners of the colliders' bounds.</summary>
+    internal float Reach { get; set; } = 0.5f;
+
+    /// <summary>Registered with the physics world (enabled on an active object).</summary>
+    internal bool ProxyRegistered { get; set; }
+
     /// <summary>
     /// Adds a force. <see cref="ForceMode.VelocityChange"/> and <see cref="ForceMode.Impulse"/> change the
     /// velocity at once; <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/> act over the
@@ -240,7 +246,15 @@ public sealed class Rigidbody : Behaviour
         GameObject.World.Physics.NoteHierarchyChanged();
     }
 
-    protected override void OnEnable() => GameObject.World.Physics.Register(this);
+    protected override void OnEnable()
+    {
+        ProxyRegistered = true;
+        GameObject.World.Physics.Register(this);
+    }
 
-    protected override void OnDisable() => GameObject.World.Physics.Unregister(this);
+    protected override void OnDisable()
+    {
+        ProxyRegistered = false;
+        GameObject.World.Physics.Unregister(this);
+    }
 }
