@@ -10,8 +10,15 @@ public sealed class CharactersDirector : Behaviour
     private const float HitAt = 0.3f;
     private const float FlashTime = 0.12f;
 
+    private const float SlapEvery = 0.75f;
+
     private float clock;
+    private float slapClock;
     private bool down;
+    private bool leftNext = true;
+
+    /// <summary>The runner, slapping left and right as it runs.</summary>
+    public Animator? Runner { get; set; }
 
     public DeathRagdoll? Slapped { get; set; }
 
@@ -24,6 +31,13 @@ public sealed class CharactersDirector : Behaviour
     protected override void Update()
     {
         clock += Time.DeltaTime;
+        slapClock += Time.DeltaTime;
+        if (slapClock >= SlapEvery && Runner is not null)
+        {
+            slapClock = 0f;
+            Runner.SetTrigger(leftNext ? CharacterControllers.SlapLeft : CharacterControllers.SlapRight);
+            leftNext = !leftNext;
+        }
         if (!down && clock >= HitAt)
         {
             down = true;

@@ -4,7 +4,7 @@ using Slapdash.Game.Gameplay.Ragdoll;
 namespace Slapdash.Game.Scenes.Fixtures;
 
 /// <summary>
-/// A look at the character bodies: the runner running, enemies in the seven random idle styles, one
+/// A look at the character bodies: the runner running and slapping, enemies in the seven random idle styles, one
 /// slapped into its dead fall and one knocked into a ragdoll that flops onto the ground; both get up
 /// and go down again every few seconds.
 /// </summary>
@@ -68,6 +68,7 @@ public static class CharactersScene
         director.Knocked = knocked.Death;
         director.KnockedRig = knocked.Rig;
         director.SlappedRig = slapped.Rig;
+        director.Runner = runner.Rig.Animator;
     }
 
     private static CharacterLook Tinted(Color body) => CharacterLook.Enemy with
