@@ -73,7 +73,6 @@ public static class UiFactory
         hit.CornerRadius = MathF.Min(size.X, size.Y) * 0.32f;
         hit.RaycastTarget = true;
         var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(UiSounds.Click);
 
         var faceRect = Element("Face", rect.GameObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -size.Y * 0.045f), new Vector2(size.X - 12f, size.Y * 0.88f));
         var faceImage = Image(faceRect, SpriteShape.RoundedBox, face);
@@ -120,7 +119,6 @@ public static class UiFactory
         var hit = Image(rect, SpriteShape.Circle, lip, 6f);
         hit.RaycastTarget = true;
         var button = rect.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(UiSounds.Click);
         var faceRect = Element("Face", rect.GameObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -diameter * 0.04f), new Vector2(diameter - 14f, diameter - 18f));
         Image(faceRect, SpriteShape.Circle, face);
         Image("Icon", faceRect.GameObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), icon, UiPalette.White, 4f);

@@ -1,11 +1,12 @@
 namespace Slapdash.Game.UI;
 
-/// <summary>Plays the screens' sounds through one source on the canvas; buttons reach it through <see cref="Play"/>.</summary>
+/// <summary>Plays the screens' sounds through one source on the canvas: a click for every button or toggle clicked, and whatever <see cref="Play"/> asks for.</summary>
 public sealed class UiSounds : Behaviour
 {
     private static UiSounds? current;
 
     private AudioSource? source;
+    private Action<Behaviour>? onClicked;
 
     /// <summary>Plays a sound on the live canvas, if there is one.</summary>
     public static void Play(UiSoundKind kind, float volume = 1f)
@@ -20,18 +21,26 @@ public sealed class UiSounds : Behaviour
         s.source?.PlayOneShot(UiSoundBank.Get(kind), volume);
     }
 
-    public static void Click() => Play(UiSoundKind.Click);
-
     protected override void Awake()
     {
         source = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         source.PitchJitter = 0.06f;
     }
 
-    protected override void OnEnable() => current = this;
+    protected override void OnEnable()
+    {
+        current = this;
+        onClicked ??= _ => Play(UiSoundKind.Click);
+        UiSystem.Of(GameObject.World).Clicked.AddListener(onClicked);
+    }
 
     protected override void OnDisable()
     {
+        if (onClicked is not null)
+        {
+            UiSystem.Of(GameObject.World).Clicked.RemoveListener(onClicked);
+        }
+
         if (current == this)
         {
             current = null;
