@@ -174,6 +174,30 @@ public sealed class PhysicsRigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_hanging_from_a_kinematic_anchor_follows_it()
+    {
+        var anchor = new GameObject("anchor").AddComponent<Rigidbody>();
+        anchor.IsKinematic = true;
+        var ball = Ball(new Vector3(0, -1, 0), 0.3f);
+        var joint = ball.GameObject.AddComponent<BallSocketJoint>();
+        joint.ConnectedBody = anchor;
+        joint.Anchor = new Vector3(0, 1, 0);
+        joint.SwingLimitDegrees = 170f;
+        world.StepFrames(5);
+
+        for (var i = 0; i < 100; i++)
+        {
+            anchor.Transform.Position += new Vector3(0, 0, 0.05f);
+            world.Step();
+        }
+
+        world.StepSeconds(3f);
+        var p = ball.Transform.Position;
+        Assert.InRange(p.Z, 4.7f, 5.3f);
+        Assert.InRange(p.Y, -1.1f, -0.9f);
+    }
+
+    [Fact]
     public void A_jointed_chain_settles_on_the_ground_without_blowing_apart()
     {
         Ground();

@@ -313,6 +313,20 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         rb.SettingsChanged = true;
     }
 
+    private void EnsureSolverBody(JWorld w, Rigidbody rb)
+    {
+        if (rb.Solver is not null)
+        {
+            return;
+        }
+
+        CreateSolverBody(w, rb);
+        BuildBodyShapes(rb);
+
+        // Its colliders join at the next structure pass.
+        structureDirty = true;
+    }
+
     /// <summary>
     /// Brings into the solver the solids and kinematic bodies near each awake dynamic body (its bounds grown
     /// by two steps of its motion). Mirroring a whole track at once would stall a frame; what no dynamic
@@ -627,7 +641,19 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         RemoveConstraints(j);
         var own = j.GetComponent<Rigidbody>();
         var connected = j.ConnectedBody;
-        if (own?.Solver is not { } body2 || own == connected)
+        if (own is null || own == connected || !own.ProxyRegistered)
+        {
+            return;
+        }
+
+        // A kinematic end has no solver body until something comes near: the joint needs it now.
+        EnsureSolverBody(w, own);
+        if (connected is not null && connected.IsAlive && connected.ProxyRegistered)
+        {
+            EnsureSolverBody(w, connected);
+        }
+
+        if (own.Solver is not { } body2)
         {
             return;
         }
