@@ -79,12 +79,12 @@ public sealed class GPExecutor : Singleton<GPExecutor>
         SceneManager.LoadScene(GameSceneIndex);
     }
 
-    /// <summary>Jumps to level <paramref name="x"/> (0-based).</summary>
+    /// <summary>Jumps to level <paramref name="x"/> (0-based; a negative one means level 0).</summary>
     public void PlayLevel(int x)
     {
         if (Singleton<SaveLoad>.IsExist)
         {
-            SaveLoad.SaveFile.curGameLevel = x;
+            SaveLoad.SaveFile.curGameLevel = Math.Max(0, x);
         }
 
         SceneManager.LoadScene(GameSceneIndex);

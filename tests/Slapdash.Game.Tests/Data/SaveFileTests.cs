@@ -83,6 +83,17 @@ public sealed class SaveFileTests
     }
 
     [Fact]
+    public void A_negative_saved_level_starts_from_level_0_with_a_warning()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("gamesave.gd"), SaveRecordStream.Encode("{\"curGameLevel\":-4,\"coin\":30}"));
+        using var world = NewWorld(dir, oldPlayer: true);
+        var save = NewSaveManager();
+        Assert.True(save.saveFile is { curGameLevel: 0, coin: 30 });
+        Assert.True(world.Logger.Contains("the saved level -4 is not a level"));
+    }
+
+    [Fact]
     public void Without_the_old_player_key_an_existing_file_is_ignored_and_overwritten()
     {
         using var dir = new TempDirectory();

@@ -34,6 +34,13 @@ public sealed class SaveLoad : Singleton<SaveLoad>
         }
 
         GameSaveFileExtend.CallFunction(saveFile, "InitAfterLoad", []);
+        if (saveFile.curGameLevel < 0)
+        {
+            // Only a hand-edited file gets here; every reader indexes with the level.
+            Log.Warning($"[SaveLoad] the saved level {saveFile.curGameLevel} is not a level; starting from level 0");
+            saveFile.curGameLevel = 0;
+        }
+
         GameSaveFileExtend.Save(saveFile, fileName);
         PlayerPrefs.SetInt(OldPlayerKey, 1);
         PlayerPrefs.Save();
