@@ -135,6 +135,25 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
+    public void Re_parenting_under_a_body_refreshes_the_attached_body()
+    {
+        var hand = Box("hand", Vector3.Zero);
+        var probe = Box("pad", new Vector3(0.5f, 0, 0)).AddComponent<PhysicsProbe>();
+        world.StepFrames(2);
+        Assert.Null(hand.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Empty(probe.Log);
+
+        var body = Box("runner", new Vector3(0, 0, 50), trigger: true, body: true);
+        hand.Transform.SetParent(body.Transform, worldPositionStays: true);
+        world.StepFrames(2);
+        Assert.Same(body.GetComponent<Rigidbody>(), hand.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(["enter hand"], probe.Log);
+
+        hand.Transform.SetParent(null, worldPositionStays: true);
+        Assert.Null(hand.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
     public void Colliders_of_one_body_never_pair_with_each_other()
     {
         using (world.BeginBuild())

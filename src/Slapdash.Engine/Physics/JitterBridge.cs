@@ -164,6 +164,21 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
 
     private JWorld CreateWorld()
     {
+        // The solver's own messages go to the game's log (never to standard output, which the bot owns).
+        Jitter2.Logger.Listener ??= static (level, message) =>
+        {
+            if (World.HasCurrent)
+            {
+                var ours = level switch
+                {
+                    Jitter2.Logger.LogLevel.Error => LogLevel.Error,
+                    Jitter2.Logger.LogLevel.Warning => LogLevel.Warning,
+                    _ => LogLevel.Info,
+                };
+                World.Current.Logger.Write(ours, "rigid-body solver: " + message);
+            }
+        };
+
         var w = new JWorld
         {
             ThreadModel = JWorld.ThreadModelType.Regular,
