@@ -201,6 +201,24 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_state_played_while_the_hierarchy_is_still_being_built_survives_the_wake()
+    {
+        var c = new AnimatorController("test");
+        var layer = c.AddLayer("Base");
+        layer.AddState("Idle", Hold("idle", "Arm", 0f));
+        layer.AddState("Pose", Hold("pose", "Arm", 50f));
+        Animator anim;
+        using (world.BeginBuild())
+        {
+            (anim, _, _) = Body(c);
+            anim.Play("Pose");
+        }
+
+        world.Step();
+        Assert.Equal("Pose", anim.CurrentStateName);
+    }
+
+    [Fact]
     public void A_transition_to_a_missing_state_fails_naming_it()
     {
         var c = new AnimatorController("broken");

@@ -213,7 +213,8 @@ public sealed class Animator : Behaviour
 
     protected override void Awake()
     {
-        if (controller is not null)
+        // A Play or a state query before Awake (inside a build scope) has bound already: keep its state.
+        if (controller is not null && !bound)
         {
             Bind();
         }
