@@ -4,5 +4,15 @@ namespace Slapdash.Bench;
 
 public static class BenchProgram
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // The window frame-rate comparison needs one process and one window, so it runs as a plain timed mode.
+        if (args is ["render-fps"])
+        {
+            return RenderingFpsRunner.Run();
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -11,7 +11,6 @@ namespace Slapdash.Bench;
 /// </summary>
 internal sealed class BareScene : IDisposable
 {
-    private readonly GpuMeshCache cache = new();
     private readonly Raylib_cs.Mesh[] meshes;
     private readonly Matrix4x4[] poses;
     private readonly Raylib_cs.Color[] colours;
@@ -41,7 +40,7 @@ internal sealed class BareScene : IDisposable
                 continue;
             }
 
-            meshes[i] = cache.Get(r.Mesh).Mesh;
+            meshes[i] = GpuMeshCache.UploadCopy(r.Mesh);
             poses[i] = Matrix4x4.Transpose(r.Transform.LocalToWorld);
             colours[i] = RaylibFrameDrawer.ToRaylib(r.SharedMaterial?.Color ?? Slapdash.Engine.Color.White);
             i++;
@@ -65,6 +64,8 @@ internal sealed class BareScene : IDisposable
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "uFogColor"), new Vector3(0.6f, 0.8f, 0.95f), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "uFogRange"), new Vector2(state.FogStart, state.FogEnd), ShaderUniformDataType.Vec2);
     }
+
+    public int DrawCount => meshes.Length;
 
     public void DrawFrame()
     {
@@ -92,6 +93,9 @@ internal sealed class BareScene : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(shader);
-        cache.Dispose();
+        foreach (var m in meshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
     }
 }

@@ -139,6 +139,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return new GpuBoneMesh.Group(m, partIndex, radii);
     }
 
+    /// <summary>Uploads a copy without caching it (the caller unloads it).</summary>
+    internal static Raylib_cs.Mesh UploadCopy(EngineMesh source) => Upload(source).Mesh;
+
     private static GpuMesh Upload(EngineMesh source)
     {
         var indexed = source.Positions.Length <= ushort.MaxValue;

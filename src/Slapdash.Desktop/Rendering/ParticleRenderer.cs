@@ -10,6 +10,7 @@ namespace Slapdash.Desktop.Rendering;
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
+    private const int QuadsPerBatch = 2048;
     private readonly Texture2D disc;
 
     public ParticleRenderer()
@@ -47,6 +48,16 @@ internal sealed class ParticleRenderer : IDisposable
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i < list.Length; i++)
             {
+                if (i > 0 && i % QuadsPerBatch == 0)
+                {
+                    // Stay well inside raylib's batch buffer however big a system is.
+                    Rlgl.End();
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetTexture(disc.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    batches++;
+                }
+
                 ref readonly var p = ref list[i];
                 var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
                 var dist = Vector3.Distance(pos, view.CameraPosition);
