@@ -154,6 +154,31 @@ public sealed class PhysicsTriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_with_a_broken_pose_does_not_disturb_the_others()
+    {
+        var probes = new List<PhysicsProbe>();
+        for (var i = 0; i < 6; i++)
+        {
+            probes.Add(Box("gate" + i, new Vector3(0, 0, i * 10)).AddComponent<PhysicsProbe>());
+        }
+
+        var lost = Box("lost", new Vector3(0, 0, 25), trigger: false, body: true);
+        world.StepFrames(2);
+        lost.Transform.Position = new Vector3(float.NaN, 0, float.NaN);
+        var runner = Box("runner", new Vector3(0, 0, -5), trigger: false, body: true);
+        for (var z = -5f; z <= 55f; z += 0.5f)
+        {
+            runner.Transform.Position = new Vector3(0, 0, z);
+            world.Step();
+        }
+
+        foreach (var p in probes)
+        {
+            Assert.Equal(["enter runner", "exit runner"], p.Log.Where(l => l.EndsWith("runner", StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
     public void Colliders_of_one_body_never_pair_with_each_other()
     {
         using (world.BeginBuild())

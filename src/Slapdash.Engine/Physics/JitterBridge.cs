@@ -772,6 +772,11 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             }
 
             ref readonly var s = ref c.Shape;
+            if (!float.IsFinite(s.Center.X + s.Center.Y + s.Center.Z))
+            {
+                continue;
+            }
+
             var axisY = s.Kind == ShapeKind.Capsule ? s.P1 - s.P0 : s.AxisY;
             if (s.Center == m.PlacedCenter && s.AxisX == m.PlacedAxisX && axisY == m.PlacedAxisY)
             {
@@ -824,6 +829,11 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             var pos = rb.Transform.Position;
             var rot = rb.Transform.Rotation;
             var target = pos + Vector3.Transform(rb.CenterOfMass, rot);
+            if (!float.IsFinite(target.X + target.Y + target.Z + rot.X + rot.Y + rot.Z + rot.W))
+            {
+                continue;
+            }
+
             if (kinematic)
             {
                 Vector3 current = jb.Position;
@@ -899,6 +909,17 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             var rot = Quaternion.Normalize(FromJ(jb.Orientation));
             Vector3 p = jb.Position;
             var pos = p - Vector3.Transform(rb.CenterOfMass, rot);
+            if (!float.IsFinite(pos.X + pos.Y + pos.Z + rot.X + rot.Y + rot.Z + rot.W))
+            {
+                // The solver blew up on this body: put it back where it last was, at rest.
+                World.Current.Logger.Write(LogLevel.Warning, $"rigid body {rb.Name} left the solver's range; reset to its last pose");
+                jb.Position = rb.WrittenPosition + Vector3.Transform(rb.CenterOfMass, rb.WrittenRotation);
+                jb.Orientation = ToJ(rb.WrittenRotation);
+                jb.Velocity = JVector.Zero;
+                jb.AngularVelocity = JVector.Zero;
+                continue;
+            }
+
             var t = rb.Transform;
             t.Rotation = rot;
             t.Position = pos;

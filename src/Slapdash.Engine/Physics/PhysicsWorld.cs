@@ -315,6 +315,15 @@ public sealed class PhysicsWorld
             e.Min = s.BoundsMin;
             e.Max = s.BoundsMax;
             e.Reports = c is CharacterController || c.AttachedRigidbody is not null;
+            if (!float.IsFinite(e.Min.X + e.Min.Y + e.Min.Z + e.Max.X + e.Max.Y + e.Max.Z))
+            {
+                // A broken pose (NaN, infinity) would unsort the array: park it beyond everything.
+                e.Min = e.Max = new Vector3(float.MaxValue);
+                e.Reports = false;
+                c.HasPreviousCenter = false;
+                c.Motion = Vector3.Zero;
+                continue;
+            }
 
             // A body that moved further than its own thickness since the last step is swept, so it cannot
             // jump over a thin trigger (a finish line, a trap) in one step; a jump beyond the sweep limit is a teleport.
