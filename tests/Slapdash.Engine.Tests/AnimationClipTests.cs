@@ -57,6 +57,36 @@ public sealed class AnimationClipTests : IDisposable
     }
 
     [Fact]
+    public void Scale_keys_squash_a_bone_on_its_bind_scale_and_other_states_restore_it()
+    {
+        var squash = new KeyframeClip("squash", 1f) { Interpolation = KeyframeInterpolation.Linear }
+            .Scale("Arm", 0f, Vector3.One)
+            .Scale("Arm", 1f, new Vector3(1.5f, 0.5f, 1.5f));
+        var c = new AnimatorController("test");
+        var layer = c.AddLayer("Base");
+        layer.AddState("Squash", squash);
+        layer.AddState("Rest", new KeyframeClip("rest", 1f).Rotate("Arm", 0f, 0f, 0f, 0f));
+        Animator anim;
+        Transform arm;
+        using (world.BeginBuild())
+        {
+            var body = new GameObject("Body");
+            arm = new GameObject("Arm").Transform;
+            arm.SetParent(body.Transform, false);
+            arm.LocalScale = new Vector3(2f);
+            anim = body.AddComponent<Animator>();
+            anim.Controller = c;
+        }
+
+        anim.Play("Squash", 0, 0.5f);
+        anim.Evaluate(0f);
+        Assert.True(Vector3.Distance(new Vector3(2.5f, 1.5f, 2.5f), arm.LocalScale) < 1e-3f, $"scale {arm.LocalScale}");
+        anim.Play("Rest");
+        anim.Evaluate(0f);
+        Assert.Equal(new Vector3(2f), arm.LocalScale);
+    }
+
+    [Fact]
     public void A_procedural_clip_sees_its_phase_and_writes_through_track_indices()
     {
         var seen = -1f;

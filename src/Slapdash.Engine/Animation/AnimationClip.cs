@@ -2,7 +2,7 @@ namespace Slapdash.Engine;
 
 /// <summary>
 /// Bone poses over time. A clip names the bones it drives (its tracks) and writes, for a time in
-/// 0..<see cref="Length"/>, a rotation and an offset per track on top of each bone's bind pose.
+/// 0..<see cref="Length"/>, a rotation, an offset and a scale per track on top of each bone's bind pose.
 /// Bones a clip does not name keep the pose beneath it. Clips are immutable once built and shared.
 /// </summary>
 public abstract class AnimationClip

@@ -207,7 +207,18 @@ public sealed class Animator : Behaviour
 
         for (var i = 0; i < bones.Length; i++)
         {
-            bones[i]?.SetLocalPositionAndRotation(input.Positions[i], input.Rotations[i]);
+            var bone = bones[i];
+            if (bone is null)
+            {
+                continue;
+            }
+
+            bone.SetLocalPositionAndRotation(input.Positions[i], input.Rotations[i]);
+            var scale = input.Scales[i];
+            if (bone.LocalScale != scale)
+            {
+                bone.LocalScale = scale;
+            }
         }
     }
 
@@ -299,6 +310,7 @@ public sealed class Animator : Behaviour
             {
                 bindPose.Positions[i] = t.LocalPosition;
                 bindPose.Rotations[i] = t.LocalRotation;
+                bindPose.Scales[i] = t.LocalScale;
             }
         }
 

@@ -1,8 +1,8 @@
 namespace Slapdash.Engine;
 
 /// <summary>
-/// A clip of keyed bone poses: per bone, rotations (in the bone's bind frame) and offsets (from its
-/// bind position) at times, interpolated between keys. The optional root track is used as root motion.
+/// A clip of keyed bone poses: per bone, rotations (in the bone's bind frame), offsets (from its
+/// bind position) and scale factors at times, interpolated between keys. The optional root track is used as root motion.
 /// Build it completely before an animator plays it.
 /// </summary>
 public sealed class KeyframeClip : AnimationClip
@@ -39,6 +39,14 @@ public sealed class KeyframeClip : AnimationClip
         return this;
     }
 
+    /// <summary>Keys a factor on the bone's bind scale (squash and stretch).</summary>
+    public KeyframeClip Scale(string bone, float time, Vector3 factor)
+    {
+        var t = Track(bone);
+        KeyframeTrack.Insert(t.ScaleTimes, t.Scales, Clamp(time), factor);
+        return this;
+    }
+
     /// <summary>Keys where the root has travelled to by <paramref name="time"/> (root motion).</summary>
     public KeyframeClip RootPosition(float time, Vector3 position)
     {
@@ -66,6 +74,11 @@ public sealed class KeyframeClip : AnimationClip
             if (t.Offsets.Count > 0)
             {
                 pose.SetOffset(i, t.SampleOffset(time, Interpolation));
+            }
+
+            if (t.Scales.Count > 0)
+            {
+                pose.SetScale(i, t.SampleScale(time, Interpolation));
             }
         }
     }

@@ -1,6 +1,6 @@
 namespace Slapdash.Engine;
 
-/// <summary>The keys of one bone in a <see cref="KeyframeClip"/>: rotations and offsets, each sorted by time.</summary>
+/// <summary>The keys of one bone in a <see cref="KeyframeClip"/>: rotations, offsets and scale factors, each sorted by time.</summary>
 internal sealed class KeyframeTrack
 {
     public KeyframeTrack(string bone) => Bone = bone;
@@ -14,6 +14,10 @@ internal sealed class KeyframeTrack
     public List<float> OffsetTimes { get; } = [];
 
     public List<Vector3> Offsets { get; } = [];
+
+    public List<float> ScaleTimes { get; } = [];
+
+    public List<Vector3> Scales { get; } = [];
 
     public static int Insert<T>(List<float> times, List<T> values, float time, T value)
     {
@@ -75,5 +79,11 @@ internal sealed class KeyframeTrack
     {
         var f = Locate(OffsetTimes, time, mode, out var i);
         return Offsets.Count == 1 ? Offsets[0] : Vector3.Lerp(Offsets[i], Offsets[i + 1], f);
+    }
+
+    public Vector3 SampleScale(float time, KeyframeInterpolation mode)
+    {
+        var f = Locate(ScaleTimes, time, mode, out var i);
+        return Scales.Count == 1 ? Scales[0] : Vector3.Lerp(Scales[i], Scales[i + 1], f);
     }
 }

@@ -1,18 +1,22 @@
 namespace Slapdash.Engine;
 
-/// <summary>Local positions and rotations of an animator's bones, by bone slot.</summary>
+/// <summary>Local positions, rotations and scales of an animator's bones, by bone slot.</summary>
 internal sealed class Pose
 {
     public Pose(int count)
     {
         Positions = new Vector3[count];
         Rotations = new Quaternion[count];
+        Scales = new Vector3[count];
         Array.Fill(Rotations, Quaternion.Identity);
+        Array.Fill(Scales, Vector3.One);
     }
 
     public Vector3[] Positions { get; }
 
     public Quaternion[] Rotations { get; }
+
+    public Vector3[] Scales { get; }
 
     public int Count => Positions.Length;
 
@@ -20,6 +24,7 @@ internal sealed class Pose
     {
         Array.Copy(other.Positions, Positions, Positions.Length);
         Array.Copy(other.Rotations, Rotations, Rotations.Length);
+        Array.Copy(other.Scales, Scales, Scales.Length);
     }
 
     /// <summary>this = lerp(a, b, w) bone by bone.</summary>
@@ -29,6 +34,7 @@ internal sealed class Pose
         {
             Positions[i] = Vector3.Lerp(a.Positions[i], b.Positions[i], w);
             Rotations[i] = Quaternion.Slerp(a.Rotations[i], b.Rotations[i], w);
+            Scales[i] = Vector3.Lerp(a.Scales[i], b.Scales[i], w);
         }
     }
 }

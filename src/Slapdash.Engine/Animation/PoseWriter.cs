@@ -2,7 +2,7 @@ namespace Slapdash.Engine;
 
 /// <summary>
 /// What a clip writes through while it is sampled: per track, a rotation applied in the bone's bind
-/// frame and an offset added to its bind position. Tracks whose bone the character lacks are ignored.
+/// frame, an offset added to its bind position and a factor on its bind scale. Tracks whose bone the character lacks are ignored.
 /// </summary>
 public readonly struct PoseWriter
 {
@@ -37,6 +37,16 @@ public readonly struct PoseWriter
         if (slot >= 0)
         {
             target.Positions[slot] = bind.Positions[slot] + offset;
+        }
+    }
+
+    /// <summary>Local scale = bind scale × <paramref name="factor"/> (squash and stretch; children scale along).</summary>
+    public void SetScale(int track, Vector3 factor)
+    {
+        var slot = Slot(track);
+        if (slot >= 0)
+        {
+            target.Scales[slot] = bind.Scales[slot] * factor;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Slapdash.Game.Content.Characters;
 /// <summary>One-off moves: slaps, jumps, the two attack poses, the hit reaction, the dead fall, the boss's swings.</summary>
 internal static class ActionClips
 {
-    /// <summary>Big arm swings for the arm layer (wind-up, whip across, follow through).</summary>
+    /// <summary>Big arm swings for the arm layer (wind-up, whip across, follow through); the hand swells as it strikes.</summary>
     public static KeyframeClip SlapLeft { get; } = Slap("SlapLeft", -1);
 
     public static KeyframeClip SlapRight { get; } = Slap("SlapRight", 1);
@@ -23,7 +23,9 @@ internal static class ActionClips
         .Rotate(HumanBones.UpperArmL, 0.8f, -35f, 0f, -40f).Rotate(HumanBones.UpperArmR, 0.8f, -35f, 0f, 40f)
         .Rotate(HumanBones.ThighL, 0.8f, -32f, 0f, -6f).Rotate(HumanBones.ThighR, 0.8f, -26f, 0f, 6f)
         .Rotate(HumanBones.ShinL, 0.8f, 45f, 0f, 0f).Rotate(HumanBones.ShinR, 0.8f, 40f, 0f, 0f)
-        .Rotate(HumanBones.Spine, 0.8f, 10f, 0f, 0f).Rotate(HumanBones.Head, 0.8f, -4f, 0f, 0f);
+        .Rotate(HumanBones.Spine, 0.8f, 10f, 0f, 0f).Rotate(HumanBones.Head, 0.8f, -4f, 0f, 0f)
+        .Scale(HumanBones.Hips, 0f, new Vector3(1.1f, 0.88f, 1.1f)).Scale(HumanBones.Hips, 0.14f, new Vector3(0.9f, 1.14f, 0.9f))
+        .Scale(HumanBones.Hips, 0.4f, Vector3.One);
 
     /// <summary>Curls up into a cannonball and holds it (inside the box).</summary>
     public static KeyframeClip JumpInBox { get; } = new KeyframeClip("JumpInBox", 0.6f)
@@ -35,7 +37,9 @@ internal static class ActionClips
         .Rotate(HumanBones.ThighL, 0.45f, -112f, 0f, -6f).Rotate(HumanBones.ThighR, 0.45f, -112f, 0f, 6f)
         .Rotate(HumanBones.ShinL, 0.45f, 140f, 0f, 0f).Rotate(HumanBones.ShinR, 0.45f, 140f, 0f, 0f)
         .Rotate(HumanBones.Spine, 0.45f, 32f, 0f, 0f).Rotate(HumanBones.Chest, 0.45f, 14f, 0f, 0f)
-        .Rotate(HumanBones.Head, 0.45f, 22f, 0f, 0f);
+        .Rotate(HumanBones.Head, 0.45f, 22f, 0f, 0f)
+        .Scale(HumanBones.Hips, 0f, Vector3.One).Scale(HumanBones.Hips, 0.08f, new Vector3(1.12f, 0.86f, 1.12f))
+        .Scale(HumanBones.Hips, 0.2f, new Vector3(0.92f, 1.12f, 0.92f)).Scale(HumanBones.Hips, 0.45f, Vector3.One);
 
     /// <summary>First attack: gather both palms at the hip, then thrust them forward and hold.</summary>
     public static KeyframeClip Push { get; } = new KeyframeClip("Push", 1.2f)
@@ -53,7 +57,10 @@ internal static class ActionClips
         .Rotate(HumanBones.ThighL, 0.7f, -42f, 0f, -10f).Rotate(HumanBones.ThighR, 0.7f, 22f, 0f, 10f)
         .Rotate(HumanBones.ShinL, 0.7f, 40f, 0f, 0f).Rotate(HumanBones.ShinR, 0.7f, 12f, 0f, 0f)
         .Move(HumanBones.Hips, 0.7f, new Vector3(0f, -0.12f, 0.05f))
-        .Rotate(HumanBones.UpperArmL, 1.2f, -82f, 0f, 6f).Rotate(HumanBones.UpperArmR, 1.2f, -82f, 0f, -6f);
+        .Rotate(HumanBones.UpperArmL, 1.2f, -82f, 0f, 6f).Rotate(HumanBones.UpperArmR, 1.2f, -82f, 0f, -6f)
+        .Scale(HumanBones.HandL, 0.55f, Vector3.One).Scale(HumanBones.HandR, 0.55f, Vector3.One)
+        .Scale(HumanBones.HandL, 0.72f, new Vector3(1.45f)).Scale(HumanBones.HandR, 0.72f, new Vector3(1.45f))
+        .Scale(HumanBones.HandL, 1.2f, new Vector3(1.2f)).Scale(HumanBones.HandR, 1.2f, new Vector3(1.2f));
 
     /// <summary>Second attack: a huge wind-up of the right arm and a whole-body slap that stays in its follow-through.</summary>
     public static KeyframeClip Push2 { get; } = new KeyframeClip("Push2", 1.2f)
@@ -69,7 +76,8 @@ internal static class ActionClips
         .Rotate(HumanBones.ThighL, 0.7f, -45f, 0f, -8f).Rotate(HumanBones.ThighR, 0.7f, 26f, 0f, 8f)
         .Rotate(HumanBones.ShinL, 0.7f, 42f, 0f, 0f).Rotate(HumanBones.ShinR, 0.7f, 18f, 0f, 0f)
         .Move(HumanBones.Hips, 0.7f, new Vector3(0f, -0.12f, 0.08f))
-        .Rotate(HumanBones.UpperArmR, 1.2f, -55f, -20f, -45f).Rotate(HumanBones.Chest, 1.2f, 8f, -50f, 0f);
+        .Rotate(HumanBones.UpperArmR, 1.2f, -55f, -20f, -45f).Rotate(HumanBones.Chest, 1.2f, 8f, -50f, 0f)
+        .Scale(HumanBones.HandR, 0.45f, new Vector3(1.15f)).Scale(HumanBones.HandR, 0.72f, new Vector3(1.6f)).Scale(HumanBones.HandR, 1.2f, new Vector3(1.25f));
 
     /// <summary>The finishing slap on the boss: jump up, overhead wind-up, down across.</summary>
     public static KeyframeClip SlapBoss { get; } = new KeyframeClip("SlapBoss", 0.75f)
@@ -81,7 +89,8 @@ internal static class ActionClips
         .Rotate(HumanBones.ThighL, 0.32f, -40f, 0f, 0f).Rotate(HumanBones.ShinL, 0.32f, 40f, 0f, 0f)
         .Rotate(HumanBones.UpperArmR, 0.75f, -30f, 0f, 12f).Rotate(HumanBones.ForearmR, 0.75f, -20f, 0f, 0f)
         .Rotate(HumanBones.Chest, 0.75f, 4f, -10f, 0f).Rotate(HumanBones.Head, 0.75f, 0f, 0f, 0f)
-        .Rotate(HumanBones.ThighL, 0.75f, -8f, 0f, 0f).Rotate(HumanBones.ShinL, 0.75f, 10f, 0f, 0f);
+        .Rotate(HumanBones.ThighL, 0.75f, -8f, 0f, 0f).Rotate(HumanBones.ShinL, 0.75f, 10f, 0f, 0f)
+        .Scale(HumanBones.HandR, 0.18f, new Vector3(1.2f)).Scale(HumanBones.HandR, 0.32f, new Vector3(1.7f)).Scale(HumanBones.HandR, 0.75f, Vector3.One);
 
     /// <summary>A struck recoil: head snaps back and aside, arms fling out, back to neutral.</summary>
     public static KeyframeClip Hit { get; } = new KeyframeClip("Hit", 0.45f)
@@ -99,6 +108,10 @@ internal static class ActionClips
         var f = Ease(t / 0.5f);
         var bounce = t > 0.5f && t < 0.75f ? MathF.Sin((t - 0.5f) / 0.25f * MathF.PI) * 0.06f : 0f;
         HipsOffset(w, 0f, -0.78f * f + bounce, -0.45f * f);
+
+        // Lying on its back the hips' z points up: squash flat on landing, then settle.
+        var squash = t > 0.45f && t < 0.8f ? MathF.Sin((t - 0.45f) / 0.35f * MathF.PI) : 0f;
+        w.SetScale(Hips, new Vector3(1f + 0.14f * squash, 1f + 0.06f * squash, 1f - 0.2f * squash));
         w.SetRotation(Hips, -86f * f, 0f, 0f);
         w.SetRotation(Spine, -4f * f, 0f, 0f);
         w.SetRotation(Head, 14f * f, 22f * f, 0f);
@@ -135,13 +148,15 @@ internal static class ActionClips
             .Rotate(upper, 0.27f, -62f, m * 20f, -m * 48f).Rotate(fore, 0.27f, -30f, 0f, 0f)
             .Rotate(HumanBones.Chest, 0.27f, 6f, -m * 38f, 0f)
             .Rotate(upper, 0.42f, -20f, 0f, m * 10f).Rotate(fore, 0.42f, -60f, 0f, 0f).Rotate(hand, 0.42f, 0f, 0f, 0f)
-            .Rotate(HumanBones.Chest, 0.42f, 2f, -m * 8f, 0f);
+            .Rotate(HumanBones.Chest, 0.42f, 2f, -m * 8f, 0f)
+            .Scale(hand, 0.09f, Vector3.One).Scale(hand, 0.19f, new Vector3(1.35f)).Scale(hand, 0.27f, new Vector3(1.2f)).Scale(hand, 0.42f, Vector3.One);
     }
 
     private static KeyframeClip BossSlap(string name, int side)
     {
         var upper = side < 0 ? HumanBones.UpperArmL : HumanBones.UpperArmR;
         var fore = side < 0 ? HumanBones.ForearmL : HumanBones.ForearmR;
+        var hand = side < 0 ? HumanBones.HandL : HumanBones.HandR;
         var front = side < 0 ? HumanBones.ThighR : HumanBones.ThighL;
         var m = side;
         return new KeyframeClip(name, 0.95f)
@@ -154,6 +169,7 @@ internal static class ActionClips
             .Rotate(upper, 0.6f, -60f, m * 20f, -m * 50f).Rotate(HumanBones.Chest, 0.6f, 12f, -m * 46f, 0f)
             .Rotate(upper, 0.95f, -55f, 0f, m * 28f).Rotate(fore, 0.95f, -118f, 0f, 0f)
             .Rotate(HumanBones.Chest, 0.95f, 0f, 0f, 0f).Rotate(HumanBones.Head, 0.95f, 0f, 0f, 0f)
-            .Rotate(front, 0.95f, -12f, 0f, 0f);
+            .Rotate(front, 0.95f, -12f, 0f, 0f)
+            .Scale(hand, 0.25f, Vector3.One).Scale(hand, 0.4f, new Vector3(1.3f)).Scale(hand, 0.95f, Vector3.One);
     }
 }
