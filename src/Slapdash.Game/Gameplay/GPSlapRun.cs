@@ -84,7 +84,10 @@ public sealed class GPSlapRun : GPBase
         var hasSave = Singleton<SaveLoad>.IsExist;
         var level = hasSave ? SaveLoad.SaveFile.curGameLevel : 0;
         var db = GPSlapManExtend.Database;
-        ApplyTheme(db, hasSave ? level : 0);
+        if (environment is not null && db is not null && db.bgThemes.Length > 0)
+        {
+            environment.ChangeTheme(db.bgThemes[ThemeIndex(hasSave ? level : 0, db.bgThemes.Length)]);
+        }
 
         var ui = UI;
         if (ui is not null)
@@ -283,15 +286,6 @@ public sealed class GPSlapRun : GPBase
     /// <summary>Each colour theme lasts five levels, then the list repeats.</summary>
     public static int ThemeIndex(int level, int themeCount) => themeCount <= 0 ? 0 : level / 5 % themeCount;
 
-    private void ApplyTheme(GameDatabase? db, int level)
-    {
-        if (db is not null && db.bgThemes.Length > 0)
-        {
-            environment ??= GameObject.FindObjectOfType<EnviromentManager>();
-            environment?.ChangeTheme(db.bgThemes[ThemeIndex(level, db.bgThemes.Length)]);
-        }
-    }
-
     private void SetPowerBar(float value) => UI?.SetPowerBarFill(value);
 
     private static void TurnBody(SlapMan runner, float yaw)
@@ -319,5 +313,6 @@ public sealed class GPSlapRun : GPBase
     {
         map ??= GameObject.FindObjectOfType<MapManager>();
         curveWorld ??= GameObject.FindObjectOfType<CurvedWorld>();
+        environment ??= GameObject.FindObjectOfType<EnviromentManager>();
     }
 }

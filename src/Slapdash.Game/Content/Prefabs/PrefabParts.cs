@@ -12,7 +12,7 @@ public static class PrefabParts
     public static Material VertexLit => vertexLit ??= new Material("gameplay_props", Color.White);
 
     /// <summary>Self-lit, for things that must read as "power" from afar.</summary>
-    public static Material Glow => glow ??= new Material("gameplay_glow", Color.White) { Emission = new Color(0.55f, 0.55f, 0.55f) };
+    public static Material Glow => glow ??= new Material("gameplay_glow", Color.White) { Emission = new Color(0.22f, 0.2f, 0.12f) };
 
     public static GameObject Child(Transform parent, string name, Vector3 localPosition, int? layer = null)
     {
