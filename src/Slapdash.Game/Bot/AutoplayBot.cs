@@ -37,6 +37,7 @@ public sealed class AutoplayBot
     private readonly BotTrackScanner scanner = new();
     private readonly float[] blockedMin = new float[32];
     private readonly float[] blockedMax = new float[32];
+    private readonly bool[] imminent = new bool[32];
     private readonly List<string> lines = [];
 
     private UIManager? ui;
@@ -53,6 +54,7 @@ public sealed class AutoplayBot
     private bool releaseNext;
     private bool regrip;
     private float lastZ;
+    private float runSpeed = 12f;
     private int stillFrames;
     private bool boxMood;
     private GameObject? lastBox;
@@ -234,6 +236,8 @@ public sealed class AutoplayBot
         regrip = false;
         stillFrames = 0;
         lastZ = float.NaN;
+        runSpeed = 12f;
+        scanner.Reset();
         waitFrames = 20 + rng.Next(40);
         boxMood = rng.NextDouble() < 0.35;
         lastBox = null;
@@ -431,7 +435,6 @@ public sealed class AutoplayBot
                 BotTargetKind.PowerHand => 3f,
                 BotTargetKind.Enemy => 2f,
                 BotTargetKind.SpeedField => 1.2f,
-                BotTargetKind.Spring => 0.8f,
                 BotTargetKind.HideBox => boxMood && t.Object != lastBox ? 1.6f : 0f,
                 _ => 0f,
             };
@@ -498,12 +501,39 @@ public sealed class AutoplayBot
 
     private float AvoidTraps(float goal, Vector3 runner)
     {
+        // First keep clear of everything a moving hazard has swept so far; when that leaves no room
+        // (a pendulum swings across the whole track), go by where each hazard will be on arrival.
+        var n = CollectBlocked(runner, swept: true);
+        if (n == 0 || IsClear(runner.X, goal, n))
+        {
+            return goal;
+        }
+
+        if (FreeSpot(goal, runner.X, n, out var spot))
+        {
+            return spot;
+        }
+
+        var swept = spot;
+        n = CollectBlocked(runner, swept: false);
+        if (n == 0 || IsClear(runner.X, goal, n))
+        {
+            return goal;
+        }
+
+        return FreeSpot(goal, runner.X, n, out spot) ? spot : swept;
+    }
+
+    private int CollectBlocked(Vector3 runner, bool swept)
+    {
         var targets = scanner.Targets;
         var n = 0;
         for (var i = 0; i < targets.Count && n < blockedMin.Length; i++)
         {
             var t = targets[i];
-            if (t.Kind != BotTargetKind.Trap)
+
+            // Springs are stepped around too: a launch late in a level can carry the runner over the finish.
+            if (t.Kind != BotTargetKind.Trap && t.Kind != BotTargetKind.Spring)
             {
                 continue;
             }
@@ -515,51 +545,100 @@ public sealed class AutoplayBot
                 continue;
             }
 
-            blockedMin[n] = t.X - t.HalfWidth - TrapMargin;
-            blockedMax[n] = t.X + t.HalfWidth + TrapMargin;
+            if (swept)
+            {
+                blockedMin[n] = t.SweepMin - TrapMargin;
+                blockedMax[n] = t.SweepMax + TrapMargin;
+            }
+            else
+            {
+                var arrive = MathF.Max(0f, near) / MathF.Max(4f, runSpeed);
+                var shift = t.Velocity * arrive;
+                blockedMin[n] = MathF.Min(t.X, t.X + shift) - t.HalfWidth - TrapMargin;
+                blockedMax[n] = MathF.Max(t.X, t.X + shift) + t.HalfWidth + TrapMargin;
+            }
+
+            // A hazard about to be reached (or beside the runner) must not be cut through on the way.
+            imminent[n] = near < 2.5f;
             n++;
         }
 
-        if (n == 0 || !Blocked(goal, n))
-        {
-            return goal;
-        }
-
-        // The free spot nearest the goal: just past an edge of a blocked span, inside the track.
-        var bestX = goal;
-        var bestCost = float.MaxValue;
-        for (var i = 0; i < n; i++)
-        {
-            for (var side = 0; side < 2; side++)
-            {
-                var x = side == 0 ? blockedMin[i] - 0.05f : blockedMax[i] + 0.05f;
-                if (x < -TrackLimit - 0.6f || x > TrackLimit + 0.6f || Blocked(x, n))
-                {
-                    continue;
-                }
-
-                var cost = MathF.Abs(x - goal) + MathF.Abs(x - runner.X) * 0.5f;
-                if (cost < bestCost)
-                {
-                    bestCost = cost;
-                    bestX = x;
-                }
-            }
-        }
-
-        return bestX;
+        return n;
     }
 
-    private bool Blocked(float x, int n)
+    /// <summary>The spot is outside every blocked span and the way there crosses no hazard about to be reached.</summary>
+    private bool IsClear(float from, float x, int n)
     {
+        var lo = MathF.Min(from, x);
+        var hi = MathF.Max(from, x);
         for (var i = 0; i < n; i++)
         {
             if (x > blockedMin[i] && x < blockedMax[i])
             {
-                return true;
+                return false;
+            }
+
+            if (imminent[i] && hi > blockedMin[i] && lo < blockedMax[i])
+            {
+                return false;
             }
         }
 
-        return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The clear spot across the track nearest the goal (true); when there is none, the spot deepest
+    /// out of the hazards' way, reachable or not (false).
+    /// </summary>
+    private bool FreeSpot(float goal, float from, int n, out float spot)
+    {
+        var found = false;
+        var bestCost = float.MaxValue;
+        var bestClearance = float.MinValue;
+        spot = from;
+        var fallback = from;
+        for (var x = -TrackLimit; x <= TrackLimit + 1e-3f; x += 0.25f)
+        {
+            if (IsClear(from, x, n))
+            {
+                var cost = MathF.Abs(x - goal) + MathF.Abs(x - from) * 0.5f;
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    spot = x;
+                    found = true;
+                }
+
+                continue;
+            }
+
+            var clearance = Clearance(x, n) - MathF.Abs(x - from) * 0.05f;
+            if (clearance > bestClearance)
+            {
+                bestClearance = clearance;
+                fallback = x;
+            }
+        }
+
+        if (!found)
+        {
+            spot = fallback;
+        }
+
+        return found;
+    }
+
+    /// <summary>How far the spot is from the nearest blocked span (negative inside one).</summary>
+    private float Clearance(float x, int n)
+    {
+        var clearance = float.MaxValue;
+        for (var i = 0; i < n; i++)
+        {
+            var d = x <= blockedMin[i] ? blockedMin[i] - x : x >= blockedMax[i] ? x - blockedMax[i] : -MathF.Min(x - blockedMin[i], blockedMax[i] - x);
+            clearance = MathF.Min(clearance, d);
+        }
+
+        return clearance;
     }
 }

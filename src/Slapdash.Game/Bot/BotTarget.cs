@@ -13,4 +13,9 @@ public struct BotTarget
 
     /// <summary>Half its length along z.</summary>
     public float HalfLength;
+
+    /// <summary>Hazards: the sideways span swept so far (a moving trap's whole reach), and its sideways speed.</summary>
+    public float SweepMin;
+    public float SweepMax;
+    public float Velocity;
 }

@@ -8,6 +8,7 @@ public sealed class BotTrackScanner
 {
     private readonly List<Transform> stack = new(256);
     private readonly List<Collider> colliders = new(16);
+    private readonly Dictionary<GameObject, BotSweep> sweeps = new(256);
 
     public List<BotTarget> Targets { get; } = new(128);
 
@@ -21,10 +22,12 @@ public sealed class BotTrackScanner
         "hide_box" => BotTargetKind.HideBox,
         "spring" => BotTargetKind.Spring,
         "speed_field" => BotTargetKind.SpeedField,
-        "slide_off_volume" => BotTargetKind.Trap,
-        _ when name.StartsWith("trap_", StringComparison.Ordinal) => BotTargetKind.Trap,
+        "trap_saw" or "trap_spike" or "trap_bar" or "slide_off_volume" => BotTargetKind.Trap,
         _ => BotTargetKind.None,
     };
+
+    /// <summary>Forgets the hazards of the last level.</summary>
+    public void Reset() => sweeps.Clear();
 
     public void Scan(World world)
     {
@@ -74,6 +77,36 @@ public sealed class BotTrackScanner
         }
     }
 
+    private void Remember(ref BotTarget target)
+    {
+        var now = Time.GameTime;
+        var min = target.X - target.HalfWidth;
+        var max = target.X + target.HalfWidth;
+        if (sweeps.TryGetValue(target.Object, out var sweep))
+        {
+            var dt = now - sweep.LastTime;
+            if (dt > 1e-4f)
+            {
+                var v = (target.X - sweep.LastCentre) / dt;
+                sweep.Velocity = sweep.Velocity * 0.5f + v * 0.5f;
+            }
+
+            sweep.MinX = MathF.Min(sweep.MinX, min);
+            sweep.MaxX = MathF.Max(sweep.MaxX, max);
+        }
+        else
+        {
+            sweep = new BotSweep { MinX = min, MaxX = max };
+        }
+
+        sweep.LastCentre = target.X;
+        sweep.LastTime = now;
+        sweeps[target.Object] = sweep;
+        target.SweepMin = sweep.MinX;
+        target.SweepMax = sweep.MaxX;
+        target.Velocity = sweep.Velocity;
+    }
+
     private void Add(GameObject go, BotTargetKind kind)
     {
         var p = go.Transform.Position;
@@ -115,6 +148,11 @@ public sealed class BotTrackScanner
         {
             // Without a collider to read, give a hazard a wide berth.
             target.HalfWidth = 1.5f;
+        }
+
+        if (kind is BotTargetKind.Trap or BotTargetKind.Spring)
+        {
+            Remember(ref target);
         }
 
         Targets.Add(target);

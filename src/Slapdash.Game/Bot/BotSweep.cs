@@ -1,0 +1,13 @@
+namespace Slapdash.Game.Bot;
+
+/// <summary>What the bot remembers of a moving hazard: the sideways span it has swept so far and how fast it moves.</summary>
+public struct BotSweep
+{
+    public float MinX;
+    public float MaxX;
+    public float LastCentre;
+    public float LastTime;
+
+    /// <summary>Sideways speed of its centre, units per second (smoothed).</summary>
+    public float Velocity;
+}
