@@ -62,6 +62,18 @@ public sealed class PhysicsRigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_thrown_hard_at_a_thin_floor_does_not_pass_through_it()
+    {
+        var floor = new GameObject("floor");
+        floor.Transform.Position = new Vector3(0, -0.1f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(10, 0.2f, 10);
+        var rb = Ball(new Vector3(0, 1, 0), 0.15f);
+        rb.Velocity = new Vector3(0, -150, 0);
+        world.StepSeconds(1f);
+        Assert.InRange(rb.Transform.Position.Y, 0.05f, 0.3f);
+    }
+
+    [Fact]
     public void Layers_that_do_not_collide_let_a_body_pass()
     {
         Ground(Layers.Character, top: 0f);

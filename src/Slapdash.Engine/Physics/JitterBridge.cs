@@ -861,6 +861,13 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
                 jb.Orientation = ToJ(rot);
             }
 
+            // Continuous collision only for bodies fast enough to skip through something in one step.
+            var fast = ((Vector3)jb.Velocity).LengthSquared() * dt * dt > rb.Reach * rb.Reach * 0.25f;
+            if (jb.EnableCcd != fast)
+            {
+                jb.EnableCcd = fast;
+            }
+
             var acc = rb.PendingAcceleration;
             if (acc != Vector3.Zero)
             {
