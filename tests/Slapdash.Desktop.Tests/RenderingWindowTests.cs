@@ -1,3 +1,4 @@
+using Slapdash.Engine;
 using Slapdash.Game.Scenes.Fixtures;
 using Xunit.Abstractions;
 
@@ -61,6 +62,28 @@ public class RenderingWindowTests(ITestOutputHelper output)
         Assert.True(MathF.Abs(bow) > 10f, $"centre line is straight (bow {bow:0.0} px): the world is not bent");
         // Positive x curvature pulls the far end to the right.
         Assert.True(top.Centre > bottom.Centre + 40f, $"far centre {top.Centre:0} vs near {bottom.Centre:0}");
+    }
+
+    [Theory]
+    [InlineData("render-check-flat")]
+    [InlineData("render-check")]
+    public void World_to_screen_lands_on_the_drawn_pixels(string scene)
+    {
+        if (Skip())
+        {
+            return;
+        }
+
+        var image = WindowProgram.Screenshot(scene);
+        var drawn = Centroid(image, Rgb(RenderCheckScene.Marker));
+
+        // The same scene built here without a window: the camera maths must predict the pixel.
+        using var world = new World(new WorldOptions { LogToConsole = false });
+        FixtureScenes.Register(world);
+        world.Scenes.LoadNow(world.Scenes.Definition(scene)!.BuildIndex);
+        var predicted = Camera.Main!.WorldToScreenPoint(RenderCheckScene.MarkerPosition);
+        Assert.InRange(drawn.X, predicted.X - 3f, predicted.X + 3f);
+        Assert.InRange(drawn.Y, predicted.Y - 3f, predicted.Y + 3f);
     }
 
     [Fact]
@@ -133,7 +156,7 @@ public class RenderingWindowTests(ITestOutputHelper output)
         Assert.Contains("--headless", r.Error, StringComparison.Ordinal);
     }
 
-    private static (int R, int G, int B) Rgb(Engine.Color c) => ((int)(c.R * 255 + 0.5f), (int)(c.G * 255 + 0.5f), (int)(c.B * 255 + 0.5f));
+    private static (int R, int G, int B) Rgb(Slapdash.Engine.Color c) => ((int)(c.R * 255 + 0.5f), (int)(c.G * 255 + 0.5f), (int)(c.B * 255 + 0.5f));
 
     private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);

@@ -2,7 +2,8 @@ namespace Slapdash.Game.Scenes.Fixtures;
 
 /// <summary>
 /// A plain scene whose pixels the window tests can reason about: one long unlit magenta track into
-/// a blue fog, a green marker at +x and a yellow one at −x near the camera, optionally bent.
+/// a blue fog, a green marker at +x and a yellow one at −x near the camera, a cyan one down the track,
+/// optionally bent.
 /// </summary>
 public static class RenderCheckScene
 {
@@ -11,7 +12,12 @@ public static class RenderCheckScene
     public static readonly Color PlusX = new(0f, 1f, 0f);
     public static readonly Color MinusX = new(1f, 1f, 0f);
 
+    public static readonly Color Marker = new(0f, 1f, 1f);
+
     public static readonly Vector4 Curvature = new(0.002f, 0.001f, 0f, 0f);
+
+    /// <summary>Where the cyan marker stands: on the track, far enough for the bend to move it.</summary>
+    public static readonly Vector3 MarkerPosition = new(0f, 0.4f, 25f);
 
     public static void BuildBent(Scene scene) => Build(scene, Curvature);
 
@@ -33,6 +39,8 @@ public static class RenderCheckScene
         track.SharedMaterial = unlit;
         Box("PlusX", new Vector3(3.5f, 0.5f, 4f), Vector3.One, new Material("PlusX", PlusX) { Unlit = true, IgnoreWorldEffects = true });
         Box("MinusX", new Vector3(-3.5f, 0.5f, 4f), Vector3.One, new Material("MinusX", MinusX) { Unlit = true, IgnoreWorldEffects = true });
+
+        Box("Marker", MarkerPosition, new Vector3(0.8f, 0.8f, 0.8f), new Material("Marker", Marker) { Unlit = true });
 
         var cameraGo = new GameObject("Main Camera");
         var camera = cameraGo.AddComponent<Camera>();
