@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Slapdash.Desktop.Audio;
 using Slapdash.Desktop.Rendering;
@@ -58,7 +59,17 @@ public static class DesktopHost
             var paused = false;
             var everFocused = false;
             var frames = 0;
-            while (!Raylib.WindowShouldClose() && !world.QuitRequested && (frameLimit is null || frames < frameLimit))
+            // Ctrl+C or a polite kill ends the loop like closing the window, so progress is still saved.
+            var interrupted = 0;
+            void Interrupt(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                Volatile.Write(ref interrupted, 1);
+            }
+
+            using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+            using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested && Volatile.Read(ref interrupted) == 0 && (frameLimit is null || frames < frameLimit))
             {
                 var focused = Raylib.IsWindowFocused();
                 everFocused |= focused;
