@@ -124,13 +124,13 @@ public static class GameUi
         var rect = UiFactory.Stretch("StartPrompt", root);
         var prompt = rect.GameObject.AddComponent<UIStartPrompt>();
         var t = rect.GameObject.Transform;
-        var title = UiFactory.Label("Title", t, Centre, new Vector2(0, 230), new Vector2(1000, 150), "Level 1", 124f, UiPalette.Gold, outline: 10f);
+        var title = UiFactory.Label("Title", t, Centre, new Vector2(0, -330), new Vector2(1000, 150), "Level 1", 124f, UiPalette.Gold, outline: 10f);
         title.GameObject.AddComponent<UIPopIn>();
-        var path = UiFactory.Image("Path", t, Centre, new Vector2(0, 470), new Vector2(440, 18), SpriteShape.RoundedBox, UiPalette.White.WithAlpha(0.45f));
+        var path = UiFactory.Image("Path", t, Centre, new Vector2(0, 560), new Vector2(440, 18), SpriteShape.RoundedBox, UiPalette.White.WithAlpha(0.45f));
         path.CornerRadius = 9f;
-        var hand = UiFactory.Element("Hand", t, Centre, new Vector2(0, 470), new Vector2(150, 150));
+        var hand = UiFactory.Element("Hand", t, Centre, new Vector2(0, 575), new Vector2(150, 150));
         UiFactory.Image(hand, SpriteShape.Hand, UiPalette.White, 7f);
-        UiFactory.Label("Hint", t, Centre, new Vector2(0, 620), new Vector2(1000, 90), "HOLD & DRAG TO RUN", 64f, outline: 8f);
+        UiFactory.Label("Hint", t, Centre, new Vector2(0, -195), new Vector2(1000, 90), "HOLD & DRAG TO RUN", 64f, outline: 8f);
         prompt.ui = ui;
         prompt.title = title;
         prompt.titleSource = ui.levelTitleTxt;
