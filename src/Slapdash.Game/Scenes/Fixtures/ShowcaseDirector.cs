@@ -65,6 +65,8 @@ internal sealed class ShowcaseDirector : Behaviour
         if (Ui is not null)
         {
             Ui.Bar.FillAmount = 0.15f + 0.85f * (t * 0.25f % 1f);
+            // The panel breathes between faint and clear, so the world behind it shows through.
+            Ui.Panel.Alpha = 0.6f + 0.25f * MathF.Sin(t * 1.5f);
             coins = MathF.Min(999f, coins + dt * 40f);
             if ((int)coins != shownCoins)
             {
