@@ -79,6 +79,28 @@ public sealed class PhysicsCharacterControllerTests : IDisposable
         Assert.True((cc.CollisionFlags & CollisionFlags.Sides) != 0);
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.45f, false)]
+    public void Steps_over_a_low_ledge_but_not_a_high_one(float ledge, bool over)
+    {
+        Solid("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 40));
+        Solid("ledge", new Vector3(0, ledge / 2, 5), new Vector3(20, ledge, 2));
+        var cc = Runner(Vector3.Zero);
+        Run(cc, new Vector3(0, 0, 5), 2f);
+
+        var p = cc.Transform.Position;
+        if (over)
+        {
+            Assert.InRange(p.Z, 9.5f, 10.5f);
+        }
+        else
+        {
+            Assert.InRange(p.Z, 3.4f, 3.6f);
+            Assert.InRange(p.Y, 0f, 0.05f);
+        }
+    }
+
     [Fact]
     public void A_fast_fall_does_not_tunnel_through_a_thin_floor()
     {

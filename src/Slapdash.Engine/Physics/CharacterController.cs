@@ -38,6 +38,7 @@ public sealed class CharacterController : Collider
     /// <summary>Gap kept between the capsule and what it stands on or leans against.</summary>
     public float SkinWidth { get; set; } = 0.02f;
 
+    /// <summary>Ledges up to this height above the bottom are stepped over; higher ones block.</summary>
     public float StepOffset { get; set; } = 0.3f;
 
     /// <summary>Steepest surface, in degrees from level, that counts as ground.</summary>
@@ -121,7 +122,7 @@ public sealed class CharacterController : Collider
                 var centre = pos + offset;
                 var me = WorldShape.Capsule(centre - Vector3.UnitY * half, centre + Vector3.UnitY * half, r);
                 ref readonly var other = ref candidates[i].Shape;
-                if (!ShapeQueries.Contact(other, me, skin * 2f, out var n, out var depth, out _))
+                if (!ShapeQueries.Contact(other, me, skin * 2f, out var n, out var depth, out var point))
                 {
                     continue;
                 }
@@ -137,6 +138,17 @@ public sealed class CharacterController : Collider
                 else
                 {
                     flags |= CollisionFlags.Sides;
+
+                    // Touched above the step height: a wall, pushed back level, never climbed. Lower
+                    // edges keep their tilted normal, so the rounded bottom rides up over them.
+                    var bottom = centre.Y - half - r;
+                    if (n.Y > 0f && point.Y - bottom > StepOffset)
+                    {
+                        var level = new Vector3(n.X, 0f, n.Z);
+                        var len = level.Length();
+                        n = level / len;
+                        depth /= len;
+                    }
                 }
 
                 var push = depth + skin;
