@@ -27,7 +27,7 @@ public static class FinishLinePrefab
         trigger.AddComponent<FirstFinishLine>();
     }
 
-    public static Mesh BuildMesh()
+    private static Mesh BuildMesh()
     {
         var b = new ShapeMeshBuilder();
         const float cell = 1f;

@@ -2,8 +2,7 @@ namespace Slapdash.Game.Content.Segments;
 
 /// <summary>
 /// Turns the layouts in content/segments/*.json into segment prefabs (named after their files) and
-/// registers the object prefabs the track owns: the ground, buildings, the first finish line, and
-/// stand-ins for track objects nobody has registered yet.
+/// registers the object prefabs the track owns: the ground, buildings and the first finish line.
 /// </summary>
 public static class SegmentLibrary
 {
@@ -60,13 +59,12 @@ public static class SegmentLibrary
         return problems;
     }
 
-    /// <summary>The prefabs of objects the track owns, and stand-ins for the missing track objects.</summary>
+    /// <summary>The prefabs of objects the track owns.</summary>
     public static void RegisterObjectPrefabs(PrefabLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
         library.Register(GroundPrefab.Create());
         library.Register(BuildingPrefab.Create());
         library.Register(FinishLinePrefab.Create());
-        StandInPrefabs.RegisterMissing(library);
     }
 }

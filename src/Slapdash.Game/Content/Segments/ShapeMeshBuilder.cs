@@ -46,9 +46,6 @@ public sealed class ShapeMeshBuilder
     public void AddSphere(Vector3 center, float radius, Color color) =>
         builder.Add(UnitSphere, center, Quaternion.Identity, new Vector3(radius * 2f), color);
 
-    /// <summary>A whole mesh, moved to <paramref name="position"/>.</summary>
-    public void AddMesh(Mesh mesh, Vector3 position) => builder.Add(mesh, position, Color.White);
-
     /// <summary>The merged mesh, or null when nothing was added.</summary>
     public Mesh? Build(string name) => IsEmpty ? null : builder.Build(name);
 
