@@ -21,7 +21,13 @@ public sealed class HitVolumeSoundTests : IDisposable
         wall = new GameObject("wall").AddComponent<BoxCollider>();
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        // Contact handlers that throw are logged, not raised: make them fail the test.
+        var errors = world.Logger.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        world.Dispose();
+        Assert.Empty(errors);
+    }
 
     private void At(float seconds)
     {

@@ -8,7 +8,13 @@ public sealed class HitVolumeTests : IDisposable
 {
     private readonly World world = new(new WorldOptions { LogToConsole = false });
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        // Contact handlers that throw are logged, not raised: make them fail the test.
+        var errors = world.Logger.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        world.Dispose();
+        Assert.Empty(errors);
+    }
 
     /// <summary>A runner: body root with a solid capsule, and a hand volume as a child.</summary>
     private static (GameObject Runner, Hitbox3D Hand) Runner(Vector3 at)
