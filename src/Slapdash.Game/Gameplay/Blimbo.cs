@@ -122,6 +122,17 @@ public sealed class Blimbo : Behaviour
         charController ??= GetComponent<CharacterController>();
         dRagdoll ??= GetComponent<DeathRagdoll>();
         rb ??= GetComponent<Rigidbody>();
+        run = GPSlapManExtend.FindRun();
+
+        // Subscribed while the level is built rather than at the first frame, so an enemy coming
+        // into view mid-run costs nothing.
+        if (dRagdoll is not null)
+        {
+            dRagdoll.onActiveRagdoll.AddListener(OnDown);
+            dRagdoll.onActiveOriginal.AddListener(OnUp);
+            dRagdoll.onDeath.AddListener(PlayDeathSound);
+            dRagdoll.onDeath.AddListener(OnDeath);
+        }
     }
 
     protected override void OnEnable()
@@ -134,19 +145,8 @@ public sealed class Blimbo : Behaviour
         SetIdleStyle(idleStyle);
     }
 
-    protected override void Start()
-    {
-        run = GPSlapManExtend.FindRun();
-        if (dRagdoll is null)
-        {
-            return;
-        }
-
-        dRagdoll.onActiveRagdoll.AddListener(OnDown);
-        dRagdoll.onActiveOriginal.AddListener(OnUp);
-        dRagdoll.onDeath.AddListener(PlayDeathSound);
-        dRagdoll.onDeath.AddListener(OnDeath);
-    }
+    // The run is looked up again at the first frame, for an enemy made before the level's executor.
+    protected override void Start() => run ??= GPSlapManExtend.FindRun();
 
     protected override void Update()
     {

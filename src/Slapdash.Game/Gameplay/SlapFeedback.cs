@@ -3,12 +3,14 @@ namespace Slapdash.Game.Gameplay;
 /// <summary>
 /// The runner's juice: on every landed slap a white flash on the struck body, a short hit-stop of
 /// both poses, a small camera shake, an impact burst and a light haptic; a bigger kick when boost
-/// mode starts. Purely presentational: it never changes the run's numbers.
+/// mode starts. Purely presentational: it never changes the run's numbers. Flashes and hit-stops
+/// run from fixed slots on real time, so a slap costs no allocation.
 /// </summary>
 public sealed class SlapFeedback : Behaviour
 {
     private const float FlashSeconds = 0.12f;
     private const int MaxFlashesPerSecond = 3;
+    private const int FlashSlots = 8;
 
     public SlapMan? slapMan;
     public ParticleSystem? impactFX;
@@ -17,8 +19,12 @@ public sealed class SlapFeedback : Behaviour
     public float boostTrauma = 0.7f;
 
     private readonly float[] recentFlashes = new float[MaxFlashesPerSecond];
-    private readonly List<MeshRenderer> meshScratch = [];
-    private readonly List<BoneMeshRenderer> boneScratch = [];
+    private readonly BoneMeshRenderer?[] flashing = new BoneMeshRenderer?[FlashSlots];
+    private readonly float[] flashStart = new float[FlashSlots];
+    private readonly List<BoneMeshRenderer> scratch = new(4);
+    private Animator? frozenSlapper;
+    private Animator? frozenTarget;
+    private float thawAt;
     private bool wasBoost;
 
     protected override void Awake()
@@ -33,6 +39,16 @@ public sealed class SlapFeedback : Behaviour
 
     protected override void Update()
     {
+        var now = Time.RealTime;
+        UpdateFlashes(now);
+        if (frozenSlapper is not null || frozenTarget is not null)
+        {
+            if (now >= thawAt)
+            {
+                Thaw();
+            }
+        }
+
         if (slapMan is null)
         {
             return;
@@ -49,6 +65,20 @@ public sealed class SlapFeedback : Behaviour
         wasBoost = boost;
     }
 
+    protected override void OnDisable()
+    {
+        Thaw();
+        for (var i = 0; i < flashing.Length; i++)
+        {
+            if (flashing[i] is { } r && r.IsAlive)
+            {
+                r.Flash = 0f;
+            }
+
+            flashing[i] = null;
+        }
+    }
+
     private void OnSlap(Blimbo enemy)
     {
         if (enemy is null || !enemy.IsAlive)
@@ -56,11 +86,11 @@ public sealed class SlapFeedback : Behaviour
             return;
         }
 
-        var contact = (Transform.Position + enemy.Transform.Position) * 0.5f;
         if (impactFX is not null)
         {
+            var contact = (Transform.Position + enemy.Transform.Position) * 0.5f;
             impactFX.Transform.Position = contact + new Vector3(0f, 1.3f, 0f);
-            impactFX.Play();
+            impactFX.Play(withChildren: false);
         }
 
         CameraShake.Add(slapTrauma);
@@ -70,7 +100,12 @@ public sealed class SlapFeedback : Behaviour
             Flash(enemy.GameObject);
         }
 
-        HitStop(slapMan?.anim, enemy.GetComponentInChildren<Animator>());
+        Thaw();
+        frozenSlapper = slapMan?.anim;
+        frozenTarget = enemy.GetComponentInChildren<Animator>();
+        Freeze(frozenSlapper);
+        Freeze(frozenTarget);
+        thawAt = Time.RealTime + hitStopSeconds;
     }
 
     /// <summary>Keeps the screen under three flashes a second, however fast the slaps come.</summary>
@@ -97,49 +132,88 @@ public sealed class SlapFeedback : Behaviour
 
     private void Flash(GameObject body)
     {
-        meshScratch.Clear();
-        boneScratch.Clear();
-        body.GetComponentsInChildren(meshScratch);
-        body.GetComponentsInChildren(boneScratch);
-        foreach (var r in meshScratch)
+        scratch.Clear();
+        body.GetComponentsInChildren(scratch);
+        var now = Time.RealTime;
+        foreach (var r in scratch)
         {
-            var renderer = r;
-            renderer.Flash = 1f;
-            Tweens.Float(1f, 0f, FlashSeconds, v => renderer.Flash = v).SetEase(Ease.OutQuad).SetRealTime();
+            var slot = FreeSlot();
+            r.Flash = 1f;
+            flashing[slot] = r;
+            flashStart[slot] = now;
         }
 
-        foreach (var r in boneScratch)
+        scratch.Clear();
+    }
+
+    private int FreeSlot()
+    {
+        var oldest = 0;
+        for (var i = 0; i < flashing.Length; i++)
         {
-            var renderer = r;
-            renderer.Flash = 1f;
-            Tweens.Float(1f, 0f, FlashSeconds, v => renderer.Flash = v).SetEase(Ease.OutQuad).SetRealTime();
+            if (flashing[i] is null)
+            {
+                return i;
+            }
+
+            if (flashStart[i] < flashStart[oldest])
+            {
+                oldest = i;
+            }
+        }
+
+        return oldest;
+    }
+
+    private void UpdateFlashes(float now)
+    {
+        for (var i = 0; i < flashing.Length; i++)
+        {
+            var r = flashing[i];
+            if (r is null)
+            {
+                continue;
+            }
+
+            var k = (now - flashStart[i]) / FlashSeconds;
+            if (k >= 1f || !r.IsAlive)
+            {
+                if (r.IsAlive)
+                {
+                    r.Flash = 0f;
+                }
+
+                flashing[i] = null;
+                continue;
+            }
+
+            // Eased out: bright at once, fading fast.
+            var fade = 1f - k;
+            r.Flash = fade * fade;
         }
     }
 
-    private void HitStop(Animator? a, Animator? b)
+    private static void Freeze(Animator? a)
     {
-        // Freeze the two poses, not the game clock: the run and its timers carry on.
         if (a is not null)
         {
             a.Speed = 0f;
         }
+    }
 
-        if (b is not null)
+    private void Thaw()
+    {
+        if (frozenSlapper is not null && frozenSlapper.IsAlive)
         {
-            b.Speed = 0f;
+            frozenSlapper.Speed = 1f;
         }
 
-        Tweens.DelayedCall(hitStopSeconds, () =>
+        if (frozenTarget is not null && frozenTarget.IsAlive)
         {
-            if (a is not null && a.IsAlive)
-            {
-                a.Speed = 1f;
-            }
+            frozenTarget.Speed = 1f;
+        }
 
-            if (b is not null && b.IsAlive)
-            {
-                b.Speed = 1f;
-            }
-        }, realTime: true);
+        frozenSlapper = null;
+        frozenTarget = null;
     }
 }

@@ -25,7 +25,7 @@ public static class GameEffects
         ps.StartColor = new Color(1f, 1f, 1f, 0.75f);
         ps.EndColor = new Color(0.8f, 0.95f, 1f, 0f);
         ps.Additive = true;
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>Dust kicked up at the feet.</summary>
@@ -44,7 +44,7 @@ public static class GameEffects
         ps.Drag = 2f;
         ps.StartColor = new Color(0.86f, 0.78f, 0.64f, 0.7f);
         ps.EndColor = new Color(0.86f, 0.8f, 0.7f, 0f);
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>Hot golden sparks trailing the runner in boost mode.</summary>
@@ -64,7 +64,7 @@ public static class GameEffects
         ps.EndColor = new Color(1f, 0.25f, 0.05f, 0f);
         ps.Additive = true;
         ps.MaxParticles = 120;
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>A ring of fire bursting outward where boost mode started.</summary>
@@ -97,7 +97,7 @@ public static class GameEffects
         smoke.GravityModifier = -0.2f;
         smoke.StartColor = new Color(0.35f, 0.3f, 0.3f, 0.55f);
         smoke.EndColor = new Color(0.5f, 0.5f, 0.5f, 0f);
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>A crackling ball of light held in a hand (the fully powered hands).</summary>
@@ -117,7 +117,7 @@ public static class GameEffects
         ps.EndColor = new Color(0.3f, 0.4f, 1f, 0f);
         ps.Additive = true;
         ps.MaxParticles = 40;
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>A cardboard-dust puff as the box closes over the runner.</summary>
@@ -135,7 +135,7 @@ public static class GameEffects
         ps.Drag = 4f;
         ps.StartColor = new Color(0.85f, 0.72f, 0.5f, 0.9f);
         ps.EndColor = new Color(0.9f, 0.85f, 0.75f, 0f);
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>A round white cloud: the box is gone.</summary>
@@ -153,7 +153,7 @@ public static class GameEffects
         ps.Drag = 5f;
         ps.StartColor = new Color(1f, 1f, 1f, 0.95f);
         ps.EndColor = new Color(0.95f, 0.95f, 1f, 0f);
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>Question marks rising over a chaser that lost the runner.</summary>
@@ -173,7 +173,7 @@ public static class GameEffects
         ps.StartColor = new Color(1f, 1f, 1f, 1f);
         ps.EndColor = new Color(1f, 1f, 0.8f, 0f);
         ps.MaxParticles = 6;
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>The big hit of the ending: a star-burst of hot sparks.</summary>
@@ -193,7 +193,7 @@ public static class GameEffects
         ps.EndColor = new Color(1f, 0.3f, 0.6f, 0f);
         ps.Additive = true;
         ps.MaxParticles = 120;
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>Confetti raining over the stage on a win.</summary>
@@ -227,7 +227,7 @@ public static class GameEffects
         gold.Jitter = 0.5f;
         gold.StartColor = new Color(1f, 0.85f, 0.2f, 1f);
         gold.EndColor = new Color(0.4f, 1f, 0.5f, 0.9f);
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>A quick white-yellow star at the point a hand struck.</summary>
@@ -247,7 +247,7 @@ public static class GameEffects
         ps.EndColor = new Color(1f, 0.7f, 0.2f, 0f);
         ps.Additive = true;
         ps.MaxParticles = 48;
-        return ps;
+        return Ready(ps);
     }
 
     /// <summary>Glitter drifting up from a collected hand pickup.</summary>
@@ -267,6 +267,17 @@ public static class GameEffects
         ps.EndColor = new Color(0.3f, 0.6f, 1f, 0f);
         ps.Additive = true;
         ps.MaxParticles = 30;
+        return Ready(ps);
+    }
+
+    /// <summary>Sizes the particle buffers now, while the level loads, so the first play costs nothing.</summary>
+    private static ParticleSystem Ready(ParticleSystem ps)
+    {
+        foreach (var system in ps.GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            system.Emit(0);
+        }
+
         return ps;
     }
 

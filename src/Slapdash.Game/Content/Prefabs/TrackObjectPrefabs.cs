@@ -37,7 +37,7 @@ public static class TrackObjectPrefabs
         var sound = Audio(root, GameSounds.Shared.Collect, 0.8f, 0.08f);
         pickup.onCollected.AddListener(() =>
         {
-            sparkle.Play();
+            sparkle.Play(withChildren: false);
             sound.Play();
         });
     }
