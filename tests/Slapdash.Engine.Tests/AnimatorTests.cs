@@ -219,6 +219,26 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_crowd_on_a_random_start_loop_is_spread_over_the_cycle_without_drawing_from_the_game_random()
+    {
+        var c = new AnimatorController("crowd");
+        c.AddLayer("Base").AddState("Idle", Hold("idle", "Arm", 0f, 2f)).RandomStart = true;
+        Random.InitState(5);
+        var times = new List<float>();
+        for (var i = 0; i < 12; i++)
+        {
+            var (anim, _, _) = Body(c);
+            times.Add(anim.GetNormalizedTime());
+        }
+
+        var drawn = Random.Value;
+        Random.InitState(5);
+        Assert.Equal(Random.Value, drawn);
+        Assert.True(times.Min() < 0.25f && times.Max() > 0.75f, $"start times {string.Join(", ", times)}");
+        Assert.Equal(times.Count, times.Distinct().Count());
+    }
+
+    [Fact]
     public void A_transition_to_a_missing_state_fails_naming_it()
     {
         var c = new AnimatorController("broken");

@@ -7,6 +7,7 @@ namespace Slapdash.Engine;
 /// bind time is the bind pose clips are applied on. With root motion on, clips may move this object.
 /// Each Update: advance the states' times, fire at most one transition per layer (any-state
 /// transitions first), sample, blend and write the bones. Nothing is allocated per frame.
+/// When a transition starts, the state left hears OnStateExit before the state entered hears OnStateEnter.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -25,6 +26,7 @@ public sealed class Animator : Behaviour
     private Pose bindPose = new(0);
     private AnimatorLayerPlayback[] playbacks = [];
     private int[] controllerParameterSlots = [];
+    private uint scatterCount;
 
     /// <summary>The definition played; setting it rebinds (the parameters keep their values).</summary>
     public AnimatorController? Controller
@@ -359,7 +361,9 @@ public sealed class Animator : Behaviour
         for (var li = 0; li < playbacks.Length; li++)
         {
             var p = playbacks[li];
-            Enter(p, p.Layer.FindIndex(p.Layer.DefaultState!), 0f);
+            var first = p.Layer.FindIndex(p.Layer.DefaultState!);
+            var state = p.Layer.States[first];
+            Enter(p, first, StartTime(state, state.Resolve(SelectValue(state))?.Length ?? 1f));
         }
     }
 
@@ -467,7 +471,8 @@ public sealed class Animator : Behaviour
         }
 
         var dest = p.Layer.States[t.DestinationIndex];
-        var offset = t.Offset * (dest.Resolve(SelectValue(dest))?.Length ?? 1f);
+        var length = dest.Resolve(SelectValue(dest))?.Length ?? 1f;
+        var offset = t.Offset > 0f ? t.Offset * length : StartTime(dest, length);
         ChangeState(p, t.DestinationIndex, offset, t.Duration);
     }
 
@@ -572,7 +577,24 @@ public sealed class Animator : Behaviour
         p.FadeElapsed = 0f;
         p.FadeDuration = SelectionFade;
         p.Clip = clip;
-        p.Time = 0f;
+        p.Time = StartTime(s, clip?.Length ?? 1f);
+    }
+
+    private float StartTime(AnimatorState state, float length) => state.RandomStart ? Scatter() * length : 0f;
+
+    /// <summary>
+    /// A well-spread 0..1 value from this animator's identity and a counter: deterministic, and it
+    /// leaves the game's random sequence alone (adding a character must not change a seeded run's draws).
+    /// </summary>
+    private float Scatter()
+    {
+        var x = (uint)Serial * 2654435761u ^ ++scatterCount * 40503u;
+        x ^= x >> 15;
+        x *= 0x2C1B3C6Du;
+        x ^= x >> 12;
+        x *= 0x297A2D39u;
+        x ^= x >> 15;
+        return (x & 0xFFFFFF) / 16777216f;
     }
 
     private float SelectValue(AnimatorState s) =>

@@ -24,6 +24,12 @@ public sealed class AnimatorState
 
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// Entered at a scattered point of its cycle (each animator its own, deterministic), so a crowd
+    /// playing the same loop does not move in lockstep. A transition's own offset wins over it.
+    /// </summary>
+    public bool RandomStart { get; set; }
+
     /// <summary>A float parameter that multiplies <see cref="Speed"/> (null = none).</summary>
     public string? SpeedParameter { get; set; }
 

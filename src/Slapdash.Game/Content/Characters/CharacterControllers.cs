@@ -75,8 +75,8 @@ public static class CharacterControllers
             .AddParameter(Hit, AnimatorParameterType.Trigger);
 
         var body = c.AddLayer("Body");
-        body.AddState("Idle", IdleClips.Idle1);
-        body.AddState("Talking", IdleClips.Talking);
+        body.AddState("Idle", IdleClips.Idle1).RandomStart = true;
+        body.AddState("Talking", IdleClips.Talking).RandomStart = true;
         body.AddState("Run", MoveClips.Run);
         body.AddState("RunFlash", MoveClips.RunFlash);
         body.AddState("JumpHigh", ActionClips.JumpHigh);
@@ -145,9 +145,9 @@ public static class CharacterControllers
             .AddParameter(Hit, AnimatorParameterType.Trigger);
 
         var body = c.AddLayer("Body");
-        body.AddState("Idle", null).SelectClips(IdleStyle, IdleClips.ByStyle);
-        body.AddState("Walk", MoveClips.Walk);
-        body.AddState("Run", MoveClips.ChaseRun);
+        body.AddState("Idle", null).SelectClips(IdleStyle, IdleClips.ByStyle).RandomStart = true;
+        body.AddState("Walk", MoveClips.Walk).RandomStart = true;
+        body.AddState("Run", MoveClips.ChaseRun).RandomStart = true;
         body.AddState("Hit", ActionClips.Hit);
         body.AddState("Dead", ActionClips.Dead);
 
@@ -181,7 +181,9 @@ public static class CharacterControllers
             .AddParameter(Hit, AnimatorParameterType.Trigger);
 
         var body = c.AddLayer("Body");
-        body.AddState("Idle", IdleClips.FightIdle).Speed = 0.6f;
+        var guard = body.AddState("Idle", IdleClips.FightIdle);
+        guard.Speed = 0.6f;
+        guard.RandomStart = true;
         body.AddState("SlapLeft", ActionClips.BossSlapLeft);
         body.AddState("SlapRight", ActionClips.BossSlapRight);
         body.AddState("Hit", ActionClips.Hit);
@@ -207,7 +209,7 @@ public static class CharacterControllers
             .AddParameter(Hit, AnimatorParameterType.Trigger);
 
         var body = c.AddLayer("Body");
-        body.AddState("Idle", null).SelectClips(IdleStyle, IdleClips.ByStyle);
+        body.AddState("Idle", null).SelectClips(IdleStyle, IdleClips.ByStyle).RandomStart = true;
         body.AddState("Hit", ActionClips.Hit);
         body.AddState("Dead", ActionClips.Dead);
         body.AddAnyStateTransition("Dead").If(Dead).Fade(0.1f);
