@@ -181,9 +181,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
                 var model = part.Offset * bone.LocalToWorld;
                 partMatrices[s] = Matrix4x4.Transpose(model);
-                Matrix4x4.Invert(model, out var inverse);
-                // raylib's column-vector layout of the inverse transpose is the row-vector inverse itself.
-                partNormals[s] = inverse;
+                // raylib's column-vector layout of the inverse transpose is the row-vector inverse itself;
+                // a part squashed flat has none, and its own axes shade it well enough.
+                partNormals[s] = Matrix4x4.Invert(model, out var inverse) ? inverse : partMatrices[s];
                 var centre = model.Translation;
                 var reach = group.PartRadii[s] * MaxScale(model);
                 min = Vector3.Min(min, centre - new Vector3(reach));
