@@ -139,17 +139,18 @@ internal static class ActionClips
         var fore = side < 0 ? HumanBones.ForearmL : HumanBones.ForearmR;
         var hand = side < 0 ? HumanBones.HandL : HumanBones.HandR;
         var m = side;
-        return new KeyframeClip(name, 0.42f)
+        // Timed so the strike lands about 0.1 s after the hand touches, when the slap is counted and the hit-stop freezes it.
+        return new KeyframeClip(name, 0.38f)
             .Rotate(upper, 0f, 0f, 0f, m * 9f).Rotate(HumanBones.Chest, 0f, 0f, 0f, 0f)
-            .Rotate(upper, 0.09f, 22f, 0f, m * 125f).Rotate(fore, 0.09f, -45f, 0f, 0f).Rotate(hand, 0.09f, 20f, 0f, 0f)
-            .Rotate(HumanBones.Chest, 0.09f, -4f, m * 28f, 0f)
-            .Rotate(upper, 0.19f, -82f, m * 10f, -m * 28f).Rotate(fore, 0.19f, -18f, 0f, 0f).Rotate(hand, 0.19f, -25f, 0f, 0f)
-            .Rotate(HumanBones.Chest, 0.19f, 6f, -m * 34f, 0f)
-            .Rotate(upper, 0.27f, -62f, m * 20f, -m * 48f).Rotate(fore, 0.27f, -30f, 0f, 0f)
-            .Rotate(HumanBones.Chest, 0.27f, 6f, -m * 38f, 0f)
-            .Rotate(upper, 0.42f, -20f, 0f, m * 10f).Rotate(fore, 0.42f, -60f, 0f, 0f).Rotate(hand, 0.42f, 0f, 0f, 0f)
-            .Rotate(HumanBones.Chest, 0.42f, 2f, -m * 8f, 0f)
-            .Scale(hand, 0.09f, Vector3.One).Scale(hand, 0.19f, new Vector3(1.35f)).Scale(hand, 0.27f, new Vector3(1.2f)).Scale(hand, 0.42f, Vector3.One);
+            .Rotate(upper, 0.05f, 22f, 0f, m * 125f).Rotate(fore, 0.05f, -45f, 0f, 0f).Rotate(hand, 0.05f, 20f, 0f, 0f)
+            .Rotate(HumanBones.Chest, 0.05f, -4f, m * 28f, 0f)
+            .Rotate(upper, 0.11f, -82f, m * 10f, -m * 28f).Rotate(fore, 0.11f, -18f, 0f, 0f).Rotate(hand, 0.11f, -25f, 0f, 0f)
+            .Rotate(HumanBones.Chest, 0.11f, 6f, -m * 34f, 0f)
+            .Rotate(upper, 0.2f, -62f, m * 20f, -m * 48f).Rotate(fore, 0.2f, -30f, 0f, 0f)
+            .Rotate(HumanBones.Chest, 0.2f, 6f, -m * 38f, 0f)
+            .Rotate(upper, 0.38f, -20f, 0f, m * 10f).Rotate(fore, 0.38f, -60f, 0f, 0f).Rotate(hand, 0.38f, 0f, 0f, 0f)
+            .Rotate(HumanBones.Chest, 0.38f, 2f, -m * 8f, 0f)
+            .Scale(hand, 0.05f, Vector3.One).Scale(hand, 0.11f, new Vector3(1.35f)).Scale(hand, 0.2f, new Vector3(1.2f)).Scale(hand, 0.38f, Vector3.One);
     }
 
     private static KeyframeClip BossSlap(string name, int side)
