@@ -42,8 +42,7 @@ public static class GameUi
             BuildCoins(rootT, ui);
             BuildPause(rootT, ui);
             BuildSettings(rootT, ui);
-            var burst = BuildCoinBurst(rootT, ui);
-            _ = burst;
+            BuildCoinBurst(rootT, ui);
 
             var keys = root.AddComponent<UIKeyboardControls>();
             keys.ui = ui;
@@ -109,14 +108,13 @@ public static class GameUi
         var pill = UiFactory.Element("Coins", root, TopLeft, new Vector2(36, 52), new Vector2(310, 104), TopLeft);
         var pillBg = UiFactory.Image(pill, SpriteShape.RoundedBox, UiPalette.Pill);
         pillBg.CornerRadius = 52f;
-        var coinIcon = UiFactory.Image("CoinIcon", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(104, 104), SpriteShape.Coin, UiPalette.Gold, 6f);
+        UiFactory.Image("CoinIcon", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(104, 104), SpriteShape.Coin, UiPalette.Gold, 6f);
         var coinText = UiFactory.Label("CoinText", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(180, 92), "0", 62f, alignment: TextAlignment.Left);
         coinText.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         var counter = coinText.GameObject.AddComponent<UITextCountAnimation>();
         counter.useSeperator = true;
         counter.Target = coinText;
         ui.coinTxt = counter;
-        _ = coinIcon;
     }
 
     private static void BuildStartPrompt(Transform root, UIManager ui)
@@ -405,7 +403,7 @@ public static class GameUi
 
     // Overlays ------------------------------------------------------------------------
 
-    private static UICoinBurst BuildCoinBurst(Transform root, UIManager ui)
+    private static void BuildCoinBurst(Transform root, UIManager ui)
     {
         var layer = UiFactory.Stretch("CoinBurst", root);
         var burst = layer.GameObject.AddComponent<UICoinBurst>();
@@ -425,14 +423,14 @@ public static class GameUi
         burst.toAnchor = TopLeft;
         burst.toPosition = CoinIconCentre;
         burst.counter = ui.coinTxt?.GameObject.Transform.Parent?.Find("CoinIcon");
-        return burst;
     }
 
     private static RectTransform BuildFocusRing(Transform root)
     {
         var ring = UiFactory.Stretch("FocusRing", root);
         ring.SizeDelta = new Vector2(34, 34);
-        var img = UiFactory.Image(ring, SpriteShape.RoundedBox, Color.Clear, 9f, UiPalette.White);
+        // A barely-there fill: fully clear elements are not drawn at all, outline included.
+        var img = UiFactory.Image(ring, SpriteShape.RoundedBox, UiPalette.White.WithAlpha(0.02f), 9f, UiPalette.White);
         img.CornerRadius = 70f;
         ring.GameObject.SetActive(false);
         return ring;
