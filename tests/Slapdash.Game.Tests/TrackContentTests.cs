@@ -71,6 +71,34 @@ public sealed class TrackContentTests
     }
 
     [Fact]
+    public void No_static_triangle_is_long_along_the_track_so_the_bend_follows_the_geometry()
+    {
+        var problems = new List<ContentProblem>();
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentDirectory, "segments"), "*.json"))
+        {
+            var mesh = SegmentTemplate.BuildMesh(SegmentLayoutReader.ReadFile(file, file, problems)!);
+            if (mesh is null)
+            {
+                continue;
+            }
+
+            var longest = 0f;
+            for (var t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                var a = mesh.Positions[mesh.Indices[t]].Z;
+                var b = mesh.Positions[mesh.Indices[t + 1]].Z;
+                var c = mesh.Positions[mesh.Indices[t + 2]].Z;
+                longest = MathF.Max(longest, MathF.Max(a, MathF.Max(b, c)) - MathF.Min(a, MathF.Min(b, c)));
+            }
+
+            // Boxes are cut at 8 units; roofs and round shapes stay under 16, where the bend's error is a few centimetres.
+            Assert.True(longest <= 2f * ShapeMeshBuilder.MaxSpanAlongTrack, $"{Path.GetFileName(file)}: a triangle spans {longest} along the track");
+        }
+
+        Assert.Empty(problems);
+    }
+
+    [Fact]
     public void Layout_settings_reach_the_real_components_by_field_name()
     {
         using var world = NewWorld();

@@ -4,9 +4,14 @@ namespace Slapdash.Game.Content.Segments;
 /// The shapes segments are dressed with (boxes, faceted cylinders, spikes, pyramids, low-poly
 /// spheres), placed by their own conventions and merged through the engine's <see cref="MeshBuilder"/>
 /// into one vertex-coloured mesh, so a segment's static dressing draws in one call.
+/// The world bend moves vertices only, so a long box is cut into pieces of at most
+/// <see cref="MaxSpanAlongTrack"/> along the track, or the road would cut straight across a curve.
 /// </summary>
 public sealed class ShapeMeshBuilder
 {
+    /// <summary>Longest stretch along the track (z) one box may span.</summary>
+    public const float MaxSpanAlongTrack = 8f;
+
     private static readonly Dictionary<int, Mesh> Cylinders = [];
     private static readonly Lock CacheLock = new();
     private static Mesh? pyramid;
@@ -19,9 +24,40 @@ public sealed class ShapeMeshBuilder
     public int VertexCount => builder.VertexCount;
 
     /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
-    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color color) => builder.AddBox(center, size, rotation, color);
+    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color color)
+    {
+        // Cut along the box axis that runs most along the track.
+        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        var axis = 0;
+        var span = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            var alongTrack = MathF.Abs(Vector3.Transform(axes[i], rotation).Z) * Component(size, i);
+            if (alongTrack > span)
+            {
+                span = alongTrack;
+                axis = i;
+            }
+        }
 
-    public void AddBox(Vector3 center, Vector3 size, Color color) => builder.AddBox(center, size, color);
+        var pieces = span > MaxSpanAlongTrack ? (int)MathF.Ceiling(span / MaxSpanAlongTrack) : 1;
+        if (pieces == 1)
+        {
+            builder.AddBox(center, size, rotation, color);
+            return;
+        }
+
+        var length = Component(size, axis);
+        var pieceSize = WithComponent(size, axis, length / pieces);
+        var step = Vector3.Transform(axes[axis], rotation) * (length / pieces);
+        var first = center - step * ((pieces - 1) * 0.5f);
+        for (var k = 0; k < pieces; k++)
+        {
+            builder.AddBox(first + step * k, pieceSize, rotation, color);
+        }
+    }
+
+    public void AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, Quaternion.Identity, color);
 
     /// <summary>A faceted cylinder along its local y, <paramref name="height"/> tall, centred on <paramref name="center"/>.</summary>
     public void AddCylinder(Vector3 center, float radius, float height, Quaternion rotation, Color color, int sides = 12) =>
@@ -50,6 +86,11 @@ public sealed class ShapeMeshBuilder
     public Mesh? Build(string name) => IsEmpty ? null : builder.Build(name);
 
     public void Clear() => builder.Clear();
+
+    private static float Component(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+
+    private static Vector3 WithComponent(Vector3 v, int i, float value) =>
+        i == 0 ? v with { X = value } : i == 1 ? v with { Y = value } : v with { Z = value };
 
     private static Mesh UnitCylinder(int sides)
     {
