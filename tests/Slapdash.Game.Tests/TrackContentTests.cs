@@ -99,6 +99,21 @@ public sealed class TrackContentTests
     }
 
     [Fact]
+    public void Every_switchable_segment_is_left_behind_before_the_window_switches_it_off()
+    {
+        // A segment counts by its start: one longer than the window behind the runner would vanish
+        // under the runner's feet.
+        using var world = NewWorld();
+        var library = GameBoot.CreatePrefabLibrary(ContentDirectory, []);
+        var behind = ActivationWindow.Default.TileUnit * ActivationWindow.Default.Behind;
+        foreach (var name in SharedSegmentNames.Where(n => n is not ("ground" or "building" or "finish_line")))
+        {
+            var chunk = Prefab.Instantiate(library.Get(name)).GetComponent<MapChunk>()!;
+            Assert.True(!chunk.deactivable || chunk.length <= behind, $"{name}: {chunk.length} units long and switchable");
+        }
+    }
+
+    [Fact]
     public void Layout_settings_reach_the_real_components_by_field_name()
     {
         using var world = NewWorld();
