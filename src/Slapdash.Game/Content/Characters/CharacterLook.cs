@@ -13,6 +13,13 @@ public sealed record CharacterLook
         new(1f, 0.7f, 0.25f),
     ];
 
+    private static readonly Color[] Accents =
+    [
+        new(1f, 0.25f, 0.3f),
+        new(1f, 0.85f, 0.2f),
+        new(0.2f, 0.55f, 1f),
+    ];
+
     public Color Skin { get; init; } = new(1f, 0.8f, 0.66f);
 
     public Color Top { get; init; } = new(1f, 0.45f, 0.1f);
@@ -28,6 +35,9 @@ public sealed record CharacterLook
 
     /// <summary>Details: headband, horns, bow.</summary>
     public Color Accent { get; init; } = new(1f, 1f, 1f);
+
+    /// <summary>An enemy's head decoration (the other kinds have their own hair).</summary>
+    public CharacterHeadgear Headgear { get; init; }
 
     public static CharacterLook Runner { get; } = new();
 
@@ -64,11 +74,12 @@ public sealed record CharacterLook
         _ => Runner,
     };
 
-    /// <summary>One of a few enemy colourings, so a crowd does not look cloned (any index works).</summary>
+    /// <summary>One of a few enemy colourings and headgears, so a crowd does not look cloned (any index works).</summary>
     public static CharacterLook EnemyVariant(int index)
     {
         var bodies = EnemyBodies;
         var body = bodies[(int)((uint)index % (uint)bodies.Length)];
+        var headgear = (CharacterHeadgear)(int)((uint)index % 4u);
         return new CharacterLook
         {
             Skin = body,
@@ -77,7 +88,8 @@ public sealed record CharacterLook
             Shoes = new Color(0.2f, 0.16f, 0.24f),
             Hair = Shade(body, 0.6f),
             Hands = Shade(body, 1.1f),
-            Accent = new Color(1f, 1f, 1f),
+            Accent = Accents[(int)((uint)index % (uint)Accents.Length)],
+            Headgear = headgear,
         };
     }
 

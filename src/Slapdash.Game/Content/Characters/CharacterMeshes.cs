@@ -209,8 +209,7 @@ internal static class CharacterMeshes
         var c = new Vector3(0f, r * 0.75f, 0f);
         Ellipsoid(head, c, new(r, r * 0.92f, r * 0.95f), look.Skin);
         Face(head, c, r, look, eyes: 1.4f);
-        Ellipsoid(head, c + new Vector3(0f, r * 0.95f, -r * 0.1f), new(r * 0.22f, r * 0.35f, r * 0.22f), look.Hair, small: true);
-        Ellipsoid(head, c + new Vector3(r * 0.15f, r * 1.05f, -r * 0.05f), new(r * 0.16f, r * 0.28f, r * 0.16f), look.Hair, small: true);
+        Headgear(head, c, r, look);
 
         for (var side = -1; side <= 1; side += 2)
         {
@@ -226,6 +225,40 @@ internal static class CharacterMeshes
             Ellipsoid(b[thigh], new(0f, -p.Thigh * 0.45f, 0f), new(l * 1.2f, p.Thigh * 0.7f, l * 1.2f), look.Bottom);
             Ellipsoid(b[shin], new(0f, -p.Shin * 0.5f, 0f), new(l * 1.05f, p.Shin * 0.7f, l * 1.05f), look.Bottom);
             Ellipsoid(b[foot], new(0f, -p.FootHeight * 0.4f, p.FootHeight * 1.2f), new(l * 1.5f, p.FootHeight * 0.9f, l * 2.4f), look.Shoes);
+        }
+    }
+
+    private static void Headgear(MeshBuilder head, Vector3 c, float r, CharacterLook look)
+    {
+        switch (look.Headgear)
+        {
+            case CharacterHeadgear.Cap:
+                // A little cap worn backwards, brim behind.
+                Ellipsoid(head, c + new Vector3(0f, r * 0.55f, 0f), new(r * 0.9f, r * 0.5f, r * 0.9f), look.Accent);
+                Box(head, c + new Vector3(0f, r * 0.62f, -r * 0.95f), new(r * 1.1f, r * 0.08f, r * 0.6f), Quaternion.CreateFromYawPitchRoll(0f, -0.2f, 0f), look.Accent);
+                Ellipsoid(head, c + new Vector3(0f, r * 1.02f, 0f), new(r * 0.14f, r * 0.1f, r * 0.14f), look.Accent, small: true);
+                break;
+            case CharacterHeadgear.Antennae:
+                for (var side = -1; side <= 1; side += 2)
+                {
+                    var tilt = Quaternion.CreateFromYawPitchRoll(0f, 0f, -side * 0.35f);
+                    head.Add(Primitives.UnitCylinder, c + new Vector3(side * r * 0.4f, r * 1.1f, 0f), tilt, new Vector3(r * 0.07f, r * 0.7f, r * 0.07f), look.Hair);
+                    Ellipsoid(head, c + new Vector3(side * r * 0.55f, r * 1.45f, 0f), new(r * 0.15f), look.Accent, small: true);
+                }
+
+                break;
+            case CharacterHeadgear.Bow:
+                for (var side = -1; side <= 1; side += 2)
+                {
+                    Ellipsoid(head, c + new Vector3(side * r * 0.28f, r * 0.95f, 0f), new(r * 0.3f, r * 0.2f, r * 0.12f), look.Accent, small: true);
+                }
+
+                Ellipsoid(head, c + new Vector3(0f, r * 0.95f, 0f), new(r * 0.12f), look.Accent, small: true);
+                break;
+            default:
+                Ellipsoid(head, c + new Vector3(0f, r * 0.95f, -r * 0.1f), new(r * 0.22f, r * 0.35f, r * 0.22f), look.Hair, small: true);
+                Ellipsoid(head, c + new Vector3(r * 0.15f, r * 1.05f, -r * 0.05f), new(r * 0.16f, r * 0.28f, r * 0.16f), look.Hair, small: true);
+                break;
         }
     }
 
