@@ -55,9 +55,11 @@ public static class EndingAttackPrefab
         stage.feverFX = GameEffects.FeverHit(target.Transform);
         stage.confettiFX = GameEffects.Confetti(root.Transform);
         stage.cheerSFX = Audio(root, GameSounds.Shared.Cheer, 1f, 0.04f);
-        // Up and down the road: the jutsu lofts high, the slap drives long and low.
-        stage.jutsuForceVector = new Vector3(0f, 0.14f, 0.17f);
-        stage.slapForceVector = new Vector3(0.02f, 0.09f, 0.24f);
+        // Up and down the road: the jutsu lofts high, the slap drives long and low. The push lands on
+        // the hips alone and the limbs' joints share it out, so the vectors are about three times the
+        // speed the whole body should leave with.
+        stage.jutsuForceVector = new Vector3(0f, 0.36f, 0.5f);
+        stage.slapForceVector = new Vector3(0.05f, 0.3f, 0.7f);
     }
 
     private static Mesh BuildRoadMesh()
