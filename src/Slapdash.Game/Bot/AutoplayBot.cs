@@ -38,6 +38,11 @@ public sealed class AutoplayBot
     private readonly float[] blockedMin = new float[32];
     private readonly float[] blockedMax = new float[32];
     private readonly bool[] imminent = new bool[32];
+    private readonly float[] sweptMin = new float[32];
+    private readonly float[] sweptMax = new float[32];
+    private readonly float[] aheadMin = new float[32];
+    private readonly float[] aheadMax = new float[32];
+    private readonly float[] distance = new float[32];
     private readonly List<string> lines = [];
 
     private UIManager? ui;
@@ -499,32 +504,64 @@ public sealed class AutoplayBot
         return true;
     }
 
+    /// <summary>
+    /// The spot across the track nearest the goal that keeps clear of the hazards: those about to be
+    /// reached are hard limits (never stand in one, never cut through one on the way); farther ones
+    /// cost by how deep the spot lies in the span they have swept and where they will be on arrival.
+    /// </summary>
     private float AvoidTraps(float goal, Vector3 runner)
     {
-        // First keep clear of everything a moving hazard has swept so far; when that leaves no room
-        // (a pendulum swings across the whole track), go by where each hazard will be on arrival.
-        var n = CollectBlocked(runner, swept: true);
-        if (n == 0 || IsClear(runner.X, goal, n))
+        var n = CollectHazards(runner);
+        if (n == 0)
         {
             return goal;
         }
 
-        if (FreeSpot(goal, runner.X, n, out var spot))
+        var from = runner.X;
+        var found = false;
+        var best = from;
+        var bestCost = float.MaxValue;
+        var fallback = from;
+        var bestClearance = float.MinValue;
+        for (var x = -TrackLimit; x <= TrackLimit + 1e-3f; x += 0.25f)
         {
-            return spot;
+            var clearance = HardClearance(from, x, n);
+            if (clearance <= 0f)
+            {
+                if (!found && clearance - MathF.Abs(x - from) * 0.05f > bestClearance)
+                {
+                    bestClearance = clearance - MathF.Abs(x - from) * 0.05f;
+                    fallback = x;
+                }
+
+                continue;
+            }
+
+            var cost = MathF.Abs(x - goal) + MathF.Abs(x - from) * 0.5f + SoftCost(x, n);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = x;
+                found = true;
+            }
         }
 
-        var swept = spot;
-        n = CollectBlocked(runner, swept: false);
-        if (n == 0 || IsClear(runner.X, goal, n))
+        if (!found)
+        {
+            return fallback;
+        }
+
+        // Stay on the goal itself when it is as good as the best grid spot.
+        var goalClear = HardClearance(from, goal, n);
+        if (goalClear > 0f && SoftCost(goal, n) + MathF.Abs(goal - from) * 0.5f <= bestCost + 1e-3f)
         {
             return goal;
         }
 
-        return FreeSpot(goal, runner.X, n, out spot) ? spot : swept;
+        return best;
     }
 
-    private int CollectBlocked(Vector3 runner, bool swept)
+    private int CollectHazards(Vector3 runner)
     {
         var targets = scanner.Targets;
         var n = 0;
@@ -545,20 +582,15 @@ public sealed class AutoplayBot
                 continue;
             }
 
-            if (swept)
-            {
-                blockedMin[n] = t.SweepMin - TrapMargin;
-                blockedMax[n] = t.SweepMax + TrapMargin;
-            }
-            else
-            {
-                var arrive = MathF.Max(0f, near) / MathF.Max(4f, runSpeed);
-                var shift = t.Velocity * arrive;
-                blockedMin[n] = MathF.Min(t.X, t.X + shift) - t.HalfWidth - TrapMargin;
-                blockedMax[n] = MathF.Max(t.X, t.X + shift) + t.HalfWidth + TrapMargin;
-            }
-
-            // A hazard about to be reached (or beside the runner) must not be cut through on the way.
+            var arrive = MathF.Max(0f, near) / MathF.Max(4f, runSpeed);
+            var shift = t.Velocity * arrive;
+            blockedMin[n] = t.X - t.HalfWidth - TrapMargin;
+            blockedMax[n] = t.X + t.HalfWidth + TrapMargin;
+            sweptMin[n] = t.SweepMin - TrapMargin;
+            sweptMax[n] = t.SweepMax + TrapMargin;
+            aheadMin[n] = MathF.Min(t.X, t.X + shift) - t.HalfWidth - TrapMargin;
+            aheadMax[n] = MathF.Max(t.X, t.X + shift) + t.HalfWidth + TrapMargin;
+            distance[n] = MathF.Max(0f, near);
             imminent[n] = near < 2.5f;
             n++;
         }
@@ -566,79 +598,53 @@ public sealed class AutoplayBot
         return n;
     }
 
-    /// <summary>The spot is outside every blocked span and the way there crosses no hazard about to be reached.</summary>
-    private bool IsClear(float from, float x, int n)
+    /// <summary>How far the spot lies outside the hazards about to be reached (≤ 0: in one, or one stands in the way there).</summary>
+    private float HardClearance(float from, float x, int n)
     {
         var lo = MathF.Min(from, x);
         var hi = MathF.Max(from, x);
-        for (var i = 0; i < n; i++)
-        {
-            if (x > blockedMin[i] && x < blockedMax[i])
-            {
-                return false;
-            }
-
-            if (imminent[i] && hi > blockedMin[i] && lo < blockedMax[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>
-    /// The clear spot across the track nearest the goal (true); when there is none, the spot deepest
-    /// out of the hazards' way, reachable or not (false).
-    /// </summary>
-    private bool FreeSpot(float goal, float from, int n, out float spot)
-    {
-        var found = false;
-        var bestCost = float.MaxValue;
-        var bestClearance = float.MinValue;
-        spot = from;
-        var fallback = from;
-        for (var x = -TrackLimit; x <= TrackLimit + 1e-3f; x += 0.25f)
-        {
-            if (IsClear(from, x, n))
-            {
-                var cost = MathF.Abs(x - goal) + MathF.Abs(x - from) * 0.5f;
-                if (cost < bestCost)
-                {
-                    bestCost = cost;
-                    spot = x;
-                    found = true;
-                }
-
-                continue;
-            }
-
-            var clearance = Clearance(x, n) - MathF.Abs(x - from) * 0.05f;
-            if (clearance > bestClearance)
-            {
-                bestClearance = clearance;
-                fallback = x;
-            }
-        }
-
-        if (!found)
-        {
-            spot = fallback;
-        }
-
-        return found;
-    }
-
-    /// <summary>How far the spot is from the nearest blocked span (negative inside one).</summary>
-    private float Clearance(float x, int n)
-    {
         var clearance = float.MaxValue;
         for (var i = 0; i < n; i++)
         {
-            var d = x <= blockedMin[i] ? blockedMin[i] - x : x >= blockedMax[i] ? x - blockedMax[i] : -MathF.Min(x - blockedMin[i], blockedMax[i] - x);
+            if (!imminent[i])
+            {
+                continue;
+            }
+
+            if (hi > blockedMin[i] && lo < blockedMax[i])
+            {
+                // Inside, or across on the way: as bad as the depth of the spot in it (or a little, if only crossed).
+                var depth = x > blockedMin[i] && x < blockedMax[i] ? MathF.Min(x - blockedMin[i], blockedMax[i] - x) : 0.01f;
+                clearance = MathF.Min(clearance, -depth);
+                continue;
+            }
+
+            var d = x <= blockedMin[i] ? blockedMin[i] - x : x - blockedMax[i];
             clearance = MathF.Min(clearance, d);
         }
 
         return clearance;
     }
+
+    /// <summary>The price of standing at the spot when the farther hazards arrive.</summary>
+    private float SoftCost(float x, int n)
+    {
+        var cost = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            if (imminent[i])
+            {
+                continue;
+            }
+
+            var urgency = 1f / (1f + distance[i] * 0.25f);
+            cost += Depth(x, sweptMin[i], sweptMax[i]) * 2f * urgency;
+            cost += Depth(x, aheadMin[i], aheadMax[i]) * 6f * urgency;
+        }
+
+        return cost;
+    }
+
+    private static float Depth(float x, float min, float max) =>
+        x > min && x < max ? MathF.Min(x - min, max - x) + 0.5f : 0f;
 }
