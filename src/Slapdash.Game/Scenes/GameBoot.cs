@@ -1,5 +1,7 @@
 using Slapdash.Game.Content;
+using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Content.Segments;
+using Slapdash.Game.Content.Sounds;
 using Slapdash.Game.Framework;
 using Zentu;
 
@@ -57,7 +59,7 @@ public static class GameBoot
         FillFromCode(content.Database!);
 
         world.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, LoadingScene.Build);
-        world.Scenes.Register(GameSceneIndex, GameSceneName, BuildGameScene);
+        world.Scenes.Register(GameSceneIndex, GameSceneName, GameScene.Build);
         world.Scenes.LoadNow(LoadingScene.BuildIndex);
 
         if (options.Level is { } level)
@@ -122,9 +124,8 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(problems);
         var library = new PrefabLibrary();
 
-        Content.Prefabs.GameplayPrefabs.Register(library);
+        GameplayPrefabs.Register(library);
         problems.AddRange(SegmentLibrary.Register(library, contentDir));
-
         return library;
     }
 
@@ -132,12 +133,6 @@ public static class GameBoot
     private static void FillFromCode(GameDatabase db)
     {
         db.iconPower = [SpriteShape.Lightning, SpriteShape.Hand];
-
-        Content.Sounds.GameSounds.Shared.FillDatabase(db);
-    }
-
-    private static void BuildGameScene(Scene scene)
-    {
-        GameScene.Build(scene);
+        GameSounds.Shared.FillDatabase(db);
     }
 }
