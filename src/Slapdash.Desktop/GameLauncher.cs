@@ -37,6 +37,18 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.Autoplay && options.Levels is <= 0)
+        {
+            Console.Error.WriteLine($"--levels {options.Levels}: the bot needs at least one level to play");
+            return 2;
+        }
+
+        if (options.Autoplay && options.Scene is not null)
+        {
+            Console.Error.WriteLine("--autoplay plays the game itself; it cannot run with --scene");
+            return 2;
+        }
+
         if (options.ValidateContent)
         {
             return GameBoot.ValidateContent(options.ContentDir ?? GameBoot.DefaultContentDirectory, Console.Out);
@@ -90,6 +102,11 @@ public static class GameLauncher
         if (options.Autoplay)
         {
             return RunAutoplay(world, options);
+        }
+
+        if (options.Levels is not null)
+        {
+            Console.Error.WriteLine("--levels only counts with --autoplay; ignored");
         }
 
         if (options.Headless)
