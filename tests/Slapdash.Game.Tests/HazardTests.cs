@@ -25,6 +25,9 @@ public sealed class HazardTests
 
         Assert.Equal(["trap"], reasons);
         Assert.Equal(UIScreen.Failed, f.Ui!.Screen);
+        var lying = runner.Transform.Position;
+        f.World.StepSeconds(0.5f);
+        Assert.Equal(lying.Z, runner.Transform.Position.Z, 3);
     }
 
     [Fact]

@@ -203,6 +203,7 @@ public sealed class SlapMan : Behaviour
     {
         pcontrol = GetComponent<PlayerController>();
         dRagdoll ??= GetComponent<DeathRagdoll>();
+        dRagdoll?.onDeath.AddListener(OnDeath);
         if (LeftHand is not null)
         {
             leftHandler = other => OnHandEnter(Hand.Left, other);
@@ -293,6 +294,17 @@ public sealed class SlapMan : Behaviour
         }
 
         speedTween = t;
+    }
+
+    /// <summary>A dead runner lies where it fell: control ends, so the body does not slide on down the road.</summary>
+    private void OnDeath(string deathReason)
+    {
+        if (pcontrol is not null)
+        {
+            pcontrol.Enabled = false;
+        }
+
+        SetIsRun(false);
     }
 
     private void OnHandEnter(Hand hand, Collider other)
