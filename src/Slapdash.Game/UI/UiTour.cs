@@ -9,9 +9,17 @@ public sealed class UiTour : Behaviour
     public UIManager? ui;
 
     private int shown = -1;
+    private int first;
 
     /// <summary>The screens in tour order.</summary>
     public static readonly string[] Steps = ["start", "run", "boost", "attack", "complete", "paying", "notice", "failed", "pause", "settings"];
+
+    /// <summary>SLAPDASH_UI_SCREEN names the screen to begin with (window tests look at one screen without waiting for the tour).</summary>
+    protected override void Start()
+    {
+        var name = Environment.GetEnvironmentVariable("SLAPDASH_UI_SCREEN");
+        first = name is null ? 0 : Math.Max(0, Array.IndexOf(Steps, name));
+    }
 
     protected override void Update()
     {
@@ -21,7 +29,7 @@ public sealed class UiTour : Behaviour
         }
 
         // Frames rather than seconds pick the screen, so --frames N lands on the same screen however fast the machine draws.
-        var step = Time.FrameCount / StepFrames % Steps.Length;
+        var step = (first + Time.FrameCount / StepFrames) % Steps.Length;
         if (step != shown)
         {
             shown = step;
