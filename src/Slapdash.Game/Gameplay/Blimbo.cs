@@ -1,4 +1,3 @@
-using System.Collections;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Gameplay.Ragdoll;
 
@@ -62,11 +61,17 @@ public sealed class Blimbo : Behaviour
     private bool isChasing;
     private bool isDown;
     private GPSlapRun? run;
+    private float reviveAt = float.NaN;
+    private float deathCheckAt = float.NaN;
+    private string? deathCheckReason;
     private Vector3 playerVelocity;
     private bool groundedPlayer;
     private float gravityValue = -9.81f;
 
     public DeathRagdoll? DRagdoll => dRagdoll;
+
+    /// <summary>Made while the level is built: the run controller hangs it on the ragdoll's death when it lists this enemy as a chaser.</summary>
+    public Action<string>? LeaveChasers { get; private set; }
 
     public bool IsNearSlapMan
     {
@@ -86,9 +91,9 @@ public sealed class Blimbo : Behaviour
     public void Chase(SlapMan target)
     {
         targetSM = target;
-        if (chaseAfterDeath)
+        if (chaseAfterDeath && float.IsNaN(reviveAt))
         {
-            StartCoroutine(Revive());
+            reviveAt = Time.RealTime + delayRevive;
         }
     }
 
@@ -123,6 +128,7 @@ public sealed class Blimbo : Behaviour
         dRagdoll ??= GetComponent<DeathRagdoll>();
         rb ??= GetComponent<Rigidbody>();
         run = GPSlapManExtend.FindRun();
+        LeaveChasers = _ => (run ?? GPSlapManExtend.FindRun())?.ForgetChaser(this);
 
         // Subscribed while the level is built rather than at the first frame, so an enemy coming
         // into view mid-run costs nothing.
@@ -150,6 +156,7 @@ public sealed class Blimbo : Behaviour
 
     protected override void Update()
     {
+        RunTimers();
         var gp = run is not null && run.IsAlive ? run : null;
         var runner = gp?.player;
         if (runner is not null && runner.IsAlive)
@@ -214,9 +221,28 @@ public sealed class Blimbo : Behaviour
         anim?.SetBool("isGround", groundedPlayer);
     }
 
-    private IEnumerator Revive()
+    /// <summary>The revival and the after-death check, on real time; fixed fields, so a slap allocates nothing.</summary>
+    private void RunTimers()
     {
-        yield return new WaitForSecondsRealtime(delayRevive);
+        var now = Time.RealTime + 1e-6f;
+        if (!float.IsNaN(reviveAt) && now >= reviveAt)
+        {
+            reviveAt = float.NaN;
+            Revive();
+        }
+
+        if (!float.IsNaN(deathCheckAt) && now >= deathCheckAt)
+        {
+            deathCheckAt = float.NaN;
+            if ((deathCheckReason == "trap" || targetSM is null) && dRagdoll?.ragdoll is not null)
+            {
+                dRagdoll.ragdoll.SetActive(false);
+            }
+        }
+    }
+
+    private void Revive()
+    {
         dRagdoll?.ActiveOriginal();
         if (charController is not null)
         {
@@ -225,15 +251,6 @@ public sealed class Blimbo : Behaviour
 
         isChasing = true;
         SetMovementMode(2);
-    }
-
-    private IEnumerator HideRagdollLater(string deathReason)
-    {
-        yield return new WaitForSecondsRealtime(delayRevive);
-        if ((deathReason == "trap" || targetSM is null) && dRagdoll?.ragdoll is not null)
-        {
-            dRagdoll.ragdoll.SetActive(false);
-        }
     }
 
     private void OnDown()
@@ -256,6 +273,7 @@ public sealed class Blimbo : Behaviour
     {
         // A root of its own, so the track segment it stood on can be switched off behind the runner.
         Transform.SetParent(null, worldPositionStays: true);
-        StartCoroutine(HideRagdollLater(deathReason));
+        deathCheckAt = Time.RealTime + delayRevive;
+        deathCheckReason = deathReason;
     }
 }

@@ -203,12 +203,18 @@ public sealed class GPSlapRun : GPBase
 
         slapCount++;
         enemy.chaseAfterDeath = false;
+        if (chasingBlimbos.Contains(enemy))
+        {
+            // Slapped again while listed: it is already chasing, one entry is enough.
+            return;
+        }
+
         if (chasingBlimbos.Count < chaseLimit)
         {
             var ragdoll = enemy.DRagdoll;
-            if (ragdoll is not null)
+            if (ragdoll is not null && enemy.LeaveChasers is not null)
             {
-                ragdoll.onDeath.AddListener(_ => chasingBlimbos.Remove(enemy));
+                ragdoll.onDeath.AddListener(enemy.LeaveChasers);
             }
 
             chasingBlimbos.Add(enemy);
@@ -218,6 +224,9 @@ public sealed class GPSlapRun : GPBase
             enemy.RevertNormal();
         }
     }
+
+    /// <summary>Takes an enemy off the chaser list (it died again).</summary>
+    public void ForgetChaser(Blimbo enemy) => chasingBlimbos.Remove(enemy);
 
     public void OnPlayerHideInBox()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Gameplay.Ragdoll;
 using Slapdash.Game.Track;
@@ -12,7 +11,11 @@ namespace Slapdash.Game.Gameplay;
 /// </summary>
 public sealed class SlapMan : Behaviour
 {
-    private static readonly WaitForSecondsRealtime SlapDelay = new(0.1f);
+    /// <summary>Real seconds from a hand's touch to the knock-down.</summary>
+    private const float SlapDelay = 0.1f;
+
+    /// <summary>Slaps waiting for their knock-down; far more than can land within one delay.</summary>
+    private const int PendingSlaps = 16;
 
     public float baseMoveSpeed = 20f;
     public float maxBonusMoveSpeedFromRunPower = 10f;
@@ -48,6 +51,8 @@ public sealed class SlapMan : Behaviour
     public Hitbox3D? RightHand;
     public Animator? anim;
 
+    private readonly Blimbo?[] pendingEnemy = new Blimbo?[PendingSlaps];
+    private readonly float[] pendingDue = new float[PendingSlaps];
     private float moveSpeed;
     // Nothing sets slap bits yet: the visible slaps come from the "Slap Left"/"Slap Right" triggers.
     private int slapValue;
@@ -127,7 +132,7 @@ public sealed class SlapMan : Behaviour
             return;
         }
 
-        StartCoroutine(LandSlap(enemy, ragdoll));
+        QueueSlap(enemy);
     }
 
     public void CollectPowerHand(PowerHand pHand)
@@ -319,13 +324,45 @@ public sealed class SlapMan : Behaviour
         Slap(body.GameObject);
     }
 
-    private IEnumerator LandSlap(Blimbo enemy, DeathRagdoll ragdoll)
+    /// <summary>Schedules the knock-down in a fixed slot, so a slap allocates nothing.</summary>
+    private void QueueSlap(Blimbo enemy)
     {
-        // Real time: the knock-down lands even if the game is paused in between.
-        yield return SlapDelay;
-        if (!enemy.IsAlive || enemy.IsDown || !ragdoll.SetAnimDead("slap"))
+        var due = Time.RealTime + SlapDelay;
+        for (var i = 0; i < pendingEnemy.Length; i++)
         {
-            yield break;
+            if (pendingEnemy[i] is null)
+            {
+                pendingEnemy[i] = enemy;
+                pendingDue[i] = due;
+                return;
+            }
+        }
+
+        // Every slot taken (not reachable in play): land it now rather than lose it.
+        LandSlap(enemy);
+    }
+
+    /// <summary>After the routines of the frame, as a timed routine would: lands every slap whose real-time delay is over.</summary>
+    protected override void LateUpdate()
+    {
+        var now = Time.RealTime + 1e-6f;
+        for (var i = 0; i < pendingEnemy.Length; i++)
+        {
+            var enemy = pendingEnemy[i];
+            if (enemy is not null && now >= pendingDue[i])
+            {
+                pendingEnemy[i] = null;
+                LandSlap(enemy);
+            }
+        }
+    }
+
+    private void LandSlap(Blimbo enemy)
+    {
+        var ragdoll = enemy.IsAlive ? enemy.DRagdoll : null;
+        if (ragdoll is null || enemy.IsDown || !ragdoll.SetAnimDead("slap"))
+        {
+            return;
         }
 
         if (!isBoostMode)
