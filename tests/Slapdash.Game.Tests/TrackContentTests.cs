@@ -192,11 +192,12 @@ public sealed class TrackContentTests
         var movers = segment.GetComponentsInChildren<SegmentMover>().Where(m => m.Motion?.Kind == SegmentMotionKind.Slide).ToArray();
         Assert.Equal(2, movers.Length);
 
-        // Half a period apart, the two saws are mirror images across the track.
-        world.StepSeconds(0.65f);
+        // A quarter period in, one saw is out at its amplitude; half a period apart, the other mirrors it.
+        var motion = movers[0].Motion!;
+        world.StepSeconds(motion.Period / 4f);
         var a = movers[0].Transform.Position.X;
         var b = movers[1].Transform.Position.X;
-        Assert.True(MathF.Abs(a) > 3f, $"saw at {a}");
+        Assert.True(MathF.Abs(a) > motion.Amplitude * 0.95f, $"saw at {a}");
         Assert.True(MathF.Abs(a + b) < 0.05f, $"{a} and {b}");
 
         var time = Time.TimeScale;
