@@ -205,6 +205,19 @@ public sealed class MapGenerationTests
         Assert.True(expected.Count >= 7);
     }
 
+    [Fact]
+    public void A_level_without_a_pool_or_a_layout_builds_nothing_and_says_why()
+    {
+        using var world = NewWorld();
+        var map = NewMap();
+
+        map.GenerateMap(new GLDSlapRun { Name = "no pool", spawnMode = MapSpawnMode.Procedured, stageOneChunkCount = 5 });
+        map.GenerateMap(new GLDSlapRun { Name = "no layout", chunkPool = Pool() });
+
+        Assert.Empty(map.chunkSpawned);
+        Assert.Equal(2, world.Logger.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
     private static Prefab WithEnemies(string name, int count) => new(name, root =>
     {
         root.AddComponent<MapChunk>().length = 30f;

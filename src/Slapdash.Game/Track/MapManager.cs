@@ -51,6 +51,11 @@ public sealed class MapManager : Behaviour
     public void GenerateMap(GLDSlapRun design)
     {
         ArgumentNullException.ThrowIfNull(design);
+        if (Pool(design) is null)
+        {
+            return;
+        }
+
         switch (design.spawnMode)
         {
             case MapSpawnMode.Fixed:
@@ -61,8 +66,13 @@ public sealed class MapManager : Behaviour
                 break;
             case MapSpawnMode.Design:
                 var designs = design.stageOneChunkDesign;
-                var entry = designs[Random.Range(0, designs.Count)];
-                SpawnMap(entry.chunkT, design);
+                if (designs.Count == 0)
+                {
+                    Log.Error($"MapManager: level {design.Name} is designed but has no layout; no track is built");
+                    return;
+                }
+
+                SpawnMap(designs[Random.Range(0, designs.Count)].chunkT, design);
                 break;
         }
     }
@@ -71,6 +81,11 @@ public sealed class MapManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(design);
         var pool = Pool(design);
+        if (pool is null)
+        {
+            return [];
+        }
+
         var n = Math.Max(0, design.stageOneChunkCount);
         var cells = new ChunkType[n];
         var order = new List<int>(n);
@@ -105,7 +120,11 @@ public sealed class MapManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(design);
-        var pool = Pool(design);
+        if (Pool(design) is not { } pool)
+        {
+            return;
+        }
+
         var p = MathUtil.Forward * TileUnit;
         var lastEnemy = -1;
         var lastTrap = -1;
@@ -165,7 +184,11 @@ public sealed class MapManager : Behaviour
     public void SpawnFixedMap(GLDSlapRun design)
     {
         ArgumentNullException.ThrowIfNull(design);
-        var pool = Pool(design);
+        if (Pool(design) is not { } pool)
+        {
+            return;
+        }
+
         var start = MathUtil.Forward * TileUnit;
         var p = start;
         if (design.fixedMap is null)
@@ -266,8 +289,15 @@ public sealed class MapManager : Behaviour
         }
     }
 
-    private static MapChunkPool Pool(GLDSlapRun design) =>
-        design.chunkPool ?? throw new InvalidOperationException($"level {design.Name} has no chunk pool");
+    private static MapChunkPool? Pool(GLDSlapRun design)
+    {
+        if (design.chunkPool is null)
+        {
+            Log.Error($"MapManager: level {design.Name} has no chunk pool; no track is built");
+        }
+
+        return design.chunkPool;
+    }
 
     private static void PlaceOver(ChunkType[] cells, List<int> order, ChunkSpawnPossible setting, int count, int minPos, ChunkType type)
     {
