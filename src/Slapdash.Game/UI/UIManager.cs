@@ -94,7 +94,12 @@ public sealed class UIManager : Singleton<UIManager>
     {
         if (powerBarIcon is not null)
         {
-            powerBarIcon.Sprite = IconFor(ic);
+            var icon = IconFor(ic);
+            if (powerBarIcon.Sprite != icon)
+            {
+                powerBarIcon.Sprite = icon;
+                powerBar?.GetComponent<UIPowerBarGlow>()?.Pop();
+            }
         }
     }
 
