@@ -583,7 +583,7 @@ public sealed class AutoplayBot
             }
 
             var arrive = MathF.Max(0f, near) / MathF.Max(4f, runSpeed);
-            var shift = t.Velocity * arrive;
+            var shift = t.Velocity * arrive + 0.5f * t.Acceleration * arrive * arrive;
             blockedMin[n] = t.X - t.HalfWidth - TrapMargin;
             blockedMax[n] = t.X + t.HalfWidth + TrapMargin;
             sweptMin[n] = t.SweepMin - TrapMargin;

@@ -10,4 +10,7 @@ public struct BotSweep
 
     /// <summary>Sideways speed of its centre, units per second (smoothed).</summary>
     public float Velocity;
+
+    /// <summary>Change of that speed, units per second squared (smoothed): a swing or a turn slows at its ends.</summary>
+    public float Acceleration;
 }

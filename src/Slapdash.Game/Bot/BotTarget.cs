@@ -18,4 +18,5 @@ public struct BotTarget
     public float SweepMin;
     public float SweepMax;
     public float Velocity;
+    public float Acceleration;
 }

@@ -88,7 +88,9 @@ public sealed class BotTrackScanner
             if (dt > 1e-4f)
             {
                 var v = (target.X - sweep.LastCentre) / dt;
-                sweep.Velocity = sweep.Velocity * 0.5f + v * 0.5f;
+                var smoothed = sweep.Velocity * 0.5f + v * 0.5f;
+                sweep.Acceleration = sweep.Acceleration * 0.5f + (smoothed - sweep.Velocity) / dt * 0.5f;
+                sweep.Velocity = smoothed;
             }
 
             sweep.MinX = MathF.Min(sweep.MinX, min);
@@ -105,6 +107,7 @@ public sealed class BotTrackScanner
         target.SweepMin = sweep.MinX;
         target.SweepMax = sweep.MaxX;
         target.Velocity = sweep.Velocity;
+        target.Acceleration = sweep.Acceleration;
     }
 
     private void Add(GameObject go, BotTargetKind kind)
