@@ -127,6 +127,7 @@ public sealed class SlapTests
         var enemy = f.Enemy(new Vector3(0f, 0f, 30f));
         f.World.Step();
 
+        var spot = enemy.Transform.Position;
         runner.Slap(enemy.GameObject);
         f.World.StepSeconds(0.1f);
         f.World.Step();
@@ -136,5 +137,6 @@ public sealed class SlapTests
         Assert.True(CameraShake.Of(f.World).Trauma > 0f);
         f.World.StepSeconds(0.3f);
         Assert.All(enemy.GetComponentsInChildren<BoneMeshRenderer>(), r => Assert.Equal(0f, r.Flash));
+        Assert.InRange(Vector3.Distance(spot, enemy.Transform.Position), 1.1f, 1.3f);
     }
 }

@@ -11,6 +11,8 @@ public sealed class SlapFeedback : Behaviour
     private const float FlashSeconds = 0.12f;
     private const int MaxFlashesPerSecond = 3;
     private const int FlashSlots = 8;
+    private const int KnockSlots = 4;
+    private const float KnockSeconds = 0.18f;
 
     public SlapMan? slapMan;
     public ParticleSystem? impactFX;
@@ -18,10 +20,17 @@ public sealed class SlapFeedback : Behaviour
     public float slapTrauma = 0.35f;
     public float boostTrauma = 0.7f;
 
+    /// <summary>How far a slap knocks the struck body away from the runner.</summary>
+    public float knockback = 1.2f;
+
     private readonly float[] recentFlashes = new float[MaxFlashesPerSecond];
     private readonly BoneMeshRenderer?[] flashing = new BoneMeshRenderer?[FlashSlots];
     private readonly float[] flashStart = new float[FlashSlots];
     private readonly List<BoneMeshRenderer> scratch = new(4);
+    private readonly Transform?[] knocked = new Transform?[KnockSlots];
+    private readonly float[] knockDone = new float[KnockSlots];
+    private readonly Vector3[] knockBy = new Vector3[KnockSlots];
+    private readonly float[] knockStart = new float[KnockSlots];
     private Animator? frozenSlapper;
     private Animator? frozenTarget;
     private float thawAt;
@@ -41,6 +50,7 @@ public sealed class SlapFeedback : Behaviour
     {
         var now = Time.RealTime;
         UpdateFlashes(now);
+        UpdateKnocks(Time.GameTime);
         if (frozenSlapper is not null || frozenTarget is not null)
         {
             if (now >= thawAt)
@@ -100,6 +110,7 @@ public sealed class SlapFeedback : Behaviour
             Flash(enemy.GameObject);
         }
 
+        Knock(enemy.Transform);
         Thaw();
         frozenSlapper = slapMan?.anim;
         frozenTarget = enemy.GetComponentInChildren<Animator>();
@@ -190,6 +201,63 @@ public sealed class SlapFeedback : Behaviour
             // Eased out: bright at once, fading fast.
             var fade = 1f - k;
             r.Flash = fade * fade;
+        }
+    }
+
+    /// <summary>Shoves the struck body away from the runner (sideways and a little ahead), eased out.</summary>
+    private void Knock(Transform body)
+    {
+        var away = body.Position - Transform.Position;
+        away.Y = 0f;
+        away.X = away.X >= 0f ? MathF.Max(away.X, 0.3f) : MathF.Min(away.X, -0.3f);
+        away.Z = MathF.Max(away.Z, 0f) + 0.5f;
+        var slot = 0;
+        for (var i = 0; i < knocked.Length; i++)
+        {
+            if (knocked[i] is null || knocked[i] == body)
+            {
+                slot = i;
+                break;
+            }
+
+            if (knockStart[i] < knockStart[slot])
+            {
+                slot = i;
+            }
+        }
+
+        knocked[slot] = body;
+        knockDone[slot] = 0f;
+        knockBy[slot] = Vector3.Normalize(away) * knockback;
+        knockStart[slot] = Time.GameTime;
+    }
+
+    private void UpdateKnocks(float now)
+    {
+        for (var i = 0; i < knocked.Length; i++)
+        {
+            var t = knocked[i];
+            if (t is null)
+            {
+                continue;
+            }
+
+            if (!t.IsAlive)
+            {
+                knocked[i] = null;
+                continue;
+            }
+
+            var k = MathF.Min(1f, (now - knockStart[i]) / KnockSeconds);
+            var eased = 1f - (1f - k) * (1f - k);
+
+            // Add only this frame's share of the shove, so whatever else moves the body (a walker keeps walking) still does.
+            t.Position += knockBy[i] * (eased - knockDone[i]);
+            knockDone[i] = eased;
+            if (k >= 1f)
+            {
+                knocked[i] = null;
+            }
         }
     }
 
