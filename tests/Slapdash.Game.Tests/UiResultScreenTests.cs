@@ -125,6 +125,23 @@ public class UiResultScreenTests
         Assert.Equal(2, SaveLoad.SaveFile.curGameLevel);
     }
 
+    [Fact]
+    public void Restart_from_the_pause_screen_runs_the_clock_again_and_replays_the_level()
+    {
+        using var f = new UiFixture();
+        SaveLoad.SaveFile.curGameLevel = 3;
+        f.Ui.PauseGame();
+        var before = f.Ui;
+
+        before.RestartLevel();
+        f.World.Step();
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(before.IsAlive);
+        Assert.False(f.Ui.IsPause);
+        Assert.Equal(3, SaveLoad.SaveFile.curGameLevel);
+    }
+
     [Theory]
     [InlineData(true, "level_passed", "Win")]
     [InlineData(false, "level_failed", "Lose")]

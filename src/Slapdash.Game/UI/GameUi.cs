@@ -329,10 +329,12 @@ public static class GameUi
         var panelRect = UiFactory.Stretch("Pause", root);
         var t = panelRect.GameObject.Transform;
         UiFactory.Backdrop(t, UiPalette.Backdrop);
-        var box = BuildBox(t, "PAUSED", new Vector2(820, 640));
-        var resume = UiFactory.Button("ResumeButton", box, Centre, new Vector2(0, 40), new Vector2(560, 190), UiPalette.Green, UiPalette.GreenDark, SpriteShape.Play, "RESUME", 80f);
+        var box = BuildBox(t, "PAUSED", new Vector2(820, 700));
+        var resume = UiFactory.Button("ResumeButton", box, Centre, new Vector2(0, -20), new Vector2(560, 190), UiPalette.Green, UiPalette.GreenDark, SpriteShape.Play, "RESUME", 80f);
         resume.OnClick.AddListener(ui.ResumeGame);
-        UiFactory.Label("Hint", box, Centre, new Vector2(0, 220), new Vector2(760, 70), "Esc or P to resume", 46f, UiPalette.GreyDark, outline: 0f);
+        var restart = UiFactory.Button("RestartButton", box, Centre, new Vector2(0, 165), new Vector2(440, 120), UiPalette.GreyDark, UiPalette.Ink, SpriteShape.Retry, "RESTART", 56f);
+        restart.OnClick.AddListener(ui.RestartLevel);
+        UiFactory.Label("Hint", box, Centre, new Vector2(0, 280), new Vector2(760, 60), "Esc or P to resume", 44f, UiPalette.GreyDark, outline: 0f);
         ui.resumeBtn = resume.GameObject;
         panelRect.GameObject.SetActive(false);
         ui.pauseGamePanel = panelRect.GameObject;

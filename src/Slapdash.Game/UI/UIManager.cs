@@ -237,6 +237,13 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void Retry() => ReplayLevel();
 
+    /// <summary>From the pause screen: the same level from its start (the clock runs again first).</summary>
+    public void RestartLevel()
+    {
+        ResumeGame();
+        ReplayLevel();
+    }
+
     // Pause and settings -------------------------------------------------------
 
     public void PauseGame()
