@@ -56,6 +56,7 @@ public class UiResultScreenTests
         var get = f.Ui.getBtn!.GetComponent<Button>()!;
         get.Click();
         get.Click();
+        f.Ui.Get();
         Assert.Equal(140, SaveLoad.SaveFile.coin);
         Assert.False(f.Ui.payButtons!.ActiveInHierarchy);
 
@@ -80,6 +81,25 @@ public class UiResultScreenTests
         Assert.Equal(100, SaveLoad.SaveFile.coin);
         Assert.Equal(UIScreen.Paying, f.Ui.Screen);
         Assert.False(f.Ui.payButtons!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_reward_reported_twice_pays_once()
+    {
+        using var f = new UiFixture();
+        var ads = MAXManager.Instance;
+        ads.enableAds = true;
+        ads.IsRewardedReady = true;
+        SaveLoad.SaveFile.coin = 0;
+        OpenComplete(f, earn: 10);
+        f.Ui.SetClaimCoinText(3);
+
+        f.Ui.Claim();
+        Assert.Equal(0, SaveLoad.SaveFile.coin);
+        ads.OnRewardReceived();
+        ads.OnRewardReceived();
+
+        Assert.Equal(30, SaveLoad.SaveFile.coin);
     }
 
     [Fact]

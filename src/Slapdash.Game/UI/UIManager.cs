@@ -201,14 +201,25 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void Get()
     {
+        if (Screen == UIScreen.Paying)
+        {
+            return;
+        }
+
         AddSavedCoins(getCoinEarn);
         DoClaimCoinAnimation();
     }
 
     public void Claim()
     {
+        // A reward can be reported twice for one advertisement; the level still pays once.
         payClaim ??= () =>
         {
+            if (Screen == UIScreen.Paying)
+            {
+                return;
+            }
+
             AddSavedCoins(claimCoinEarn);
             DoClaimCoinAnimation();
         };
