@@ -108,7 +108,7 @@ public static class GameScene
     {
         RenderSettings.FogColor = DefaultSky;
         RenderSettings.FogStart = 70f;
-        RenderSettings.FogEnd = 260f;
+        RenderSettings.FogEnd = 220f;
         RenderSettings.AmbientColor = new Color(0.6f, 0.63f, 0.7f);
         RenderSettings.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.45f));
     }
