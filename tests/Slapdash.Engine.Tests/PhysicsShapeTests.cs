@@ -5,10 +5,10 @@ namespace Slapdash.Engine.Tests;
 
 public sealed class PhysicsShapeTests
 {
-    private static WorldShape Make(string spec)
+    private static WorldShape Make(string shape)
     {
         // "kind x y z [rotZ]": unit box (size 2), sphere r 1, capsule along y, half segment 1, r 0.5.
-        var p = spec.Split(' ');
+        var p = shape.Split(' ');
         var at = new Vector3(float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), float.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture), float.Parse(p[3], System.Globalization.CultureInfo.InvariantCulture));
         var rot = p.Length > 4 ? MathUtil.Euler(0, 0, float.Parse(p[4], System.Globalization.CultureInfo.InvariantCulture)) : Quaternion.Identity;
         return p[0] switch
