@@ -127,6 +127,28 @@ public sealed class TrackContentTests
     }
 
     [Theory]
+    [InlineData("\"Rapping\"", typeof(Blimbo.IdlePose), "Rapping")]
+    [InlineData("21", typeof(Blimbo.IdlePose), "Rapping")]
+    [InlineData("99", typeof(Blimbo.IdlePose), null)]
+    [InlineData("\"rapping\"", typeof(Blimbo.IdlePose), null)]
+    [InlineData("2.5", typeof(float), "2.5")]
+    [InlineData("2.5", typeof(int), null)]
+    [InlineData("true", typeof(float), null)]
+    [InlineData("[1, 2, 3]", typeof(Vector3), "<1, 2, 3>")]
+    [InlineData("\"#FF0000\"", typeof(Color), "Color { R = 1, G = 0, B = 0, A = 1 }")]
+    [InlineData("\"red\"", typeof(Color), null)]
+    public void Settings_take_only_values_their_field_can_hold(string json, Type type, string? expected)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        var ok = SettingsApplier.TryConvert(doc.RootElement, type, out var value);
+        Assert.Equal(expected is not null, ok);
+        if (ok)
+        {
+            Assert.Equal(expected, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    [Theory]
     [InlineData("""{ "deactivable": true }""", "length", "is required")]
     [InlineData("""{ "length": -4 }""", "length", "greater than 0")]
     [InlineData("""{ "length": 24, "lenght": 24 }""", "lenght", "unknown field")]
