@@ -49,7 +49,15 @@ public sealed class UITextCountAnimation : Behaviour
             return;
         }
 
-        onStep ??= v => SetText(MathUtil.RoundToInt(v));
+        onStep ??= v =>
+        {
+            // A new string only when the shown number changes.
+            var n = MathUtil.RoundToInt(v);
+            if (n != currentValue)
+            {
+                SetText(n);
+            }
+        };
         onDone ??= () =>
         {
             tween = null;
