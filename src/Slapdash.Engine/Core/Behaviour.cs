@@ -162,7 +162,7 @@ public abstract class Behaviour : Component
             if (Live)
             {
                 Live = false;
-                Guard(OnDisable, "OnDisable");
+                Guard(Callback.OnDisable);
             }
 
             if (HasRoutines)
@@ -176,7 +176,7 @@ public abstract class Behaviour : Component
         if (!Awoken)
         {
             Awoken = true;
-            Guard(Awake, "Awake");
+            Guard(Callback.Awake);
             if (Destroyed || !go.ActiveInHierarchy)
             {
                 return;
@@ -186,7 +186,7 @@ public abstract class Behaviour : Component
         if (enabled && !Live)
         {
             Live = true;
-            Guard(OnEnable, "OnEnable");
+            Guard(Callback.OnEnable);
             if (!Started && !QueuedForStart && Live)
             {
                 world.QueueStart(this);
@@ -195,7 +195,7 @@ public abstract class Behaviour : Component
         else if (!enabled && Live)
         {
             Live = false;
-            Guard(OnDisable, "OnDisable");
+            Guard(Callback.OnDisable);
         }
     }
 
@@ -209,26 +209,50 @@ public abstract class Behaviour : Component
         if (Live)
         {
             Live = false;
-            Guard(OnDisable, "OnDisable");
+            Guard(Callback.OnDisable);
         }
 
         StopAllCoroutines();
         base.DestroyNow();
         if (Awoken)
         {
-            Guard(OnDestroy, "OnDestroy");
+            Guard(Callback.OnDestroy);
         }
     }
 
-    private void Guard(Action callback, string what)
+    // A switch rather than a delegate: enabling and disabling happen often (the activation window)
+    // and must not allocate.
+    private void Guard(Callback callback)
     {
         try
         {
-            callback();
+            switch (callback)
+            {
+                case Callback.Awake:
+                    Awake();
+                    break;
+                case Callback.OnEnable:
+                    OnEnable();
+                    break;
+                case Callback.OnDisable:
+                    OnDisable();
+                    break;
+                default:
+                    OnDestroy();
+                    break;
+            }
         }
         catch (Exception ex)
         {
-            Log.Error($"{what} of {this} failed: {ex}");
+            Log.Error($"{callback} of {this} failed: {ex}");
         }
+    }
+
+    private enum Callback
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+        OnDestroy,
     }
 }
