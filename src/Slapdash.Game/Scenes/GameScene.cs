@@ -20,7 +20,7 @@ public static class GameScene
     public static readonly Vector3 RunCameraOffset = new(0f, 8.5f, -11f);
     public static readonly Vector3 RunCameraLook = new(0f, 1f, 8f);
 
-    /// <summary>The ending camera: further back and higher, to frame the target's flight.</summary>
+    /// <summary>The ending camera: further back and lower, to frame the target's flight down the road.</summary>
     public static readonly Vector3 EndingCameraOffset = new(0f, 7f, -14f);
     public static readonly Vector3 EndingCameraLook = new(0f, 2f, 10f);
 
@@ -31,7 +31,6 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
-        _ = scene;
         Light();
 
         new GameObject("GRef").AddComponent<GRef>();
