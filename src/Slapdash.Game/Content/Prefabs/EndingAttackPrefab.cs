@@ -37,7 +37,9 @@ public static class EndingAttackPrefab
         Renderer(Child(root.Transform, "Stage", Vector3.Zero), stageMesh ??= BuildStageMesh());
 
         var line = Child(root.Transform, "SecondFinishLine", new Vector3(0f, 0f, FinishLineZ), Layers.Trigger);
-        var trigger = Box(line, new Vector3(14f, 6f, 1f), new Vector3(0f, 3f, 0f));
+        // Tall, so a runner still high in a spring jump from stage two arrives all the same.
+        var height = FinishLinePrefab.FinishLineTriggerHeight;
+        var trigger = Box(line, new Vector3(14f, height, 1f), new Vector3(0f, height * 0.5f - 1f, 0f));
         trigger.IsTrigger = true;
         line.AddComponent<SecondFinishLine>().stage = stage;
 

@@ -7,6 +7,9 @@ namespace Slapdash.Game.Content.Segments;
 public static class FinishLinePrefab
 {
     public const string Name = "finish_line";
+
+    /// <summary>Height of the crossing volumes of both finish lines: far above the highest spring jump.</summary>
+    public const float FinishLineTriggerHeight = 80f;
     private static Mesh? mesh;
 
     public static Prefab Create() => new(Name, Build);
@@ -22,8 +25,9 @@ public static class FinishLinePrefab
         trigger.Transform.SetParent(root.Transform, worldPositionStays: false);
         var box = trigger.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(GroundPrefab.RoadHalfWidth * 2f + 2f, 6f, 1f);
-        box.Center = new Vector3(0, 3f, 0.5f);
+        // Tall, so a runner still high in a spring jump crosses the line too.
+        box.Size = new Vector3(GroundPrefab.RoadHalfWidth * 2f + 2f, FinishLineTriggerHeight, 1f);
+        box.Center = new Vector3(0, FinishLineTriggerHeight * 0.5f - 1f, 0.5f);
         trigger.AddComponent<FirstFinishLine>();
     }
 
