@@ -36,7 +36,9 @@ public static class DesktopHost
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib writes its own messages to standard output, which belongs to the bot's result lines;
+        // the things worth knowing (no sound device, a shader that failed) are logged by us.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Slapdash");
         if (!Raylib.IsWindowReady())
