@@ -161,11 +161,14 @@ public static class PropMeshes
         }
     }
 
-    /// <summary>Two posts and a beam over the road; the hammer hangs from the beam's middle.</summary>
+    /// <summary>
+    /// Two posts and a beam over the road; the hammer hangs from the beam's middle. The posts stand
+    /// on the kerbs, outside the runner's reach, since they have no collider.
+    /// </summary>
     public static Mesh Gantry => gantry ??= new MeshBuilder()
-        .AddBox(new Vector3(-4.2f, 2.4f, 0f), new Vector3(0.4f, 4.8f, 0.4f), SteelDark)
-        .AddBox(new Vector3(4.2f, 2.4f, 0f), new Vector3(0.4f, 4.8f, 0.4f), SteelDark)
-        .AddBox(new Vector3(0f, 4.9f, 0f), new Vector3(8.8f, 0.4f, 0.5f), Danger)
+        .AddBox(new Vector3(-6.1f, 2.4f, 0f), new Vector3(0.4f, 4.8f, 0.4f), SteelDark)
+        .AddBox(new Vector3(6.1f, 2.4f, 0f), new Vector3(0.4f, 4.8f, 0.4f), SteelDark)
+        .AddBox(new Vector3(0f, 4.9f, 0f), new Vector3(12.6f, 0.4f, 0.5f), Danger)
         .Build("gantry");
 
     /// <summary>A rod hanging down from its origin to a striped block.</summary>
