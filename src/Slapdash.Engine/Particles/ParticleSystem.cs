@@ -91,7 +91,7 @@ public sealed class ParticleSystem : Behaviour
 
         if (withChildren)
         {
-            ForChildren(static p => p.Play(false));
+            ForChildren(Transform, play: true, clear: false);
         }
     }
 
@@ -105,13 +105,7 @@ public sealed class ParticleSystem : Behaviour
 
         if (withChildren)
         {
-            foreach (var child in GameObject.GetComponentsInChildren<ParticleSystem>(true))
-            {
-                if (child != this)
-                {
-                    child.Stop(false, clear);
-                }
-            }
+            ForChildren(Transform, play: false, clear);
         }
     }
 
@@ -282,14 +276,29 @@ public sealed class ParticleSystem : Behaviour
         return (rng >> 8) * (1f / 16777216f);
     }
 
-    private void ForChildren(Action<ParticleSystem> action)
+    // Walks the hierarchy by hand: effects start and stop often, and a component search would allocate.
+    private void ForChildren(Transform parent, bool play, bool clear)
     {
-        foreach (var child in GameObject.GetComponentsInChildren<ParticleSystem>(true))
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (child != this)
+            var child = parent.GetChild(i);
+            var components = child.GameObject.Components;
+            for (var c = 0; c < components.Count; c++)
             {
-                action(child);
+                if (components[c] is ParticleSystem p && p.IsAlive && p != this)
+                {
+                    if (play)
+                    {
+                        p.Play(false);
+                    }
+                    else
+                    {
+                        p.Stop(false, clear);
+                    }
+                }
             }
+
+            ForChildren(child, play, clear);
         }
     }
 }
