@@ -7,8 +7,9 @@ namespace Slapdash.Engine;
 public class GameEvent
 {
     private readonly List<Action> listeners = [];
+    // Rebuilt when listeners change (at set-up), so raising allocates nothing; a raise keeps the
+    // array it started with when a listener changes the list.
     private Action[] snapshot = [];
-    private bool changed;
 
     public int ListenerCount => listeners.Count;
 
@@ -16,7 +17,7 @@ public class GameEvent
     {
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
-        changed = true;
+        snapshot = [.. listeners];
     }
 
     /// <summary>Removes every registration of the listener.</summary>
@@ -24,24 +25,18 @@ public class GameEvent
     {
         if (listeners.RemoveAll(l => l == listener) > 0)
         {
-            changed = true;
+            snapshot = [.. listeners];
         }
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        changed = true;
+        snapshot = [];
     }
 
     public void Invoke()
     {
-        if (changed)
-        {
-            snapshot = [.. listeners];
-            changed = false;
-        }
-
         var current = snapshot;
         foreach (var l in current)
         {

@@ -4,8 +4,8 @@ namespace Slapdash.Engine;
 public class GameEvent<T>
 {
     private readonly List<Action<T>> listeners = [];
+    // Rebuilt when listeners change, so raising allocates nothing (see GameEvent).
     private Action<T>[] snapshot = [];
-    private bool changed;
 
     public int ListenerCount => listeners.Count;
 
@@ -13,31 +13,25 @@ public class GameEvent<T>
     {
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
-        changed = true;
+        snapshot = [.. listeners];
     }
 
     public void RemoveListener(Action<T> listener)
     {
         if (listeners.RemoveAll(l => l == listener) > 0)
         {
-            changed = true;
+            snapshot = [.. listeners];
         }
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        changed = true;
+        snapshot = [];
     }
 
     public void Invoke(T value)
     {
-        if (changed)
-        {
-            snapshot = [.. listeners];
-            changed = false;
-        }
-
         var current = snapshot;
         foreach (var l in current)
         {
