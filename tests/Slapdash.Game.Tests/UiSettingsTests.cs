@@ -70,6 +70,23 @@ public class UiSettingsTests
     }
 
     [Fact]
+    public void Screen_shake_setting_is_remembered_and_turns_the_shake_off()
+    {
+        using (var f = new UiFixture(() => PlayerPrefs.SetInt(UIManager.ShakeKey, 0)))
+        {
+            Assert.False(f.Ui.shakeToggle!.IsOn);
+            Assert.True(CameraShake.Of(f.World).ReducedMotion);
+            f.Ui.shakeToggle.Flip();
+            Assert.Equal(1, PlayerPrefs.GetInt(UIManager.ShakeKey));
+            Assert.False(CameraShake.Of(f.World).ReducedMotion);
+        }
+
+        using var fresh = new UiFixture();
+        Assert.True(fresh.Ui.shakeToggle!.IsOn);
+        Assert.False(CameraShake.Of(fresh.World).ReducedMotion);
+    }
+
+    [Fact]
     public void Escape_pauses_a_running_level_and_resumes_it()
     {
         using var f = new UiFixture();

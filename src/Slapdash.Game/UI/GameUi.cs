@@ -348,10 +348,11 @@ public static class GameUi
         // A tap beside the panel closes it, as the close button does.
         var backdrop = UiFactory.Backdrop(t, UiPalette.Backdrop);
         backdrop.GameObject.AddComponent<UITapOutside>().onTap = ui.CloseSettings;
-        var box = BuildBox(t, "SETTINGS", new Vector2(860, 720));
+        var box = BuildBox(t, "SETTINGS", new Vector2(860, 900));
         box.GetComponent<Image>()!.RaycastTarget = true;
-        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -70), SpriteShape.Speaker, "SOUND");
-        ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, 150), SpriteShape.Vibration, "VIBRATION");
+        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -130), SpriteShape.Speaker, "SOUND");
+        ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, 65), SpriteShape.Vibration, "VIBRATION");
+        ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 260), SpriteShape.Star, "SHAKE");
         var close = UiFactory.RoundButton("CloseButton", box, TopRight, new Vector2(-36, 36), 120f, UiPalette.Red, UiPalette.RedDark, SpriteShape.Cross);
         close.OnClick.AddListener(ui.CloseSettings);
         panelRect.GameObject.SetActive(false);

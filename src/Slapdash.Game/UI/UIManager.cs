@@ -15,6 +15,9 @@ public sealed class UIManager : Singleton<UIManager>
 {
     public const string SoundKey = "Sound On";
     public const string VibrationKey = "Vibration On";
+
+    /// <summary>Screen shake on (1) or off (0): off is the reduced-motion choice.</summary>
+    public const string ShakeKey = "Screen Shake";
     public const string PopupCoinTrigger = "PopupCoin";
 
     private const float OpenCompleteDelay = 1f;
@@ -44,6 +47,7 @@ public sealed class UIManager : Singleton<UIManager>
     public Button? pauseButton;
     public Toggle? soundToggle;
     public Toggle? vibrationToggle;
+    public Toggle? shakeToggle;
 
     public UIAttackSelect? attackSelection;
 
@@ -287,6 +291,13 @@ public sealed class UIManager : Singleton<UIManager>
         Haptics.SetHapticsActive(value);
     }
 
+    public void SetShakeToggle(bool value)
+    {
+        PlayerPrefs.SetInt(ShakeKey, value ? 1 : 0);
+        PlayerPrefs.Save();
+        CameraShake.Of(GameObject.World).ReducedMotion = !value;
+    }
+
     /// <summary>Opens the settings screen (from the settings button).</summary>
     public void OpenSettings() => settingsPanel?.SetActive(true);
 
@@ -308,6 +319,11 @@ public sealed class UIManager : Singleton<UIManager>
             vibrationToggle.OnValueChanged.AddListener(SetVibrationToggle);
         }
 
+        if (shakeToggle is not null)
+        {
+            shakeToggle.OnValueChanged.AddListener(SetShakeToggle);
+        }
+
         // A stored setting equal to the toggle's state changes nothing; only a difference reaches the handlers.
         if (soundToggle is not null)
         {
@@ -317,6 +333,11 @@ public sealed class UIManager : Singleton<UIManager>
         if (vibrationToggle is not null)
         {
             vibrationToggle.IsOn = PlayerPrefs.GetInt(VibrationKey, 1) == 1;
+        }
+
+        if (shakeToggle is not null)
+        {
+            shakeToggle.IsOn = PlayerPrefs.GetInt(ShakeKey, 1) == 1;
         }
     }
 
