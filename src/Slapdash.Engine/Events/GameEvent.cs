@@ -6,10 +6,8 @@ namespace Slapdash.Engine;
 /// </summary>
 public class GameEvent
 {
-    private readonly List<Action> listeners = [];
-    // Rebuilt when listeners change (at set-up), so raising allocates nothing; a raise keeps the
-    // array it started with when a listener changes the list.
-    private Action[] snapshot = [];
+    // Raising walks the list as it stood when the raise began (see ListenerList).
+    private ListenerList<Action> listeners;
 
     public int ListenerCount => listeners.Count;
 
@@ -17,30 +15,32 @@ public class GameEvent
     {
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
-        snapshot = [.. listeners];
     }
 
     /// <summary>Removes every registration of the listener.</summary>
     public void RemoveListener(Action listener)
     {
-        if (listeners.RemoveAll(l => l == listener) > 0)
-        {
-            snapshot = [.. listeners];
-        }
+        listeners.Remove(listener);
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        snapshot = [];
     }
 
     public void Invoke()
     {
-        var current = snapshot;
-        foreach (var l in current)
+        var current = listeners.BeginRaise();
+        try
         {
-            l();
+            foreach (var l in current)
+            {
+                l();
+            }
+        }
+        finally
+        {
+            listeners.EndRaise();
         }
     }
 }

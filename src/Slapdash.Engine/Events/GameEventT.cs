@@ -3,9 +3,8 @@ namespace Slapdash.Engine;
 /// <summary>An ordered list of listeners taking one argument; see <see cref="GameEvent"/>.</summary>
 public class GameEvent<T>
 {
-    private readonly List<Action<T>> listeners = [];
-    // Rebuilt when listeners change, so raising allocates nothing (see GameEvent).
-    private Action<T>[] snapshot = [];
+    // Raising walks the list as it stood when the raise began (see ListenerList).
+    private ListenerList<Action<T>> listeners;
 
     public int ListenerCount => listeners.Count;
 
@@ -13,29 +12,31 @@ public class GameEvent<T>
     {
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
-        snapshot = [.. listeners];
     }
 
     public void RemoveListener(Action<T> listener)
     {
-        if (listeners.RemoveAll(l => l == listener) > 0)
-        {
-            snapshot = [.. listeners];
-        }
+        listeners.Remove(listener);
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        snapshot = [];
     }
 
     public void Invoke(T value)
     {
-        var current = snapshot;
-        foreach (var l in current)
+        var current = listeners.BeginRaise();
+        try
         {
-            l(value);
+            foreach (var l in current)
+            {
+                l(value);
+            }
+        }
+        finally
+        {
+            listeners.EndRaise();
         }
     }
 }
