@@ -10,7 +10,6 @@ public sealed class CharacterController : Collider
     private const int ResolveIterations = 4;
     private const int MaxSubsteps = 32;
 
-    private readonly List<Collider> candidates = [];
     private float radius = 0.5f;
     private float height = 2f;
 
@@ -74,6 +73,7 @@ public sealed class CharacterController : Collider
         var reach = new Vector3(r + half + skin * 2f);
         var a = start + offset;
         var b = a + delta;
+        var candidates = GameObject.World.Physics.MoveCandidates;
         candidates.Clear();
         GameObject.World.Physics.QuerySolidsFor(this, Vector3.Min(a, b) - reach, Vector3.Max(a, b) + reach, candidates);
 
@@ -87,7 +87,7 @@ public sealed class CharacterController : Collider
         for (var s = 0; s < steps; s++)
         {
             pos += step;
-            flags |= Resolve(ref pos, offset, half, r, skin, groundCos);
+            flags |= Resolve(candidates, ref pos, offset, half, r, skin, groundCos);
         }
 
         if (pos != start)
@@ -111,7 +111,7 @@ public sealed class CharacterController : Collider
         result = WorldShape.Capsule(c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
     }
 
-    private CollisionFlags Resolve(ref Vector3 pos, Vector3 offset, float half, float r, float skin, float groundCos)
+    private CollisionFlags Resolve(List<Collider> candidates, ref Vector3 pos, Vector3 offset, float half, float r, float skin, float groundCos)
     {
         var flags = CollisionFlags.None;
         for (var iter = 0; iter < ResolveIterations; iter++)

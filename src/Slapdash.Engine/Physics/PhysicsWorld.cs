@@ -61,6 +61,12 @@ public sealed class PhysicsWorld
 
     internal List<Collider> RegisteredColliders => colliders;
 
+    /// <summary>
+    /// Scratch list for <see cref="CharacterController.Move"/>'s nearby solids, shared by every controller
+    /// of this world (a move calls no game code, so moves never nest): warmed once, not once per enemy.
+    /// </summary>
+    internal List<Collider> MoveCandidates { get; } = new(64);
+
     internal PhysicsSettings Settings => settings ??= PhysicsSettings.Of(World);
 
     internal JitterBridge Bridge => bridge ??= CreateBridge();
