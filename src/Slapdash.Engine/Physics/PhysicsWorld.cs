@@ -35,8 +35,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> pendingAdd = [];
     private readonly Dictionary<ulong, ContactPair> pairs = new(256);
-    private readonly List<ulong> staleKeys = [];
-    private readonly List<ContactEvent> events = [];
+    // Sized for a busy step up front, so the first crowd of contacts does not grow them mid-run.
+    private readonly List<ulong> staleKeys = new(64);
+    private readonly List<ContactEvent> events = new(64);
     private BroadPhaseEntry[] entries = new BroadPhaseEntry[256];
     private int entryCount;
     private int removedSinceCompact;
