@@ -71,6 +71,8 @@ public sealed class GPSlapRun : GPBase
         player.SetIsRun(false);
         player.dRagdoll?.onDeath.AddListener(OnPlayerDead);
         player.onSlap.AddListener(OnPlayerSlap);
+        // Room for the whole chase up front, so the slap that fills it does not grow the list mid-run.
+        chasingBlimbos.EnsureCapacity(chaseLimit);
         player.onHideInBox.AddListener(OnPlayerHideInBox);
         player.anim?.SetBool("Talking", true);
         TurnBody(player, -90f);
