@@ -121,26 +121,7 @@ public sealed class UiRenderer : IDisposable
 
         if (fill)
         {
-            var a = image.FillAmount;
-            if (image.FillMethod == FillMethod.Horizontal)
-            {
-                if (image.FillFromEnd)
-                {
-                    x += w * (1f - a);
-                }
-
-                w *= a;
-            }
-            else
-            {
-                // Vertical fills rise from the bottom unless told to hang from the top.
-                if (!image.FillFromEnd)
-                {
-                    y += h * (1f - a);
-                }
-
-                h *= a;
-            }
+            ShrinkToFill(image, ref x, ref y, ref w, ref h);
         }
 
         if (outline > 0f)
@@ -228,17 +209,10 @@ public sealed class UiRenderer : IDisposable
         return centre + (dir * MathF.Min(tx, ty));
     }
 
-    /// <summary>Clips to the filled part of an unrotated element; false when it cannot (rotated), which draws it whole.</summary>
-    private static bool BeginFillClip(in UiNode node, Image image)
+    /// <summary>Shrinks a rectangle to the filled part of a horizontal or vertical fill.</summary>
+    private static void ShrinkToFill(Image image, ref float x, ref float y, ref float w, ref float h)
     {
-        if (MathF.Abs(node.ScreenRotation) > 1e-3f)
-        {
-            return false;
-        }
-
-        var r = node.ScreenRect;
         var a = image.FillAmount;
-        float x = r.X, y = r.Y, w = r.Width, h = r.Height;
         if (image.FillMethod == FillMethod.Horizontal)
         {
             if (image.FillFromEnd)
@@ -250,6 +224,7 @@ public sealed class UiRenderer : IDisposable
         }
         else
         {
+            // Vertical fills rise from the bottom unless told to hang from the top.
             if (!image.FillFromEnd)
             {
                 y += h * (1f - a);
@@ -257,6 +232,19 @@ public sealed class UiRenderer : IDisposable
 
             h *= a;
         }
+    }
+
+    /// <summary>Clips to the filled part of an unrotated element; false when it cannot (rotated), which draws it whole.</summary>
+    private static bool BeginFillClip(in UiNode node, Image image)
+    {
+        if (MathF.Abs(node.ScreenRotation) > 1e-3f)
+        {
+            return false;
+        }
+
+        var r = node.ScreenRect;
+        float x = r.X, y = r.Y, w = r.Width, h = r.Height;
+        ShrinkToFill(image, ref x, ref y, ref w, ref h);
 
         // The icon's outline reaches a little beyond the rectangle: widen the clip across the fill.
         var pad = (image.OutlineWidth * node.PixelsPerUnit) + 2f;
