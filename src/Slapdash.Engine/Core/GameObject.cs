@@ -26,7 +26,6 @@ public sealed class GameObject
         ActiveInHierarchy = true;
         Scene = world.Scenes.SceneForNewObjects;
         Scene.AddRoot(this);
-        world.NoteCreated(this);
     }
 
     public string Name { get; set; }

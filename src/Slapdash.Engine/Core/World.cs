@@ -311,11 +311,6 @@ public sealed class World : IDisposable
 
     internal long NextSerial() => ++serial;
 
-    internal void NoteCreated(GameObject go)
-    {
-        _ = go;
-    }
-
     internal void RegisterBehaviour(Behaviour b)
     {
         if ((b.Hooks & BehaviourHooks.Update) != 0)
