@@ -70,6 +70,7 @@ internal sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
             Raylib.UnloadRenderTexture(target);
         }
 
+        ui.Dispose();
         world3D.Dispose();
     }
 
