@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slapdash.Desktop.Rendering;
 using Slapdash.Engine;
 using Font = Raylib_cs.Font;
 using RColor = Raylib_cs.Color;
@@ -58,10 +59,10 @@ public sealed class UiRenderer : IDisposable
     public void Dispose() => fonts.Dispose();
 
     internal static RColor ToRaylib(Color c, float alpha, float shade = 1f) => new(
-        (byte)(Math.Clamp(c.R * shade, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.G * shade, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.B * shade, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f + 0.5f));
+        GpuMeshCache.ToByte(c.R * shade),
+        GpuMeshCache.ToByte(c.G * shade),
+        GpuMeshCache.ToByte(c.B * shade),
+        GpuMeshCache.ToByte(c.A * alpha));
 
     private static void DrawImage(in UiNode node, Image image)
     {
