@@ -57,10 +57,12 @@ internal readonly struct FrameView
     internal bool IsVisible(GpuMesh mesh, in Matrix4x4 model, bool bent)
     {
         var centre = Vector3.Transform(mesh.Centre, model);
-        var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        return IsVisible(centre, mesh.Radius * scale, bent);
+        return IsVisible(centre, mesh.Radius * MaxScale(model), bent);
     }
+
+    /// <summary>The largest scale along the matrix's three axes.</summary>
+    internal static float MaxScale(in Matrix4x4 m) =>
+        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
     /// <summary>False when a world-space sphere, bent like the vertices in it, lies wholly outside the view cone.</summary>
     internal bool IsVisible(Vector3 centre, float r, bool bent)

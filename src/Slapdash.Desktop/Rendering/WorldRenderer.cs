@@ -185,7 +185,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 // a part squashed flat has none, and its own axes shade it well enough.
                 partNormals[s] = Matrix4x4.Invert(model, out var inverse) ? inverse : partMatrices[s];
                 var centre = model.Translation;
-                var reach = group.PartRadii[s] * MaxScale(model);
+                var reach = group.PartRadii[s] * FrameView.MaxScale(model);
                 min = Vector3.Min(min, centre - new Vector3(reach));
                 max = Vector3.Max(max, centre + new Vector3(reach));
                 any = true;
@@ -208,9 +208,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawCalls++;
         }
     }
-
-    private static float MaxScale(in Matrix4x4 m) =>
-        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
     private static Vector4 AddedLight(EngineMaterial? mat, float flash)
     {
