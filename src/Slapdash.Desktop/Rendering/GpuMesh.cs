@@ -6,17 +6,14 @@ namespace Slapdash.Desktop.Rendering;
 /// <summary>The uploaded copy of an engine mesh, kept in <see cref="Engine.Mesh.BackendHandle"/>.</summary>
 internal sealed class GpuMesh
 {
-    public GpuMesh(Raylib_cs.Mesh mesh, int version, float radius, Vector3 centre)
+    public GpuMesh(Raylib_cs.Mesh mesh, float radius, Vector3 centre)
     {
         Mesh = mesh;
-        Version = version;
         Radius = radius;
         Centre = centre;
     }
 
     public Raylib_cs.Mesh Mesh;
-
-    public int Version { get; }
 
     /// <summary>Bounding sphere in object space (for culling).</summary>
     public float Radius { get; }

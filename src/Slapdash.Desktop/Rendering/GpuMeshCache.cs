@@ -17,7 +17,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public GpuMesh Get(EngineMesh mesh)
     {
-        if (mesh.BackendHandle is GpuMesh gpu && gpu.Version == mesh.Version)
+        if (mesh.BackendHandle is GpuMesh gpu)
         {
             return gpu;
         }
@@ -180,7 +180,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         Raylib.UploadMesh(ref m, false);
         var (min, max) = source.Bounds;
         var centre = (min + max) * 0.5f;
-        return new GpuMesh(m, source.Version, (max - min).Length() * 0.5f, centre);
+        return new GpuMesh(m, (max - min).Length() * 0.5f, centre);
     }
 
     internal static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

@@ -3,7 +3,7 @@ namespace Slapdash.Engine;
 /// <summary>
 /// Triangle geometry in object space: positions, normals, optional per-vertex colours, indices
 /// (counter-clockwise seen from outside in this left-handed world; the backend handles winding).
-/// Meshes are shared, immutable once built; <see cref="Version"/> tells the backend to re-upload.
+/// Meshes are shared and immutable once built, so the backend uploads each one once.
 /// </summary>
 public sealed class Mesh
 {
@@ -29,8 +29,6 @@ public sealed class Mesh
 
     /// <summary>Object-space bounds (min, max).</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; }
-
-    public int Version { get; } = 1;
 
     /// <summary>Backend's handle for the uploaded copy (opaque to the engine).</summary>
     public object? BackendHandle { get; set; }
