@@ -41,15 +41,6 @@ internal struct UiPainter
     /// <summary>The same painter with a different colour.</summary>
     public readonly UiPainter With(RColor color) => this with { Color = color };
 
-    /// <summary>The same painter shifted by a screen offset (outline passes).</summary>
-    public readonly UiPainter Shifted(Vector2 screenOffset)
-    {
-        var m = ToScreen;
-        m.M31 += screenOffset.X;
-        m.M32 += screenOffset.Y;
-        return this with { ToScreen = m };
-    }
-
     /// <summary>The same painter drawing every primitive grown by <paramref name="amount"/> local units.</summary>
     public readonly UiPainter Inflated(float amount) => this with { Inflate = amount };
 

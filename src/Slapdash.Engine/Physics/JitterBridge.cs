@@ -49,9 +49,6 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
 
     public JitterBridge(PhysicsWorld physics) => this.physics = physics;
 
-    /// <summary>Solver bodies now alive (tests and diagnostics).</summary>
-    public int SolverBodyCount => world is null ? 0 : world.RigidBodies.Count - 1;
-
     public void ColliderAdded(Collider c)
     {
         _ = c;
