@@ -363,7 +363,7 @@ public sealed class Animator : Behaviour
             var p = playbacks[li];
             var first = p.Layer.FindIndex(p.Layer.DefaultState!);
             var state = p.Layer.States[first];
-            Enter(p, first, StartTime(state, state.Resolve(SelectValue(state))?.Length ?? 1f));
+            Enter(p, first, StartTime(state, ClipLength(state)));
         }
     }
 
@@ -471,7 +471,7 @@ public sealed class Animator : Behaviour
         }
 
         var dest = p.Layer.States[t.DestinationIndex];
-        var length = dest.Resolve(SelectValue(dest))?.Length ?? 1f;
+        var length = ClipLength(dest);
         var offset = t.Offset > 0f ? t.Offset * length : StartTime(dest, length);
         ChangeState(p, t.DestinationIndex, offset, t.Duration);
     }
@@ -494,7 +494,7 @@ public sealed class Animator : Behaviour
             }
 
             var dest = p.Layer.States[si];
-            ChangeState(p, si, normalizedTime * (dest.Resolve(SelectValue(dest))?.Length ?? 1f), duration);
+            ChangeState(p, si, normalizedTime * ClipLength(dest), duration);
             return;
         }
 
@@ -599,6 +599,9 @@ public sealed class Animator : Behaviour
 
     private float SelectValue(AnimatorState s) =>
         s.SelectParameterIndex < 0 ? 0f : values[controllerParameterSlots[s.SelectParameterIndex]];
+
+    /// <summary>Length of the clip the state would pick now (1 s when it has none).</summary>
+    private float ClipLength(AnimatorState s) => s.Resolve(SelectValue(s))?.Length ?? 1f;
 
     private void SampleLayer(AnimatorLayerPlayback p, Pose input)
     {
