@@ -11,6 +11,7 @@ public sealed class SceneLoadOperation
         Definition = definition;
         Mode = mode;
         FramesLeft = loadFrames;
+        TotalFrames = loadFrames;
     }
 
     public float Progress { get; internal set; }
@@ -30,5 +31,5 @@ public sealed class SceneLoadOperation
 
     internal int FramesLeft { get; set; }
 
-    internal int TotalFrames { get; set; }
+    internal int TotalFrames { get; }
 }

@@ -185,16 +185,6 @@ public sealed class SceneSystem
         return FindIn<T>(KeepAlive, includeInactive);
     }
 
-    internal IEnumerable<Scene> AllScenes()
-    {
-        foreach (var s in loaded)
-        {
-            yield return s;
-        }
-
-        yield return KeepAlive;
-    }
-
     private static void Collect<T>(Scene s, List<T> results, bool includeInactive) where T : class
     {
         foreach (var root in s.RootList)
@@ -228,7 +218,7 @@ public sealed class SceneSystem
     private SceneLoadOperation LoadAsync(SceneDefinition def, LoadSceneMode mode)
     {
         var frames = Math.Max(1, AsyncLoadFrames);
-        var op = new SceneLoadOperation(def, mode, frames) { TotalFrames = frames };
+        var op = new SceneLoadOperation(def, mode, frames);
         loading.Add(op);
         return op;
     }
