@@ -23,27 +23,7 @@ public sealed class Camera : Behaviour
     /// <summary>Screen offset in pixels added on top (camera shake).</summary>
     public Vector2 ScreenShake { get; set; }
 
-    public static Camera? Main
-    {
-        get
-        {
-            if (!World.HasCurrent)
-            {
-                return null;
-            }
-
-            var cameras = CameraRegistry.Of(World.Current).Cameras;
-            for (var i = 0; i < cameras.Count; i++)
-            {
-                if (cameras[i].IsMain)
-                {
-                    return cameras[i];
-                }
-            }
-
-            return null;
-        }
-    }
+    public static Camera? Main => World.HasCurrent ? CameraRegistry.Of(World.Current).FindMain() : null;
 
     /// <summary>World to view space: x right, y up, z forward (row vectors).</summary>
     public Matrix4x4 ViewMatrix

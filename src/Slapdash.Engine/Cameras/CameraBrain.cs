@@ -39,7 +39,8 @@ public sealed class CameraBrain : ILateSystem
     {
         ArgumentNullException.ThrowIfNull(world);
         var dt = IgnoreTimeScale ? world.Clock.UnscaledDeltaTime : world.Clock.DeltaTime;
-        var vcams = CameraRegistry.Of(world).VirtualCameras;
+        var registry = CameraRegistry.Of(world);
+        var vcams = registry.VirtualCameras;
         VirtualCamera? best = null;
         for (var i = 0; i < vcams.Count; i++)
         {
@@ -51,7 +52,7 @@ public sealed class CameraBrain : ILateSystem
             }
         }
 
-        var main = FindMain(world);
+        var main = registry.FindMain();
         if (best is null || main is null)
         {
             Live = best;
@@ -85,19 +86,5 @@ public sealed class CameraBrain : ILateSystem
             Vector3.Lerp(blendFromPosition, best.StatePosition, k),
             Quaternion.Slerp(blendFromRotation, best.StateRotation, k));
         main.FieldOfView = blendFromFov + (best.FieldOfView - blendFromFov) * k;
-    }
-
-    private static Camera? FindMain(World world)
-    {
-        var cameras = CameraRegistry.Of(world).Cameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            if (cameras[i].IsMain)
-            {
-                return cameras[i];
-            }
-        }
-
-        return null;
     }
 }

@@ -16,6 +16,20 @@ public sealed class CameraRegistry
         return world.GetService(static _ => new CameraRegistry());
     }
 
+    /// <summary>The first live camera marked <see cref="Camera.IsMain"/>, or null.</summary>
+    internal Camera? FindMain()
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsMain)
+            {
+                return cameras[i];
+            }
+        }
+
+        return null;
+    }
+
     internal void Add(Camera c) => cameras.Add(c);
 
     internal void Remove(Camera c) => cameras.Remove(c);
