@@ -224,40 +224,13 @@ public sealed class World : IDisposable
     {
         current = this;
         IsApplicationPaused = paused;
-        foreach (var b in appListeners.ToArray())
-        {
-            if (b.Live)
-            {
-                try
-                {
-                    b.OnApplicationPause(paused);
-                }
-                catch (Exception ex)
-                {
-                    Logger.Write(LogLevel.Error, $"OnApplicationPause of {b} failed: {ex}");
-                }
-            }
-        }
+        NotifyApplicationListeners(quit: false, paused);
     }
 
     public void NotifyApplicationQuit()
     {
         current = this;
-        foreach (var b in appListeners.ToArray())
-        {
-            if (b.Live)
-            {
-                try
-                {
-                    b.OnApplicationQuit();
-                }
-                catch (Exception ex)
-                {
-                    Logger.Write(LogLevel.Error, $"OnApplicationQuit of {b} failed: {ex}");
-                }
-            }
-        }
-
+        NotifyApplicationListeners(quit: true, IsApplicationPaused);
         Prefs.Save();
     }
 
@@ -345,6 +318,34 @@ public sealed class World : IDisposable
     {
         componentRemovals.Add(go);
         anythingDestroyed = true;
+    }
+
+    /// <summary>Tells the live listeners of a pause change or of the quit; a listener's failure is logged and the rest still hear.</summary>
+    private void NotifyApplicationListeners(bool quit, bool paused)
+    {
+        foreach (var b in appListeners.ToArray())
+        {
+            if (!b.Live)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (quit)
+                {
+                    b.OnApplicationQuit();
+                }
+                else
+                {
+                    b.OnApplicationPause(paused);
+                }
+            }
+            catch (Exception ex)
+            {
+                Logger.Write(LogLevel.Error, $"{(quit ? "OnApplicationQuit" : "OnApplicationPause")} of {b} failed: {ex}");
+            }
+        }
     }
 
     private void RunStarts()
