@@ -139,7 +139,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (var p = 0; p < parts.Count; p++)
         {
             var part = parts[p];
-            if ((uint)part.BoneIndex >= (uint)bones.Length || bones[part.BoneIndex] is not { } bone || !bone.IsAlive || !bone.GameObject.ActiveInHierarchy)
+            if (LiveBone(bones, part.BoneIndex) is not { } bone)
             {
                 continue;
             }
@@ -171,7 +171,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             for (var s = 0; s < slots.Length; s++)
             {
                 var part = mesh.Parts[slots[s]];
-                if ((uint)part.BoneIndex >= (uint)bones.Length || bones[part.BoneIndex] is not { } bone || !bone.IsAlive || !bone.GameObject.ActiveInHierarchy)
+                if (LiveBone(bones, part.BoneIndex) is not { } bone)
                 {
                     // A missing bone hides its part: a zero matrix collapses it to a point.
                     partMatrices[s] = default;
@@ -208,6 +208,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawCalls++;
         }
     }
+
+    /// <summary>The bone a part hangs from, or null when it is missing, destroyed or inactive (the part is hidden).</summary>
+    private static Engine.Transform? LiveBone(Engine.Transform?[] bones, int index) =>
+        (uint)index < (uint)bones.Length && bones[index] is { } bone && bone.IsAlive && bone.GameObject.ActiveInHierarchy ? bone : null;
 
     private static Vector4 AddedLight(EngineMaterial? mat, float flash)
     {
