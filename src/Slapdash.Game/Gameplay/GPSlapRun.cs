@@ -154,13 +154,13 @@ public sealed class GPSlapRun : GPBase
         switch (gameStage)
         {
             case 0:
-                var r = Math.Clamp(player.runPower / player.runPowerMax, 0f, 1f);
+                var r = player.RunPowerRatio;
                 if (r >= 1f - float.Epsilon)
                 {
                     player.GoBoostMode();
                 }
 
-                r = Math.Clamp(player.runPower / player.runPowerMax, 0f, 1f);
+                r = player.RunPowerRatio;
                 if (r < float.Epsilon && player.isBoostMode)
                 {
                     player.StopBoostMode();
