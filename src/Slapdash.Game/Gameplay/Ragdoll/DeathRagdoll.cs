@@ -58,16 +58,13 @@ public sealed class DeathRagdoll : Behaviour
     /// <summary>Dies into the dead animation; the ragdoll is left alone. False when refused.</summary>
     public bool SetAnimDead(string deathReason)
     {
-        if (activeCount > 0 && !canActiveMultipleTimes)
+        if (Refuses)
         {
             return false;
         }
 
         anim?.SetBool(DeadParameter, true);
-        onActiveRagdoll.Invoke();
-        onDeath.Invoke(deathReason ?? string.Empty);
-        activeCount++;
-        return true;
+        return Die(deathReason);
     }
 
     public bool ActiveRagdoll() => ActiveRagdoll(string.Empty);
@@ -75,7 +72,7 @@ public sealed class DeathRagdoll : Behaviour
     /// <summary>Hands the body over to the ragdoll, posed as the animated body was. False when refused.</summary>
     public bool ActiveRagdoll(string deathReason)
     {
-        if (activeCount > 0 && !canActiveMultipleTimes)
+        if (Refuses)
         {
             return false;
         }
@@ -105,10 +102,7 @@ public sealed class DeathRagdoll : Behaviour
             ragdoll.SetActive(true);
         }
 
-        onActiveRagdoll.Invoke();
-        onDeath.Invoke(deathReason ?? string.Empty);
-        activeCount++;
-        return true;
+        return Die(deathReason);
     }
 
     /// <summary>Brings the animated body back with "dead" cleared. Later deaths are still refused unless several are allowed.</summary>
@@ -123,6 +117,18 @@ public sealed class DeathRagdoll : Behaviour
     }
 
     protected override void Awake() => Prepare();
+
+    /// <summary>A further death is refused once one was accepted, unless several are allowed.</summary>
+    private bool Refuses => activeCount > 0 && !canActiveMultipleTimes;
+
+    /// <summary>The common end of both deaths: the two events, then the count.</summary>
+    private bool Die(string deathReason)
+    {
+        onActiveRagdoll.Invoke();
+        onDeath.Invoke(deathReason ?? string.Empty);
+        activeCount++;
+        return true;
+    }
 
     protected override void OnDisable() => ragdoll?.SetActive(false);
 
