@@ -14,7 +14,6 @@ public sealed class PlaySoundOnCollision : Behaviour
     /// <summary>Play at most once in the component's life.</summary>
     public bool isPlayOneTime;
 
-    private int groundLayer = -1;
     private float playTimeReady;
     private int playedCount;
 
@@ -35,12 +34,7 @@ public sealed class PlaySoundOnCollision : Behaviour
             return;
         }
 
-        if (groundLayer < 0)
-        {
-            groundLayer = Layers.NameToLayer("Ground");
-        }
-
-        if (other is null || !other.IsAlive || other.GameObject.Layer != groundLayer)
+        if (other is null || !other.IsAlive || other.GameObject.Layer != Layers.Ground)
         {
             return;
         }
