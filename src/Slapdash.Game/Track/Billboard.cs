@@ -1,12 +1,12 @@
 namespace Slapdash.Game.Track;
 
 /// <summary>Turns its object to face the same way as a camera (the main one unless told otherwise).</summary>
-public sealed class Billboard : Behaviour, IHolder
+public sealed class Billboard : HolderBehaviour
 {
     public bool useMainCameraOnInit = true;
     public Transform? cam;
 
-    public void Hold()
+    public override void Hold()
     {
         if (cam is null || !cam.IsAlive)
         {
@@ -24,8 +24,4 @@ public sealed class Billboard : Behaviour, IHolder
             cam = Camera.Main?.Transform;
         }
     }
-
-    protected override void OnEnable() => HolderSystem.Of(GameObject.World).Add(this);
-
-    protected override void OnDisable() => HolderSystem.Of(GameObject.World).Remove(this);
 }

@@ -1,7 +1,7 @@
 namespace Slapdash.Game.Track;
 
 /// <summary>Keeps its object at one world position whatever its parents do.</summary>
-public sealed class FixPosition : Behaviour, IHolder
+public sealed class FixPosition : HolderBehaviour
 {
     private Vector3 position;
 
@@ -13,11 +13,7 @@ public sealed class FixPosition : Behaviour, IHolder
         Transform.Position = newPosition;
     }
 
-    public void Hold() => Transform.Position = position;
+    public override void Hold() => Transform.Position = position;
 
     protected override void Awake() => position = Transform.Position;
-
-    protected override void OnEnable() => HolderSystem.Of(GameObject.World).Add(this);
-
-    protected override void OnDisable() => HolderSystem.Of(GameObject.World).Remove(this);
 }

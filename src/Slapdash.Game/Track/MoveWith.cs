@@ -1,7 +1,7 @@
 namespace Slapdash.Game.Track;
 
 /// <summary>Follows a target's world position at the offset it had at creation; the rotation is left alone.</summary>
-public sealed class MoveWith : Behaviour, IHolder
+public sealed class MoveWith : HolderBehaviour
 {
     private Transform? target;
     private Vector3 offset;
@@ -20,7 +20,7 @@ public sealed class MoveWith : Behaviour, IHolder
         }
     }
 
-    public void Hold()
+    public override void Hold()
     {
         if (target is not null && target.IsAlive)
         {
@@ -35,8 +35,4 @@ public sealed class MoveWith : Behaviour, IHolder
             offset = Transform.Position - target.Position;
         }
     }
-
-    protected override void OnEnable() => HolderSystem.Of(GameObject.World).Add(this);
-
-    protected override void OnDisable() => HolderSystem.Of(GameObject.World).Remove(this);
 }

@@ -4,7 +4,7 @@ namespace Slapdash.Game.Track;
 /// Keeps an effect where it was started even when it is a child of a moving character; it can be
 /// re-anchored at a new point or back at its starting place relative to the parent.
 /// </summary>
-public sealed class VFXFixedPositionOnPlay : Behaviour, IHolder
+public sealed class VFXFixedPositionOnPlay : HolderBehaviour
 {
     private Vector3 position;
     private Vector3 initLocalPosition;
@@ -24,15 +24,11 @@ public sealed class VFXFixedPositionOnPlay : Behaviour, IHolder
         position = Transform.Position;
     }
 
-    public void Hold() => Transform.Position = position;
+    public override void Hold() => Transform.Position = position;
 
     protected override void Awake()
     {
         position = Transform.Position;
         initLocalPosition = Transform.LocalPosition;
     }
-
-    protected override void OnEnable() => HolderSystem.Of(GameObject.World).Add(this);
-
-    protected override void OnDisable() => HolderSystem.Of(GameObject.World).Remove(this);
 }
