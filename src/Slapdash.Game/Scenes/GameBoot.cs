@@ -11,9 +11,9 @@ namespace Slapdash.Game.Scenes;
 public static class GameBoot
 {
     /// <summary>Build index and name of the game scene (one level per load).</summary>
-    public const int GameSceneIndex = GPExecutor.GameSceneIndex;
+    public const int GameSceneIndex = GameScene.BuildIndex;
 
-    public const string GameSceneName = LoadingScene.LoaderName;
+    public const string GameSceneName = GameScene.Name;
 
     /// <summary>The shipped content folder, copied next to the executable.</summary>
     public static string DefaultContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");

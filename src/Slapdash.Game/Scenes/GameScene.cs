@@ -13,7 +13,7 @@ namespace Slapdash.Game.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const int BuildIndex = 1;
+    public const int BuildIndex = GPExecutor.GameSceneIndex;
     public const string Name = "Game";
 
     /// <summary>The run camera: behind and above the runner, looking a little ahead of it.</summary>

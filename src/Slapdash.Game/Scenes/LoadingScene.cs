@@ -15,7 +15,7 @@ public static class LoadingScene
     public const string Name = "Loading";
 
     /// <summary>The loader loads the scene named like its object.</summary>
-    public const string LoaderName = "Game";
+    public const string LoaderName = GameScene.Name;
 
     public const float MinLoadingTime = 2f;
 
