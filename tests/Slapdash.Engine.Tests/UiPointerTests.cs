@@ -8,14 +8,18 @@ public sealed class UiPointerTests
     // At 540×960 one canvas unit is half a pixel: an element at canvas (x, y) shows at (x/2, y/2).
     private static readonly Vector2 Centre = new(270, 480);
 
+    /// <summary>An element of the given size centred on its parent.</summary>
+    private static GameObject Centred(GameObject parent, string name, float width, float height, bool image = true) =>
+        UiFixture.Element(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height), image);
+
     [Fact]
     public void Raycast_finds_the_topmost_element_later_siblings_deeper_children_and_higher_canvases_first()
     {
         using var world = UiFixture.NewWorld();
         var low = UiFixture.Canvas(sortOrder: 5);
-        var back = UiFixture.Element(low, "back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600));
-        var front = UiFixture.Element(low, "front", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
-        var child = UiFixture.Element(back, "child", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 100));
+        var back = Centred(low, "back", 600, 600);
+        var front = Centred(low, "front", 400, 400);
+        var child = Centred(back, "child", 800, 100);
         world.Step();
 
         var ui = UiSystem.Of(world);
@@ -27,44 +31,44 @@ public sealed class UiPointerTests
 
         // A canvas with a higher sort order wins even though it was made later or earlier.
         var high = UiFixture.Canvas(sortOrder: 10);
-        var overlay = UiFixture.Element(high, "overlay", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var overlay = Centred(high, "overlay", 100, 100);
         var under = UiFixture.Canvas(sortOrder: 0);
-        UiFixture.Element(under, "under", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1000));
+        Centred(under, "under", 1000, 1000);
         world.Step();
         Assert.Equal(overlay, ui.Raycast(Centre)?.GameObject);
     }
 
-    [Fact]
-    public void Raycast_skips_hidden_disabled_and_non_target_graphics_and_groups_that_let_the_pointer_through()
+    [Theory]
+    [InlineData("not a raycast target")]
+    [InlineData("image disabled")]
+    [InlineData("object inactive")]
+    [InlineData("group lets the pointer through")]
+    public void Raycast_skips_hidden_disabled_and_non_target_graphics_and_groups_that_let_the_pointer_through(string hiding)
     {
         using var world = UiFixture.NewWorld();
         var canvas = UiFixture.Canvas();
-        var back = UiFixture.Element(canvas, "back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600));
-        var front = UiFixture.Element(canvas, "front", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        var back = Centred(canvas, "back", 600, 600);
+        var front = Centred(canvas, "front", 400, 400);
         world.Step();
         var ui = UiSystem.Of(world);
         var image = front.GetComponent<Image>()!;
+        var group = hiding == "group lets the pointer through" ? front.AddComponent<CanvasGroup>() : null;
 
-        image.RaycastTarget = false;
+        void Hide(bool hidden)
+        {
+            switch (hiding)
+            {
+                case "not a raycast target": image.RaycastTarget = !hidden; break;
+                case "image disabled": image.Enabled = !hidden; break;
+                case "object inactive": front.SetActive(!hidden); break;
+                default: group!.BlocksRaycasts = !hidden; break;
+            }
+        }
+
+        Hide(true);
         world.Step();
         Assert.Equal(back, ui.Raycast(Centre)?.GameObject);
-        image.RaycastTarget = true;
-
-        image.Enabled = false;
-        world.Step();
-        Assert.Equal(back, ui.Raycast(Centre)?.GameObject);
-        image.Enabled = true;
-
-        front.SetActive(false);
-        world.Step();
-        Assert.Equal(back, ui.Raycast(Centre)?.GameObject);
-        front.SetActive(true);
-
-        var group = front.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        world.Step();
-        Assert.Equal(back, ui.Raycast(Centre)?.GameObject);
-        group.BlocksRaycasts = true;
+        Hide(false);
         world.Step();
         Assert.Equal(front, ui.Raycast(Centre)?.GameObject);
     }
@@ -74,7 +78,7 @@ public sealed class UiPointerTests
     {
         using var world = UiFixture.NewWorld();
         var canvas = UiFixture.Canvas();
-        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var go = Centred(canvas, "button", 200, 200);
         var button = go.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
@@ -114,7 +118,7 @@ public sealed class UiPointerTests
     {
         using var world = UiFixture.NewWorld();
         var canvas = UiFixture.Canvas();
-        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var go = Centred(canvas, "button", 200, 200);
         var button = go.AddComponent<Button>();
         world.Step();
         var rect = go.GetComponent<RectTransform>()!;
@@ -142,7 +146,7 @@ public sealed class UiPointerTests
     {
         using var world = UiFixture.NewWorld();
         var canvas = UiFixture.Canvas();
-        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var go = Centred(canvas, "button", 200, 200);
         var button = go.AddComponent<Button>();
         var ui = UiSystem.Of(world);
 
@@ -168,7 +172,7 @@ public sealed class UiPointerTests
     {
         using var world = UiFixture.NewWorld();
         var canvas = UiFixture.Canvas();
-        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var go = Centred(canvas, "button", 200, 200);
         var button = go.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
@@ -198,10 +202,10 @@ public sealed class UiPointerTests
     {
         using var world = UiFixture.NewWorld();
         var canvas = UiFixture.Canvas();
-        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+        var go = Centred(canvas, "button", 400, 200);
         var clicks = 0;
         go.AddComponent<Button>().OnClick.AddListener(() => clicks++);
-        var label = UiFixture.Element(go, "label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100), image: false);
+        var label = Centred(go, "label", 300, 100, image: false);
         label.AddComponent<Text>().RaycastTarget = true;
         world.Step();
 
@@ -214,7 +218,7 @@ public sealed class UiPointerTests
     {
         using var world = UiFixture.NewWorld();
         var canvas = UiFixture.Canvas();
-        var go = UiFixture.Element(canvas, "toggle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var go = Centred(canvas, "toggle", 200, 200);
         var toggle = go.AddComponent<Toggle>();
         var notices = new List<bool>();
         toggle.OnValueChanged.AddListener(notices.Add);
@@ -237,7 +241,7 @@ public sealed class UiPointerTests
     {
         using var world = UiFixture.NewWorld();
         var canvas = UiFixture.Canvas();
-        var go = UiFixture.Element(canvas, "button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var go = Centred(canvas, "button", 200, 200);
         go.AddComponent<Button>();
         world.Step();
 
