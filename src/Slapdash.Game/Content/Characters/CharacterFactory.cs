@@ -25,27 +25,28 @@ public static class CharacterFactory
 
         // Wake the components only once both bodies are complete.
         using var scope = root.World.BeginBuild();
-        var original = new GameObject(BodyName) { Layer = root.Layer };
-        original.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var bones = BuildBones(original, plan, root.Layer);
-        var skin = original.AddComponent<BoneMeshRenderer>();
-        skin.SharedMesh = mesh;
-        skin.SharedMaterial = SharedMaterial;
-        skin.Bones = [.. bones];
+        var original = BuildBody(root, root.Layer, plan, mesh, out var bones, out var skin);
         var animator = original.AddComponent<Animator>();
         animator.Controller = CharacterControllers.Shared(kind);
 
-        var ragdoll = new GameObject(BodyName) { Layer = Layers.Ragdoll };
-        ragdoll.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var ragdollBones = BuildBones(ragdoll, plan, Layers.Ragdoll);
-        var ragdollSkin = ragdoll.AddComponent<BoneMeshRenderer>();
-        ragdollSkin.SharedMesh = mesh;
-        ragdollSkin.SharedMaterial = SharedMaterial;
-        ragdollSkin.Bones = [.. ragdollBones];
+        var ragdoll = BuildBody(root, Layers.Ragdoll, plan, mesh, out var ragdollBones, out var ragdollSkin);
         var bodies = CharacterRagdollBuilder.AddPhysics(ragdollBones, plan);
         ragdoll.SetActive(false);
 
         return new CharacterRig(kind, look, original, ragdoll, animator, bones, ragdollBones, [skin, ragdollSkin], bodies, plan.Height);
+    }
+
+    /// <summary>A body under the root on the given layer: its bones and the skin drawn over them.</summary>
+    private static GameObject BuildBody(GameObject root, int layer, CharacterBodyPlan plan, BoneMesh mesh, out Transform[] bones, out BoneMeshRenderer skin)
+    {
+        var body = new GameObject(BodyName) { Layer = layer };
+        body.Transform.SetParent(root.Transform, worldPositionStays: false);
+        bones = BuildBones(body, plan, layer);
+        skin = body.AddComponent<BoneMeshRenderer>();
+        skin.SharedMesh = mesh;
+        skin.SharedMaterial = SharedMaterial;
+        skin.Bones = [.. bones];
+        return body;
     }
 
     private static Transform[] BuildBones(GameObject body, CharacterBodyPlan plan, int layer)
