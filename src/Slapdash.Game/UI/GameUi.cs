@@ -63,15 +63,7 @@ public static class GameUi
         // Level title and progress, top centre.
         ui.levelTitleTxt = UiFactory.Label("LevelTitle", hud, Top, new Vector2(0, 112), new Vector2(560, 96), "Level 1", 68f, outline: 8f);
         var track = UiFactory.Element("Progress", hud, Top, new Vector2(0, 196), new Vector2(560, 44));
-        var trackBg = UiFactory.Image(track, SpriteShape.RoundedBox, UiPalette.Track, 5f);
-        trackBg.CornerRadius = 22f;
-        var fillRect = UiFactory.Stretch("Fill", track.GameObject.Transform);
-        fillRect.SizeDelta = new Vector2(-14, -14);
-        var fill = UiFactory.Image(fillRect, SpriteShape.RoundedBox, UiPalette.Progress);
-        fill.CornerRadius = 15f;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        ui.progressBarFill = fill;
+        ui.progressBarFill = BuildFillBar(track, 5f, 22f, 14f, 15f, UiPalette.Progress);
         UiFactory.Image("Goal", track.GameObject.Transform, new Vector2(1f, 0.5f), new Vector2(8, 0), new Vector2(86, 86), SpriteShape.Star, UiPalette.Gold, 6f);
 
         // Pause and settings share the top-right corner: settings before the run, pause during it.
@@ -83,14 +75,7 @@ public static class GameUi
 
         // The chunky power bar near the bottom, its icon at the left end.
         var bar = UiFactory.Element("PowerBar", hud, Bottom, new Vector2(36, -196), new Vector2(680, 86));
-        var barBg = UiFactory.Image(bar, SpriteShape.RoundedBox, UiPalette.Track, 7f);
-        barBg.CornerRadius = 43f;
-        var powerFillRect = UiFactory.Stretch("Fill", bar.GameObject.Transform);
-        powerFillRect.SizeDelta = new Vector2(-20, -20);
-        var powerFill = UiFactory.Image(powerFillRect, SpriteShape.RoundedBox, UiPalette.RunPower);
-        powerFill.CornerRadius = 33f;
-        powerFill.FillMethod = FillMethod.Horizontal;
-        powerFill.FillAmount = 0f;
+        var powerFill = BuildFillBar(bar, 7f, 43f, 20f, 33f, UiPalette.RunPower);
         var shine = UiFactory.Element("Shine", bar.GameObject.Transform, Top, new Vector2(10, 14), new Vector2(600, 18), Top);
         UiFactory.Image(shine, SpriteShape.RoundedBox, UiPalette.White.WithAlpha(0.25f)).CornerRadius = 9f;
         var badge = UiFactory.Element("IconBadge", bar.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(-12, 0), new Vector2(156, 156));
@@ -100,6 +85,19 @@ public static class GameUi
         ui.powerBar = bar.GameObject;
         ui.powerBarFill = powerFill;
         ui.powerBarIcon = icon;
+    }
+
+    /// <summary>A rounded track with an empty horizontal fill inset inside it; returns the fill.</summary>
+    private static Image BuildFillBar(RectTransform track, float outline, float trackRadius, float inset, float fillRadius, Color fillColour)
+    {
+        UiFactory.Image(track, SpriteShape.RoundedBox, UiPalette.Track, outline).CornerRadius = trackRadius;
+        var fillRect = UiFactory.Stretch("Fill", track.GameObject.Transform);
+        fillRect.SizeDelta = new Vector2(-inset, -inset);
+        var fill = UiFactory.Image(fillRect, SpriteShape.RoundedBox, fillColour);
+        fill.CornerRadius = fillRadius;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
     }
 
     /// <summary>The coin balance, top left. It sits above the result screens, so the payment is seen landing.</summary>
