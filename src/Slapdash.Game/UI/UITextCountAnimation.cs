@@ -37,11 +37,7 @@ public sealed class UITextCountAnimation : Behaviour
     public void SetTargetValue(int newTarget, bool force)
     {
         targetValue = newTarget;
-        if (tween is not null)
-        {
-            tween.Kill();
-            tween = null;
-        }
+        StopCount();
 
         if (force)
         {
@@ -90,15 +86,17 @@ public sealed class UITextCountAnimation : Behaviour
     protected override void OnDisable()
     {
         // The count cannot finish while hidden; stop it so it does not keep writing behind the target.
-        if (tween is not null)
-        {
-            tween.Kill();
-            tween = null;
-        }
+        StopCount();
 
         if (currentValue != targetValue)
         {
             SetText(targetValue);
         }
+    }
+
+    private void StopCount()
+    {
+        tween?.Kill();
+        tween = null;
     }
 }
