@@ -309,36 +309,14 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void Awake()
     {
-        if (soundToggle is not null)
-        {
-            soundToggle.OnValueChanged.AddListener(SetSoundToggle);
-        }
-
-        if (vibrationToggle is not null)
-        {
-            vibrationToggle.OnValueChanged.AddListener(SetVibrationToggle);
-        }
-
-        if (shakeToggle is not null)
-        {
-            shakeToggle.OnValueChanged.AddListener(SetShakeToggle);
-        }
+        soundToggle?.OnValueChanged.AddListener(SetSoundToggle);
+        vibrationToggle?.OnValueChanged.AddListener(SetVibrationToggle);
+        shakeToggle?.OnValueChanged.AddListener(SetShakeToggle);
 
         // A stored setting equal to the toggle's state changes nothing; only a difference reaches the handlers.
-        if (soundToggle is not null)
-        {
-            soundToggle.IsOn = PlayerPrefs.GetInt(SoundKey, 1) == 1;
-        }
-
-        if (vibrationToggle is not null)
-        {
-            vibrationToggle.IsOn = PlayerPrefs.GetInt(VibrationKey, 1) == 1;
-        }
-
-        if (shakeToggle is not null)
-        {
-            shakeToggle.IsOn = PlayerPrefs.GetInt(ShakeKey, 1) == 1;
-        }
+        RestoreToggle(soundToggle, SoundKey);
+        RestoreToggle(vibrationToggle, VibrationKey);
+        RestoreToggle(shakeToggle, ShakeKey);
     }
 
     /// <summary>A run pauses itself when the game goes to the background; the player resumes it.</summary>
@@ -417,6 +395,14 @@ public sealed class UIManager : Singleton<UIManager>
         if (IsPause)
         {
             ResumeGame();
+        }
+    }
+
+    private static void RestoreToggle(Toggle? toggle, string key)
+    {
+        if (toggle is not null)
+        {
+            toggle.IsOn = PlayerPrefs.GetInt(key, 1) == 1;
         }
     }
 
