@@ -175,13 +175,7 @@ public sealed class UIManager : Singleton<UIManager>
             return;
         }
 
-        var level = SavedLevel();
-        AnalyticsManager.LogEventLevelPassed(level);
-        AnalyticsManager.LogEventLevelEngage(level, 1);
-        MAXManager.Instance.ShowInterstitialAd();
-        Screen = UIScreen.Opening;
-        ScreenChangedAt = Time.RealTime;
-        HideHudButtons();
+        EndLevel(passed: true, UIScreen.Opening);
         StartCoroutine(OpenLevelComplete());
     }
 
@@ -192,13 +186,7 @@ public sealed class UIManager : Singleton<UIManager>
             return;
         }
 
-        var level = SavedLevel();
-        AnalyticsManager.LogEventLevelFailed(level);
-        AnalyticsManager.LogEventLevelEngage(level, 0);
-        MAXManager.Instance.ShowInterstitialAd();
-        Screen = UIScreen.Failed;
-        ScreenChangedAt = Time.RealTime;
-        HideHudButtons();
+        EndLevel(passed: false, UIScreen.Failed);
         LeavePause();
         levelFailedPanel?.SetActive(true);
     }
@@ -387,6 +375,26 @@ public sealed class UIManager : Singleton<UIManager>
 
         Log.Warning("UIManager: " + what + " ignored, the level has already ended (" + Screen + ")");
         return false;
+    }
+
+    /// <summary>Reports the level's end, offers an interstitial and takes the HUD buttons away for a result screen.</summary>
+    private void EndLevel(bool passed, UIScreen screen)
+    {
+        var level = SavedLevel();
+        if (passed)
+        {
+            AnalyticsManager.LogEventLevelPassed(level);
+        }
+        else
+        {
+            AnalyticsManager.LogEventLevelFailed(level);
+        }
+
+        AnalyticsManager.LogEventLevelEngage(level, passed ? 1 : 0);
+        MAXManager.Instance.ShowInterstitialAd();
+        Screen = screen;
+        ScreenChangedAt = Time.RealTime;
+        HideHudButtons();
     }
 
     /// <summary>A result screen replaces the pause screen, so the next level never starts frozen.</summary>
