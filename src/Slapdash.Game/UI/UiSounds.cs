@@ -17,7 +17,6 @@ public sealed class UiSounds : Behaviour
             return;
         }
 
-        s.source ??= s.GameObject.GetComponent<AudioSource>();
         s.source?.PlayOneShot(UiSoundBank.Get(kind), volume);
     }
 
