@@ -180,7 +180,7 @@ public sealed class AutoplayBot
 
             if (waitFrames == 0 && prompt.GameObject.ActiveInHierarchy)
             {
-                input.PressFinger(TapFinger, new Vector2(screen.X * 0.5f, screen.Y * 0.72f));
+                input.PressFinger(TapFinger, HomeSpot(screen));
                 releaseNext = true;
             }
 
@@ -382,7 +382,7 @@ public sealed class AutoplayBot
         if (regrip || !holding)
         {
             regrip = false;
-            fingerPos = new Vector2(screen.X * 0.5f, screen.Y * 0.72f);
+            fingerPos = HomeSpot(screen);
             input.PressFinger(SteerFinger, fingerPos);
             holding = true;
             return;
@@ -410,6 +410,9 @@ public sealed class AutoplayBot
         fingerPos = next;
         input.MoveFinger(SteerFinger, fingerPos);
     }
+
+    /// <summary>Where a finger goes down to start the run or to take hold of the steering: mid-screen, low.</summary>
+    private static Vector2 HomeSpot(Vector2 screen) => new(screen.X * 0.5f, screen.Y * 0.72f);
 
     private void Release(InputState input)
     {
