@@ -19,7 +19,7 @@ public class GameScreensWindowTests(ITestOutputHelper output)
             return;
         }
 
-        Assert.Contains(screen, UiTour.Steps);
+        Assert.Contains(screen, UITour.Steps);
         PngImage image;
         Environment.SetEnvironmentVariable("SLAPDASH_UI_SCREEN", screen);
         try

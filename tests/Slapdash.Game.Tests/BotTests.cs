@@ -57,7 +57,7 @@ public partial class BotTests
             var executor = new GameObject("GPExecutor");
             executor.AddComponent<FakeRun>();
             executor.AddComponent<GPExecutor>();
-            GameUi.Build(_);
+            GameUI.Build(_);
         });
         _ = SaveLoad.SaveFile;
         world.Scenes.LoadNow(1);

@@ -19,7 +19,7 @@ public sealed class EndingTests
         panel.attackButton.Add(new GameObject("Slap").AddComponent<Button>());
         panel.WireButtons();
         panelGo.SetActive(false);
-        f.Ui!.attackSelection = panel;
+        f.UI!.attackSelection = panel;
         var stageGo = Prefab.Instantiate(new Prefab("ending_attack", EndingAttackPrefab.Build), new Vector3(0f, 0f, runner.Transform.Position.Z + ahead), Quaternion.Identity);
         var stage = stageGo.GetComponent<EndingStageGirl>()!;
         stage.Init(f.Run!);
@@ -71,20 +71,20 @@ public sealed class EndingTests
 
         // Half way through the 1.5 s drain, eased out: a quarter of the start value is left.
         f.World.StepSeconds(0.75f);
-        Assert.Equal(0.125f, f.Ui!.currentPowerBarFill, 1);
+        Assert.Equal(0.125f, f.UI!.currentPowerBarFill, 1);
         Assert.False(stage.cheerSFX!.IsPlaying);
         f.World.StepSeconds(0.8f);
-        Assert.Equal(0f, f.Ui.currentPowerBarFill);
+        Assert.Equal(0f, f.UI.currentPowerBarFill);
         Assert.True(stage.cheerSFX.IsPlaying);
         var confetti = stage.confettiFX!.Transform.Position;
         Assert.Equal(0f, confetti.X);
         Assert.Equal(0f, confetti.Y);
         Assert.True(stage.confettiFX.IsPlaying);
 
-        Assert.Equal(UIScreen.Hud, f.Ui.Screen);
+        Assert.Equal(UIScreen.Hud, f.UI.Screen);
         f.World.StepSeconds(2f);
-        Assert.Equal(UIScreen.Opening, f.Ui.Screen);
-        Assert.Equal(14, f.Ui.getCoinEarn);
+        Assert.Equal(UIScreen.Opening, f.UI.Screen);
+        Assert.Equal(14, f.UI.getCoinEarn);
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class EndingTests
         Assert.True(runner.anim!.GetBool("Push 2"));
         f.World.StepSeconds(0.7f + 3f * (handPower / 20f) + 2.2f);
 
-        Assert.Equal(UIScreen.Opening, f.Ui!.Screen);
-        Assert.Equal(earn, f.Ui.getCoinEarn);
+        Assert.Equal(UIScreen.Opening, f.UI!.Screen);
+        Assert.Equal(earn, f.UI.getCoinEarn);
     }
 }

@@ -24,7 +24,7 @@ public sealed class HazardTests
         f.World.StepSeconds(1f);
 
         Assert.Equal(["trap"], reasons);
-        Assert.Equal(UIScreen.Failed, f.Ui!.Screen);
+        Assert.Equal(UIScreen.Failed, f.UI!.Screen);
         var lying = runner.Transform.Position;
         f.World.StepSeconds(0.5f);
         Assert.Equal(lying.Z, runner.Transform.Position.Z, 3);

@@ -120,7 +120,7 @@ public sealed class RunControllerTests
 
         runner.dRagdoll!.SetAnimDead(reason);
 
-        Assert.Equal(expected, f.Ui!.Screen);
+        Assert.Equal(expected, f.UI!.Screen);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class RunControllerTests
         f.World.StepSeconds(2f);
         // Quadratic ease-out: three quarters of the way at half time.
         Assert.Equal(0.5f, f.Curve.Curvature.Y, 1);
-        Assert.Equal(0.25f, f.Ui!.currentPowerBarFill, 3);
+        Assert.Equal(0.25f, f.UI!.currentPowerBarFill, 3);
         f.World.StepSeconds(2.1f);
         Assert.Equal(Vector3.Zero, f.Curve.Curvature);
         Assert.False(runner.isBoostMode);

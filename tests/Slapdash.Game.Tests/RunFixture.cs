@@ -38,7 +38,7 @@ internal sealed class RunFixture : IDisposable
 
     public GPSlapRun? Run { get; private set; }
 
-    public UIManager? Ui { get; private set; }
+    public UIManager? UI { get; private set; }
 
     public CurvedWorld? Curve { get; private set; }
 
@@ -69,9 +69,9 @@ internal sealed class RunFixture : IDisposable
     {
         Curve = new GameObject("CurvedWorld").AddComponent<CurvedWorld>();
         var uiGo = new GameObject("UI");
-        Ui = uiGo.AddComponent<UIManager>();
-        Ui.powerBarFill = new GameObject("PowerFill").AddComponent<Image>();
-        Ui.progressBarFill = new GameObject("ProgressFill").AddComponent<Image>();
+        UI = uiGo.AddComponent<UIManager>();
+        UI.powerBarFill = new GameObject("PowerFill").AddComponent<Image>();
+        UI.progressBarFill = new GameObject("ProgressFill").AddComponent<Image>();
         _ = UIManager.Instance;
 
         var host = new GameObject("GPExecutor");

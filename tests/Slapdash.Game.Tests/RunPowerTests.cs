@@ -64,7 +64,7 @@ public sealed class RunPowerTests
 
         Assert.True(peak > 20f);
         Assert.True(boostAt >= 0);
-        Assert.Equal(1f, f.Ui!.currentPowerBarFill, 1);
+        Assert.Equal(1f, f.UI!.currentPowerBarFill, 1);
     }
 
     [Fact]

@@ -11,11 +11,11 @@ public sealed class SteeringTests
     [InlineData(-60f, 0f, false, -60f)]
     [InlineData(0f, 80f, false, 0f)]
     [InlineData(100f, 0f, true, 0f)]
-    public void The_runner_follows_the_finger_sideways_one_to_one_on_screen(float dx, float dy, bool startedOnUi, float expectedPixels)
+    public void The_runner_follows_the_finger_sideways_one_to_one_on_screen(float dx, float dy, bool startedOnUI, float expectedPixels)
     {
         using var f = new RunFixture();
         var runner = f.Runner(steering: false);
-        f.World.PointerOverUi = _ => startedOnUi;
+        f.World.PointerOverUI = _ => startedOnUI;
         var start = new Vector2(270f, 700f);
         f.World.PendingInput.PressFinger(0, start);
         f.World.Step();

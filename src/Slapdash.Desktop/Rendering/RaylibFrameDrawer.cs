@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Slapdash.Desktop.Ui;
+using Slapdash.Desktop.UI;
 using Slapdash.Engine;
 
 namespace Slapdash.Desktop.Rendering;
@@ -12,7 +12,7 @@ namespace Slapdash.Desktop.Rendering;
 internal sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
 {
     private readonly WorldRenderer world3D = new();
-    private readonly UiRenderer ui = new();
+    private readonly UIRenderer ui = new();
     private RenderTexture2D target;
     private string? screenshotPath;
 

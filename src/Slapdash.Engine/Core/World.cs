@@ -81,7 +81,7 @@ public sealed class World : IDisposable
     public InputState InputSnapshot { get; } = new();
 
     /// <summary>Answers whether a screen point lies over a user-interface element (set by the UI layer).</summary>
-    public Func<Vector2, bool>? PointerOverUi { get; set; }
+    public Func<Vector2, bool>? PointerOverUI { get; set; }
 
     public IFrameDrawer? Drawer { get; set; }
 
@@ -138,7 +138,7 @@ public sealed class World : IDisposable
 
         // 2. Input snapshot.
         InputSnapshot.CopyFrom(PendingInput);
-        MarkFingersOverUi();
+        MarkFingersOverUI();
         PendingInput.EndFrame();
 
         // 3. Scene operations.
@@ -407,9 +407,9 @@ public sealed class World : IDisposable
         }
     }
 
-    private void MarkFingersOverUi()
+    private void MarkFingersOverUI()
     {
-        if (PointerOverUi is null)
+        if (PointerOverUI is null)
         {
             return;
         }
@@ -417,7 +417,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < InputState.MaxFingers; i++)
         {
             var f = InputSnapshot.AllFingers[i];
-            if (f.Down && PointerOverUi(f.ScreenPosition))
+            if (f.Down && PointerOverUI(f.ScreenPosition))
             {
                 InputSnapshot.MarkStartedOverUI(i);
                 PendingInput.MarkStartedOverUI(i);

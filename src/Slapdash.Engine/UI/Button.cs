@@ -22,7 +22,7 @@ public sealed class Button : Behaviour
         if (Interactable && IsActiveAndEnabled)
         {
             OnClick.Invoke();
-            UiSystem.Of(GameObject.World).NotifyClicked(this);
+            UISystem.Of(GameObject.World).NotifyClicked(this);
         }
     }
 

@@ -2,7 +2,7 @@ namespace Slapdash.Engine;
 
 /// <summary>
 /// The root of a screen-space UI laid out at a reference resolution (1080×1920 portrait) and scaled
-/// to the window (see <see cref="UiLayout.ScaleFor"/>). Elements below it carry a
+/// to the window (see <see cref="UILayout.ScaleFor"/>). Elements below it carry a
 /// <see cref="RectTransform"/>; later siblings and deeper children draw on top.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -24,7 +24,7 @@ public sealed class Canvas : Behaviour
     /// <summary>A point in canvas units as a screen pixel.</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
 
-    protected override void OnEnable() => UiSystem.Of(GameObject.World).Layout.Register(this);
+    protected override void OnEnable() => UISystem.Of(GameObject.World).Layout.Register(this);
 
-    protected override void OnDisable() => UiSystem.Of(GameObject.World).Layout.Unregister(this);
+    protected override void OnDisable() => UISystem.Of(GameObject.World).Layout.Unregister(this);
 }

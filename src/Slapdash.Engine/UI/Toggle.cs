@@ -42,7 +42,7 @@ public sealed class Toggle : Behaviour
         if (Interactable && IsActiveAndEnabled)
         {
             Flip();
-            UiSystem.Of(GameObject.World).NotifyClicked(this);
+            UISystem.Of(GameObject.World).NotifyClicked(this);
         }
     }
 }

@@ -19,7 +19,7 @@ public static class Utility
     public static bool IsPointerOverUIObject()
     {
         var world = World.Current;
-        return world.PointerOverUi?.Invoke(world.InputSnapshot.PointerPosition) ?? false;
+        return world.PointerOverUI?.Invoke(world.InputSnapshot.PointerPosition) ?? false;
     }
 
     /// <summary>A random cyclic permutation in place: every element leaves its place (j is drawn below i, never i itself).</summary>

@@ -77,7 +77,7 @@ public static class GameScene
         executorGo.AddComponent<GPExecutor>().gameplay = gameplay;
 
         // The HUD and result screens.
-        UI.GameUi.Build(scene);
+        UI.GameUI.Build(scene);
     }
 
     /// <summary>

@@ -83,7 +83,7 @@ public sealed class UICoinBurst : Behaviour
             {
                 coin.GameObject.SetActive(false);
                 bumpUntil = now + 0.12f;
-                UiSounds.Play(UiSoundKind.Coin, 0.5f);
+                UISounds.Play(UISoundKind.Coin, 0.5f);
                 continue;
             }
 

@@ -17,7 +17,7 @@ public sealed class UITapOutside : Behaviour
             return;
         }
 
-        if (UiSystem.Of(GameObject.World).Raycast(finger.ScreenPosition) == graphic)
+        if (UISystem.Of(GameObject.World).Raycast(finger.ScreenPosition) == graphic)
         {
             onTap?.Invoke();
         }

@@ -16,12 +16,12 @@ public static class FixtureScenes
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(FirstBuildIndex, "showcase", ShowcaseScene.Build);
         world.Scenes.Register(FirstBuildIndex + 1, "characters", CharactersScene.Build);
-        world.Scenes.Register(FirstBuildIndex + 10, "ui", Slapdash.Game.UI.UiPreviewScene.Build);
+        world.Scenes.Register(FirstBuildIndex + 10, "ui", Slapdash.Game.UI.UIPreviewScene.Build);
 
         // Plain scenes for the window tests' pixel checks.
         world.Scenes.Register(FirstBuildIndex + 50, "render-check", RenderCheckScene.BuildBent);
         world.Scenes.Register(FirstBuildIndex + 51, "render-check-flat", RenderCheckScene.BuildFlat);
-        world.Scenes.Register(FirstBuildIndex + 52, "ui-check", UiCheckScene.Build);
+        world.Scenes.Register(FirstBuildIndex + 52, "ui-check", UICheckScene.Build);
     }
 
     /// <summary>Opens the fixture in the next frame's scene phase; false (and one log line) for an unknown name.</summary>

@@ -19,15 +19,15 @@ internal sealed class ShowcaseDirector : Behaviour
 
     public ParticleSystem? BurstEffect { get; set; }
 
-    public ShowcaseUi? Ui { get; set; }
+    public ShowcaseUI? UI { get; set; }
 
     protected override void Awake()
     {
         runnerBody = Runner?.Find("Body");
-        if (Ui is not null)
+        if (UI is not null)
         {
-            Ui.Toggle.OnValueChanged.AddListener(on => Ui.ToggleIcon.Sprite = on ? SpriteShape.Speaker : SpriteShape.SpeakerOff);
-            Ui.Button.OnClick.AddListener(() => CameraShake.Add(0.6f));
+            UI.Toggle.OnValueChanged.AddListener(on => UI.ToggleIcon.Sprite = on ? SpriteShape.Speaker : SpriteShape.SpeakerOff);
+            UI.Button.OnClick.AddListener(() => CameraShake.Add(0.6f));
         }
     }
 
@@ -62,16 +62,16 @@ internal sealed class ShowcaseDirector : Behaviour
             Pickups[i].LocalRotation = MathUtil.Euler(0, t * 180f + i * 40f, 0);
         }
 
-        if (Ui is not null)
+        if (UI is not null)
         {
-            Ui.Bar.FillAmount = 0.15f + 0.85f * (t * 0.25f % 1f);
+            UI.Bar.FillAmount = 0.15f + 0.85f * (t * 0.25f % 1f);
             // The panel breathes between faint and clear, so the world behind it shows through.
-            Ui.Panel.Alpha = 0.6f + 0.25f * MathF.Sin(t * 1.5f);
+            UI.Panel.Alpha = 0.6f + 0.25f * MathF.Sin(t * 1.5f);
             coins = MathF.Min(999f, coins + dt * 40f);
             if ((int)coins != shownCoins)
             {
                 shownCoins = (int)coins;
-                Ui.Coins.Value = shownCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                UI.Coins.Value = shownCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
         }
     }

@@ -62,14 +62,14 @@ public static class ShowcaseScene
         vcam.Offset = new Vector3(0, 8.5f, -11f);
         vcam.LookOffset = new Vector3(0, 1f, 7f);
 
-        var ui = ShowcaseUi.Build();
+        var ui = ShowcaseUI.Build();
         var director = new GameObject("Showcase").AddComponent<ShowcaseDirector>();
         director.Runner = runner;
         director.Camera = vcam;
         director.Enemies = [.. enemies];
         director.Pickups = [.. pickups];
         director.BurstEffect = burst;
-        director.Ui = ui;
+        director.UI = ui;
         _ = world;
     }
 

@@ -1,7 +1,7 @@
 namespace Slapdash.Game.UI;
 
 /// <summary>Small builders for the game's screens: anchored elements, images, outlined texts and chunky buttons.</summary>
-public static class UiFactory
+public static class UIFactory
 {
     /// <summary>An empty element anchored at one point of its parent.</summary>
     public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -38,7 +38,7 @@ public static class UiFactory
         image.Color = color;
         image.RaycastTarget = false;
         image.OutlineWidth = outline;
-        image.OutlineColor = outlineColor ?? UiPalette.Ink;
+        image.OutlineColor = outlineColor ?? UIPalette.Ink;
         return image;
     }
 
@@ -52,10 +52,10 @@ public static class UiFactory
         var text = rect.GameObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
-        text.Color = color ?? UiPalette.White;
+        text.Color = color ?? UIPalette.White;
         text.Alignment = alignment;
         text.OutlineWidth = outline;
-        text.OutlineColor = UiPalette.Ink;
+        text.OutlineColor = UIPalette.Ink;
         return text;
     }
 
@@ -79,7 +79,7 @@ public static class UiFactory
         faceImage.CornerRadius = hit.CornerRadius * 0.92f;
 
         // A soft highlight across the top half reads as a raised, glossy face.
-        var shine = Image("Shine", faceRect.GameObject.Transform, new Vector2(0.5f, 0f), new Vector2(0, size.Y * 0.06f), new Vector2(size.X - 44f, size.Y * 0.3f), SpriteShape.RoundedBox, UiPalette.White.WithAlpha(0.22f));
+        var shine = Image("Shine", faceRect.GameObject.Transform, new Vector2(0.5f, 0f), new Vector2(0, size.Y * 0.06f), new Vector2(size.X - 44f, size.Y * 0.3f), SpriteShape.RoundedBox, UIPalette.White.WithAlpha(0.22f));
         shine.CornerRadius = size.Y * 0.14f;
         shine.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
 
@@ -90,7 +90,7 @@ public static class UiFactory
         {
             // Tall buttons stack a big icon over the label.
             var iconSize = size.Y * 0.44f;
-            Image("Icon", faceT, new Vector2(0.5f, 0.5f), new Vector2(0, -size.Y * 0.14f), new Vector2(iconSize, iconSize), icon!.Value, UiPalette.White, 6f);
+            Image("Icon", faceT, new Vector2(0.5f, 0.5f), new Vector2(0, -size.Y * 0.14f), new Vector2(iconSize, iconSize), icon!.Value, UIPalette.White, 6f);
             Label("Label", faceT, new Vector2(0.5f, 0.5f), new Vector2(0, size.Y * 0.26f), new Vector2(size.X - 20f, size.Y * 0.3f), label!, fontSize);
         }
         else
@@ -99,7 +99,7 @@ public static class UiFactory
             if (hasIcon)
             {
                 var iconX = hasLabel ? -size.X * 0.5f + iconSize * 0.5f + size.X * 0.08f : 0f;
-                Image("Icon", faceT, new Vector2(0.5f, 0.5f), new Vector2(iconX, 0), new Vector2(iconSize, iconSize), icon!.Value, UiPalette.White, 5f);
+                Image("Icon", faceT, new Vector2(0.5f, 0.5f), new Vector2(iconX, 0), new Vector2(iconSize, iconSize), icon!.Value, UIPalette.White, 5f);
             }
 
             if (hasLabel)
@@ -121,7 +121,7 @@ public static class UiFactory
         var button = rect.GameObject.AddComponent<Button>();
         var faceRect = Element("Face", rect.GameObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -diameter * 0.04f), new Vector2(diameter - 14f, diameter - 18f));
         Image(faceRect, SpriteShape.Circle, face);
-        Image("Icon", faceRect.GameObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), icon, UiPalette.White, 4f);
+        Image("Icon", faceRect.GameObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), icon, UIPalette.White, 4f);
         return button;
     }
 

@@ -1,7 +1,7 @@
 namespace Slapdash.Game.UI;
 
 /// <summary>The colours of the game's screens: bright, saturated, with dark outlines for contrast over the world.</summary>
-public static class UiPalette
+public static class UIPalette
 {
     public static readonly Color Ink = Color.FromHex("#1C1B2E");
     public static readonly Color Backdrop = new(0.05f, 0.05f, 0.12f, 0.68f);

@@ -3,26 +3,26 @@ using Slapdash.Engine;
 
 namespace Slapdash.Engine.Tests;
 
-public sealed class UiPointerTests
+public sealed class UIPointerTests
 {
     // At 540×960 one canvas unit is half a pixel: an element at canvas (x, y) shows at (x/2, y/2).
     private static readonly Vector2 Centre = new(270, 480);
 
     /// <summary>An element of the given size centred on its parent.</summary>
     private static GameObject Centred(GameObject parent, string name, float width, float height, bool image = true) =>
-        UiFixture.Element(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height), image);
+        UIFixture.Element(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height), image);
 
     [Fact]
     public void Raycast_finds_the_topmost_element_later_siblings_deeper_children_and_higher_canvases_first()
     {
-        using var world = UiFixture.NewWorld();
-        var low = UiFixture.Canvas(sortOrder: 5);
+        using var world = UIFixture.NewWorld();
+        var low = UIFixture.Canvas(sortOrder: 5);
         var back = Centred(low, "back", 600, 600);
         var front = Centred(low, "front", 400, 400);
         var child = Centred(back, "child", 800, 100);
         world.Step();
 
-        var ui = UiSystem.Of(world);
+        var ui = UISystem.Of(world);
         Assert.Equal(front, ui.Raycast(Centre)?.GameObject);
         // Outside "front" but inside back's child, which reaches beyond its parent.
         Assert.Equal(child, ui.Raycast(Centre + new Vector2(180, 0))?.GameObject);
@@ -30,9 +30,9 @@ public sealed class UiPointerTests
         Assert.Null(ui.Raycast(new Vector2(5, 5)));
 
         // A canvas with a higher sort order wins even though it was made later or earlier.
-        var high = UiFixture.Canvas(sortOrder: 10);
+        var high = UIFixture.Canvas(sortOrder: 10);
         var overlay = Centred(high, "overlay", 100, 100);
-        var under = UiFixture.Canvas(sortOrder: 0);
+        var under = UIFixture.Canvas(sortOrder: 0);
         Centred(under, "under", 1000, 1000);
         world.Step();
         Assert.Equal(overlay, ui.Raycast(Centre)?.GameObject);
@@ -45,12 +45,12 @@ public sealed class UiPointerTests
     [InlineData("group lets the pointer through")]
     public void Raycast_skips_hidden_disabled_and_non_target_graphics_and_groups_that_let_the_pointer_through(string hiding)
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
         var back = Centred(canvas, "back", 600, 600);
         var front = Centred(canvas, "front", 400, 400);
         world.Step();
-        var ui = UiSystem.Of(world);
+        var ui = UISystem.Of(world);
         var image = front.GetComponent<Image>()!;
         var group = hiding == "group lets the pointer through" ? front.AddComponent<CanvasGroup>() : null;
 
@@ -76,22 +76,22 @@ public sealed class UiPointerTests
     [Fact]
     public void A_button_clicks_only_when_pressed_and_released_over_it()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
         var go = Centred(canvas, "button", 200, 200);
         var button = go.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         var heard = new List<Behaviour>();
-        UiSystem.Of(world).Clicked.AddListener(heard.Add);
+        UISystem.Of(world).Clicked.AddListener(heard.Add);
         world.Step();
 
-        UiFixture.Tap(world, Centre);
+        UIFixture.Tap(world, Centre);
         Assert.Equal(1, clicks);
         Assert.Equal([button], heard);
 
         // Dragged off before release: no click.
-        UiFixture.Tap(world, Centre, up: new Vector2(20, 20));
+        UIFixture.Tap(world, Centre, up: new Vector2(20, 20));
         Assert.Equal(1, clicks);
 
         // Pressed elsewhere and released over it: no click.
@@ -105,10 +105,10 @@ public sealed class UiPointerTests
 
         // Not interactable, directly or through a group: no click.
         button.Interactable = false;
-        UiFixture.Tap(world, Centre);
+        UIFixture.Tap(world, Centre);
         button.Interactable = true;
         canvas.AddComponent<CanvasGroup>().Interactable = false;
-        UiFixture.Tap(world, Centre);
+        UIFixture.Tap(world, Centre);
         Assert.Equal(1, clicks);
         Assert.Single(heard);
     }
@@ -116,8 +116,8 @@ public sealed class UiPointerTests
     [Fact]
     public void A_held_button_looks_pressed_only_while_the_finger_is_over_it()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
         var go = Centred(canvas, "button", 200, 200);
         var button = go.AddComponent<Button>();
         world.Step();
@@ -128,7 +128,7 @@ public sealed class UiPointerTests
         world.Step();
         Assert.True(button.IsPressed);
         Assert.True(rect.ScreenRect.Width < restWidth);
-        var ui = UiSystem.Of(world);
+        var ui = UISystem.Of(world);
         ref readonly var node = ref ui.Layout[ui.Layout.IndexOf(go)];
         Assert.True(node.Shade < 1f);
 
@@ -144,11 +144,11 @@ public sealed class UiPointerTests
     [Fact]
     public void A_resting_mouse_lights_up_the_button_under_it_until_it_moves_off_or_presses()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
         var go = Centred(canvas, "button", 200, 200);
         var button = go.AddComponent<Button>();
-        var ui = UiSystem.Of(world);
+        var ui = UISystem.Of(world);
 
         world.PendingInput.PointerPosition = Centre;
         world.Step();
@@ -170,8 +170,8 @@ public sealed class UiPointerTests
     [Fact]
     public void A_press_on_a_button_that_is_hidden_or_destroyed_before_release_never_clicks()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
         var go = Centred(canvas, "button", 200, 200);
         var button = go.AddComponent<Button>();
         var clicks = 0;
@@ -194,14 +194,14 @@ public sealed class UiPointerTests
         world.PendingInput.ReleaseFinger(0);
         world.Step();
         Assert.Equal(0, clicks);
-        Assert.Null(UiSystem.Of(world).Raycast(Centre));
+        Assert.Null(UISystem.Of(world).Raycast(Centre));
     }
 
     [Fact]
     public void A_press_on_a_label_goes_to_the_button_above_it()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
         var go = Centred(canvas, "button", 400, 200);
         var clicks = 0;
         go.AddComponent<Button>().OnClick.AddListener(() => clicks++);
@@ -209,15 +209,15 @@ public sealed class UiPointerTests
         label.AddComponent<Text>().RaycastTarget = true;
         world.Step();
 
-        UiFixture.Tap(world, Centre);
+        UIFixture.Tap(world, Centre);
         Assert.Equal(1, clicks);
     }
 
     [Fact]
     public void A_toggle_flips_on_click_and_notifies_only_on_a_change()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
         var go = Centred(canvas, "toggle", 200, 200);
         var toggle = go.AddComponent<Toggle>();
         var notices = new List<bool>();
@@ -227,10 +227,10 @@ public sealed class UiPointerTests
         toggle.IsOn = true;
         Assert.Empty(notices);
 
-        UiFixture.Tap(world, Centre);
+        UIFixture.Tap(world, Centre);
         Assert.False(toggle.IsOn);
         toggle.IsOn = false;
-        UiFixture.Tap(world, Centre);
+        UIFixture.Tap(world, Centre);
         toggle.SetIsOnWithoutNotify(false);
 
         Assert.Equal([false, true], notices);
@@ -239,8 +239,8 @@ public sealed class UiPointerTests
     [Fact]
     public void A_finger_that_begins_over_an_element_is_marked_and_one_that_begins_elsewhere_is_not()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
         var go = Centred(canvas, "button", 200, 200);
         go.AddComponent<Button>();
         world.Step();

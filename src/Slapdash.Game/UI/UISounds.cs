@@ -1,15 +1,15 @@
 namespace Slapdash.Game.UI;
 
 /// <summary>Plays the screens' sounds through one source on the canvas: a click for every button or toggle clicked, and whatever <see cref="Play"/> asks for.</summary>
-public sealed class UiSounds : Behaviour
+public sealed class UISounds : Behaviour
 {
-    private static UiSounds? current;
+    private static UISounds? current;
 
     private AudioSource? source;
     private Action<Behaviour>? onClicked;
 
     /// <summary>Plays a sound on the live canvas, if there is one.</summary>
-    public static void Play(UiSoundKind kind, float volume = 1f)
+    public static void Play(UISoundKind kind, float volume = 1f)
     {
         var s = current;
         if (s is null || !s.IsAlive || !s.IsActiveAndEnabled || s.GameObject.World != World.Current)
@@ -17,7 +17,7 @@ public sealed class UiSounds : Behaviour
             return;
         }
 
-        s.source?.PlayOneShot(UiSoundBank.Get(kind), volume);
+        s.source?.PlayOneShot(UISoundBank.Get(kind), volume);
     }
 
     protected override void Awake()
@@ -29,15 +29,15 @@ public sealed class UiSounds : Behaviour
     protected override void OnEnable()
     {
         current = this;
-        onClicked ??= _ => Play(UiSoundKind.Click);
-        UiSystem.Of(GameObject.World).Clicked.AddListener(onClicked);
+        onClicked ??= _ => Play(UISoundKind.Click);
+        UISystem.Of(GameObject.World).Clicked.AddListener(onClicked);
     }
 
     protected override void OnDisable()
     {
         if (onClicked is not null)
         {
-            UiSystem.Of(GameObject.World).Clicked.RemoveListener(onClicked);
+            UISystem.Of(GameObject.World).Clicked.RemoveListener(onClicked);
         }
 
         if (current == this)

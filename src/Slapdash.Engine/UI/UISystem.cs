@@ -7,20 +7,20 @@ namespace Slapdash.Engine;
 /// "is this point over the UI" question, so fingers that begin over an element are marked
 /// (<see cref="Finger.StartedOverUI"/>) and steering leaves them alone.
 /// </summary>
-public sealed class UiSystem : ILateSystem
+public sealed class UISystem : ILateSystem
 {
     private readonly World world;
     private Behaviour? pressed;
     private Button? hovered;
 
-    private UiSystem(World world)
+    private UISystem(World world)
     {
         this.world = world;
         world.AddLateSystem(this);
-        world.PointerOverUi = IsPointerOverUi;
+        world.PointerOverUI = IsPointerOverUI;
     }
 
-    public UiLayout Layout { get; } = new();
+    public UILayout Layout { get; } = new();
 
     /// <summary>Raised after any button or toggle is clicked (by the pointer, a key or the bot): one place for a click sound or a haptic tick.</summary>
     public GameEvent<Behaviour> Clicked { get; } = new();
@@ -28,17 +28,17 @@ public sealed class UiSystem : ILateSystem
     /// <summary>The button or toggle a finger holds down now, if any.</summary>
     public Behaviour? Pressed => pressed;
 
-    public static UiSystem Of(World world)
+    public static UISystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetService(static w => new UiSystem(w));
+        return world.GetService(static w => new UISystem(w));
     }
 
     /// <summary>The UI system of the current world.</summary>
-    public static UiSystem Current => Of(World.Current);
+    public static UISystem Current => Of(World.Current);
 
     /// <summary>True when an element that catches the pointer lies under the screen point.</summary>
-    public bool IsPointerOverUi(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+    public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
     /// <summary>The topmost graphic that catches the pointer at the screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)

@@ -5,21 +5,21 @@ using Font = Raylib_cs.Font;
 using RColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
 
-namespace Slapdash.Desktop.Ui;
+namespace Slapdash.Desktop.UI;
 
 /// <summary>
 /// Draws the world's canvases on top of the 3D frame, in layout order (canvases by sort order,
 /// parents before children, later siblings on top). Shapes and icons are raylib primitives;
 /// texts use a system TrueType font. Nothing is allocated per frame once the texts are cached.
 /// </summary>
-public sealed class UiRenderer : IDisposable
+public sealed class UIRenderer : IDisposable
 {
     // Directions of the outline passes under text and icons: eight for thin outlines, sixteen for thick.
     private static readonly Vector2[] Ring8 = MakeRing(8);
     private static readonly Vector2[] Ring16 = MakeRing(16);
 
-    private readonly UiFonts fonts = new();
-    private readonly UiTextCache texts = new();
+    private readonly UIFonts fonts = new();
+    private readonly UITextCache texts = new();
 
     /// <summary>False when the UI draws with raylib's built-in font (no system font found).</summary>
     public bool HasSystemFont => fonts.HasTrueType;
@@ -27,7 +27,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var ui = world.FindService<UiSystem>();
+        var ui = world.FindService<UISystem>();
         if (ui is null || width <= 0 || height <= 0)
         {
             return;
@@ -64,7 +64,7 @@ public sealed class UiRenderer : IDisposable
         GpuMeshCache.ToByte(c.B * shade),
         GpuMeshCache.ToByte(c.A * alpha));
 
-    private static void DrawImage(in UiNode node, Image image)
+    private static void DrawImage(in UINode node, Image image)
     {
         var fill = image.FillMethod != FillMethod.None && image.FillAmount < 1f;
         if (fill && image.FillAmount <= 0f)
@@ -75,11 +75,11 @@ public sealed class UiRenderer : IDisposable
         var color = ToRaylib(image.Color, node.Alpha, node.Shade);
         var outlineColor = ToRaylib(image.OutlineColor, node.Alpha, node.Shade);
         var local = node.Local;
-        var painter = new UiPainter(node.ToScreen, color);
+        var painter = new UIPainter(node.ToScreen, color);
         var outline = image.OutlineWidth;
         var shape = image.Sprite;
 
-        if (UiIcons.IsIcon(shape))
+        if (UIIcons.IsIcon(shape))
         {
             var side = MathF.Min(local.Width, local.Height);
             if (side <= 0f)
@@ -88,15 +88,15 @@ public sealed class UiRenderer : IDisposable
             }
 
             var iconToScreen = Matrix3x2.CreateScale(side * 0.5f) * Matrix3x2.CreateTranslation(local.Center) * node.ToScreen;
-            var icon = new UiPainter(iconToScreen, color);
+            var icon = new UIPainter(iconToScreen, color);
             var clipped = fill && image.FillMethod != FillMethod.Radial && BeginFillClip(in node, image);
             if (outline * node.PixelsPerUnit >= 0.5f)
             {
                 // One pass with every primitive grown by the outline, under the icon.
-                UiIcons.Draw(shape, icon.With(outlineColor).Inflated(outline / (side * 0.5f)));
+                UIIcons.Draw(shape, icon.With(outlineColor).Inflated(outline / (side * 0.5f)));
             }
 
-            UiIcons.Draw(shape, icon);
+            UIIcons.Draw(shape, icon);
             if (clipped)
             {
                 Rl.EndScissorMode();
@@ -138,7 +138,7 @@ public sealed class UiRenderer : IDisposable
     /// a frame of exactly the outline's width when it is see-through, so the outline colour does
     /// not tint the shape.
     /// </summary>
-    private static void DrawOutline(in UiPainter p, SpriteShape shape, float x, float y, float w, float h, float radius, float width, bool frame)
+    private static void DrawOutline(in UIPainter p, SpriteShape shape, float x, float y, float w, float h, float radius, float width, bool frame)
     {
         if (!frame)
         {
@@ -161,7 +161,7 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private static void DrawShape(in UiPainter p, SpriteShape shape, float x, float y, float w, float h, float radius)
+    private static void DrawShape(in UIPainter p, SpriteShape shape, float x, float y, float w, float h, float radius)
     {
         switch (shape)
         {
@@ -178,7 +178,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>A clock-hand fill from the top: a pie of a circle, or of the rectangle for boxes.</summary>
-    private static void RadialFill(in UiPainter p, SpriteShape shape, Rect local, float amount, bool anticlockwise)
+    private static void RadialFill(in UIPainter p, SpriteShape shape, Rect local, float amount, bool anticlockwise)
     {
         var sweep = 360f * amount;
         var start = anticlockwise ? -90f - sweep : -90f;
@@ -236,7 +236,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Clips to the filled part of an unrotated element; false when it cannot (rotated), which draws it whole.</summary>
-    private static bool BeginFillClip(in UiNode node, Image image)
+    private static bool BeginFillClip(in UINode node, Image image)
     {
         if (MathF.Abs(node.ScreenRotation) > 1e-3f)
         {
@@ -264,7 +264,7 @@ public sealed class UiRenderer : IDisposable
         return true;
     }
 
-    private unsafe void DrawText(in UiNode node, Text text)
+    private unsafe void DrawText(in UINode node, Text text)
     {
         var value = text.Value;
         if (string.IsNullOrEmpty(value))

@@ -1,7 +1,7 @@
 namespace Slapdash.Game.Scenes.Fixtures;
 
 /// <summary>The showcase's widgets: a filling bar, a counting text, a button, a toggle and a faded panel.</summary>
-internal sealed class ShowcaseUi
+internal sealed class ShowcaseUI
 {
     public required Image Bar { get; init; }
 
@@ -15,7 +15,7 @@ internal sealed class ShowcaseUi
 
     public required CanvasGroup Panel { get; init; }
 
-    public static ShowcaseUi Build()
+    public static ShowcaseUI Build()
     {
         var canvasGo = new GameObject("Canvas");
         canvasGo.AddComponent<RectTransform>().Stretch();
@@ -96,7 +96,7 @@ internal sealed class ShowcaseUi
         label.Value = "TAP TO PLAY";
         label.FontSize = 72;
 
-        return new ShowcaseUi { Bar = fill, Coins = coins, Button = button, Toggle = toggle, ToggleIcon = icon, Panel = group };
+        return new ShowcaseUI { Bar = fill, Coins = coins, Button = button, Toggle = toggle, ToggleIcon = icon, Panel = group };
     }
 
     private static GameObject Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -7,7 +7,7 @@ namespace Slapdash.Game.UI;
 /// (two seconds each) so every screen can be looked at and screenshot with --frames. It only shows
 /// panels; nothing is paid or saved.
 /// </summary>
-public static class UiPreviewScene
+public static class UIPreviewScene
 {
     public static void Build(Scene scene)
     {
@@ -22,8 +22,8 @@ public static class UiPreviewScene
             }
         }
 
-        var ui = GameUi.Build(scene);
-        var tour = new GameObject("UiTour").AddComponent<UiTour>();
+        var ui = GameUI.Build(scene);
+        var tour = new GameObject("UITour").AddComponent<UITour>();
         tour.ui = ui;
     }
 }

@@ -3,13 +3,13 @@ using Slapdash.Engine;
 using RColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
 
-namespace Slapdash.Desktop.Ui;
+namespace Slapdash.Desktop.UI;
 
 /// <summary>
 /// Draws filled primitives given in a local space (canvas units of one element, or an icon's unit
 /// square) through a mapping to screen pixels, so rotated and scaled elements draw right.
 /// </summary>
-internal struct UiPainter
+internal struct UIPainter
 {
     public Matrix3x2 ToScreen;
 
@@ -21,7 +21,7 @@ internal struct UiPainter
     /// <summary>Grows every primitive by this much (local units) on each side: an outline pass drawn underneath.</summary>
     public float Inflate;
 
-    public UiPainter(Matrix3x2 toScreen, RColor color)
+    public UIPainter(Matrix3x2 toScreen, RColor color)
     {
         ToScreen = toScreen;
         Color = color;
@@ -39,10 +39,10 @@ internal struct UiPainter
     public readonly Vector2 Map(Vector2 p) => Vector2.Transform(p, ToScreen);
 
     /// <summary>The same painter with a different colour.</summary>
-    public readonly UiPainter With(RColor color) => this with { Color = color };
+    public readonly UIPainter With(RColor color) => this with { Color = color };
 
     /// <summary>The same painter drawing every primitive grown by <paramref name="amount"/> local units.</summary>
-    public readonly UiPainter Inflated(float amount) => this with { Inflate = amount };
+    public readonly UIPainter Inflated(float amount) => this with { Inflate = amount };
 
     public readonly void Triangle(Vector2 a, Vector2 b, Vector2 c)
     {

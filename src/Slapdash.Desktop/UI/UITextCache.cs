@@ -1,12 +1,12 @@
 using System.Text;
 
-namespace Slapdash.Desktop.Ui;
+namespace Slapdash.Desktop.UI;
 
 /// <summary>
 /// UTF-8 copies of the strings the UI draws, split into NUL-terminated lines, made once per
 /// distinct string so drawing a text that has not changed allocates nothing.
 /// </summary>
-internal sealed class UiTextCache
+internal sealed class UITextCache
 {
     private const int MaxEntries = 512;
 

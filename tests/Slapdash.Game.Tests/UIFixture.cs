@@ -5,20 +5,20 @@ using Slapdash.Game.UI;
 namespace Slapdash.Game.Tests;
 
 /// <summary>A world whose game scene holds only the game's canvas, built the way the game builds it.</summary>
-internal sealed class UiFixture : IDisposable
+internal sealed class UIFixture : IDisposable
 {
-    public UiFixture(Action? beforeBuild = null)
+    public UIFixture(Action? beforeBuild = null)
     {
         World = new World(new WorldOptions { LogToConsole = false });
         beforeBuild?.Invoke();
-        World.Scenes.Register(1, "Game", s => GameUi.Build(s));
+        World.Scenes.Register(1, "Game", s => GameUI.Build(s));
         World.Scenes.LoadNow(1);
         World.Step();
     }
 
     public World World { get; }
 
-    public UIManager Ui => UIManager.Instance;
+    public UIManager UI => UIManager.Instance;
 
     public void Dispose() => World.Dispose();
 }

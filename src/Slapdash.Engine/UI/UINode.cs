@@ -4,7 +4,7 @@ namespace Slapdash.Engine;
 /// One laid-out UI element of a frame: its rectangle in its own space (canvas units, the pivot at the
 /// origin, y down) and the mapping from that space to screen pixels, with the inherited opacity and state.
 /// </summary>
-public struct UiNode
+public struct UINode
 {
     public GameObject GameObject;
 

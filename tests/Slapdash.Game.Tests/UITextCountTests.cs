@@ -3,7 +3,7 @@ using Slapdash.Game.UI;
 
 namespace Slapdash.Game.Tests;
 
-public class UiTextCountTests
+public class UITextCountTests
 {
     private static (UITextCountAnimation Count, Text Text) Make()
     {

@@ -4,7 +4,7 @@ using Slapdash.Engine;
 namespace Slapdash.Engine.Tests;
 
 /// <summary>Builds small canvases for the UI tests.</summary>
-internal static class UiFixture
+internal static class UIFixture
 {
     public static World NewWorld(float width = 540, float height = 960)
     {

@@ -1,7 +1,7 @@
 namespace Slapdash.Engine;
 
 /// <summary>Tweens of UI elements.</summary>
-public static class UiTweens
+public static class UITweens
 {
     /// <summary>Fades a group's opacity.</summary>
     public static Tween TweenFade(this CanvasGroup group, float end, float duration)

@@ -1,12 +1,12 @@
 namespace Slapdash.Game.UI;
 
 /// <summary>The screens' sounds, synthesized once per launch: a soft click, a pop, a coin chime, a win jingle, a sad slide and a tick.</summary>
-public static class UiSoundBank
+public static class UISoundBank
 {
     private static readonly Lock Gate = new();
     private static AudioClip[]? clips;
 
-    public static AudioClip Get(UiSoundKind kind)
+    public static AudioClip Get(UISoundKind kind)
     {
         lock (Gate)
         {

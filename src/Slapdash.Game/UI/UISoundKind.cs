@@ -1,7 +1,7 @@
 namespace Slapdash.Game.UI;
 
 /// <summary>The screens' sounds.</summary>
-public enum UiSoundKind
+public enum UISoundKind
 {
     Click,
     Pop,

@@ -3,7 +3,7 @@ using Slapdash.Engine;
 
 namespace Slapdash.Engine.Tests;
 
-public sealed class UiLayoutTests
+public sealed class UILayoutTests
 {
     [Theory]
     // Reference portrait window: half scale, the canvas is exactly 1080×1920.
@@ -14,8 +14,8 @@ public sealed class UiLayoutTests
     [InlineData(540, 1200, 0.5f, 1080, 2400)]
     public void Canvas_keeps_at_least_its_reference_size_and_follows_the_window_shape(float w, float h, float scale, float cw, float ch)
     {
-        using var world = UiFixture.NewWorld(w, h);
-        var canvas = UiFixture.Canvas().GetComponent<Canvas>()!;
+        using var world = UIFixture.NewWorld(w, h);
+        var canvas = UIFixture.Canvas().GetComponent<Canvas>()!;
         world.Step();
 
         Assert.Equal(scale, canvas.ScaleFactor, 4);
@@ -35,10 +35,10 @@ public sealed class UiLayoutTests
         float cx, float cy, float cw, float ch,
         float sx, float sy, float sw, float sh)
     {
-        using var world = UiFixture.NewWorld(w, h);
-        var canvas = UiFixture.Canvas();
-        var badge = UiFixture.Element(canvas, "badge", new Vector2(0, 0), new Vector2(40, 60), new Vector2(200, 100));
-        var button = UiFixture.Element(canvas, "button", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(400, 120));
+        using var world = UIFixture.NewWorld(w, h);
+        var canvas = UIFixture.Canvas();
+        var badge = UIFixture.Element(canvas, "badge", new Vector2(0, 0), new Vector2(40, 60), new Vector2(200, 100));
+        var button = UIFixture.Element(canvas, "button", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(400, 120));
         var bar = new GameObject("bar");
         bar.Transform.SetParent(canvas.Transform, false);
         var barRect = bar.AddComponent<RectTransform>();
@@ -56,9 +56,9 @@ public sealed class UiLayoutTests
     [Fact]
     public void Children_follow_their_parents_rect_scale_and_rotation()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
-        var panel = UiFixture.Element(canvas, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
+        var panel = UIFixture.Element(canvas, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
         panel.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         var fill = new GameObject("fill");
         fill.Transform.SetParent(panel.Transform, false);
@@ -84,16 +84,16 @@ public sealed class UiLayoutTests
     [Fact]
     public void Hidden_objects_are_not_laid_out()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
-        var parent = UiFixture.Element(canvas, "parent", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
+        var parent = UIFixture.Element(canvas, "parent", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         for (var i = 0; i < 100; i++)
         {
-            UiFixture.Element(parent, "child" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+            UIFixture.Element(parent, "child" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
         }
 
         world.Step();
-        var layout = UiSystem.Of(world).Layout;
+        var layout = UISystem.Of(world).Layout;
         Assert.Equal(102, layout.Count);
 
         parent.SetActive(false);
@@ -108,19 +108,19 @@ public sealed class UiLayoutTests
     [Fact]
     public void Group_opacities_multiply_down_the_subtree_and_a_disabled_group_counts_for_nothing()
     {
-        using var world = UiFixture.NewWorld();
-        var canvas = UiFixture.Canvas();
-        var panel = UiFixture.Element(canvas, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
-        var inner = UiFixture.Element(panel, "inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
-        var leaf = UiFixture.Element(inner, "leaf", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
-        var sibling = UiFixture.Element(canvas, "sibling", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
+        var panel = UIFixture.Element(canvas, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        var inner = UIFixture.Element(panel, "inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var leaf = UIFixture.Element(inner, "leaf", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var sibling = UIFixture.Element(canvas, "sibling", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         var outerGroup = panel.AddComponent<CanvasGroup>();
         outerGroup.Alpha = 0.5f;
         var innerGroup = inner.AddComponent<CanvasGroup>();
         innerGroup.Alpha = 0.4f;
         world.Step();
 
-        var layout = UiSystem.Of(world).Layout;
+        var layout = UISystem.Of(world).Layout;
         float AlphaOf(GameObject go) => layout[layout.IndexOf(go)].Alpha;
         Assert.Equal(0.5f, AlphaOf(panel), 4);
         Assert.Equal(0.2f, AlphaOf(inner), 4);

@@ -5,7 +5,7 @@ namespace Slapdash.Engine;
 /// its mapping to screen pixels, in draw order (canvases by sort order; parents before children,
 /// earlier siblings before later ones). The node array is reused, so a rebuild allocates nothing.
 /// </summary>
-public sealed class UiLayout
+public sealed class UILayout
 {
     /// <summary>How much a held button shrinks, and how much it darkens.</summary>
     public const float PressedScale = 0.94f;
@@ -15,7 +15,7 @@ public sealed class UiLayout
     public const float HoverShade = 1.1f;
 
     private readonly List<Canvas> canvases = [];
-    private UiNode[] nodes = new UiNode[64];
+    private UINode[] nodes = new UINode[64];
 
     /// <summary>Window size of the last build, in pixels.</summary>
     public Vector2 ScreenSize { get; private set; }
@@ -25,9 +25,9 @@ public sealed class UiLayout
 
     public int Count { get; private set; }
 
-    public ReadOnlySpan<UiNode> Nodes => nodes.AsSpan(0, Count);
+    public ReadOnlySpan<UINode> Nodes => nodes.AsSpan(0, Count);
 
-    public ref readonly UiNode this[int index] => ref nodes[index];
+    public ref readonly UINode this[int index] => ref nodes[index];
 
     /// <summary>
     /// Pixels per canvas unit for a window: the canvas keeps at least its reference size in both

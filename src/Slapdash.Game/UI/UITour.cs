@@ -1,7 +1,7 @@
 namespace Slapdash.Game.UI;
 
 /// <summary>Steps the preview canvas through its screens, 120 frames each.</summary>
-public sealed class UiTour : Behaviour
+public sealed class UITour : Behaviour
 {
     public const int StepFrames = 120;
     public const float StepSeconds = 2f;

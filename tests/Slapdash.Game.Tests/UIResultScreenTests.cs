@@ -7,61 +7,61 @@ using Zentu;
 
 namespace Slapdash.Game.Tests;
 
-public class UiResultScreenTests
+public class UIResultScreenTests
 {
     [Fact]
     public void Claim_amount_and_label_follow_the_multiplier()
     {
-        using var f = new UiFixture();
-        f.Ui.SetGetCoinText(25);
-        f.Ui.SetClaimCoinText(3);
+        using var f = new UIFixture();
+        f.UI.SetGetCoinText(25);
+        f.UI.SetClaimCoinText(3);
 
-        Assert.Equal("25", f.Ui.getCoinTxt!.Value);
-        Assert.Equal(75, f.Ui.claimCoinEarn);
-        Assert.Equal("75", f.Ui.claimCoinMultiTxt!.Value);
-        Assert.Equal("Claim x3", f.Ui.claimMultiTxt!.Value);
+        Assert.Equal("25", f.UI.getCoinTxt!.Value);
+        Assert.Equal(75, f.UI.claimCoinEarn);
+        Assert.Equal("75", f.UI.claimCoinMultiTxt!.Value);
+        Assert.Equal("Claim x3", f.UI.claimMultiTxt!.Value);
 
-        f.Ui.SetClaimCoinText(25, 2.5f);
-        Assert.Equal(62, f.Ui.claimCoinEarn);
-        Assert.Equal("Claim x2.5", f.Ui.claimMultiTxt.Value);
+        f.UI.SetClaimCoinText(25, 2.5f);
+        Assert.Equal(62, f.UI.claimCoinEarn);
+        Assert.Equal("Claim x2.5", f.UI.claimMultiTxt.Value);
     }
 
     [Fact]
     public void Complete_screen_opens_one_second_of_real_time_later_even_while_paused()
     {
-        using var f = new UiFixture();
-        f.Ui.PauseGame();
-        f.Ui.ShowLevelComplete();
+        using var f = new UIFixture();
+        f.UI.PauseGame();
+        f.UI.ShowLevelComplete();
 
         f.World.StepSeconds(0.9f);
-        Assert.False(f.Ui.levelCompletePanel!.ActiveSelf);
+        Assert.False(f.UI.levelCompletePanel!.ActiveSelf);
         f.World.StepSeconds(0.15f);
-        Assert.True(f.Ui.levelCompletePanel.ActiveSelf);
-        Assert.Equal(UIScreen.Complete, f.Ui.Screen);
+        Assert.True(f.UI.levelCompletePanel.ActiveSelf);
+        Assert.Equal(UIScreen.Complete, f.UI.Screen);
 
         // The result screen takes over from the pause screen, so the next level never starts frozen.
-        Assert.False(f.Ui.IsPause);
+        Assert.False(f.UI.IsPause);
         Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
     public void Get_pays_once_counts_the_balance_up_and_advances_the_level_two_seconds_later()
     {
-        using var f = new UiFixture();
+        using var f = new UIFixture();
         SaveLoad.SaveFile.coin = 100;
         SaveLoad.SaveFile.curGameLevel = 4;
-        f.Ui.coinTxt!.SetText(100);
+        f.UI.coinTxt!.SetText(100);
         OpenComplete(f, earn: 40);
 
-        var get = f.Ui.getBtn!.GetComponent<Button>()!;
+        var get = f.UI.getBtn!.GetComponent<Button>()!;
         get.Click();
         get.Click();
-        f.Ui.Get();
+        f.UI.Get();
         Assert.Equal(140, SaveLoad.SaveFile.coin);
-        Assert.False(f.Ui.payButtons!.ActiveInHierarchy);
+        Assert.False(f.UI.payButtons!.ActiveInHierarchy);
 
         f.World.StepSeconds(1.05f);
-        Assert.Equal(140, f.Ui.coinTxt.TargetValue);
+        Assert.Equal(140, f.UI.coinTxt.TargetValue);
         Assert.Equal(4, SaveLoad.SaveFile.curGameLevel);
 
         f.World.StepSeconds(1f);
@@ -71,30 +71,30 @@ public class UiResultScreenTests
     [Fact]
     public void Claim_with_advertisements_off_pays_the_multiplied_amount_at_once()
     {
-        using var f = new UiFixture();
+        using var f = new UIFixture();
         SaveLoad.SaveFile.coin = 0;
         OpenComplete(f, earn: 20);
-        f.Ui.SetClaimCoinText(5);
+        f.UI.SetClaimCoinText(5);
 
-        f.Ui.claimBtn!.GetComponent<Button>()!.Click();
+        f.UI.claimBtn!.GetComponent<Button>()!.Click();
 
         Assert.Equal(100, SaveLoad.SaveFile.coin);
-        Assert.Equal(UIScreen.Paying, f.Ui.Screen);
-        Assert.False(f.Ui.payButtons!.ActiveInHierarchy);
+        Assert.Equal(UIScreen.Paying, f.UI.Screen);
+        Assert.False(f.UI.payButtons!.ActiveInHierarchy);
     }
 
     [Fact]
     public void A_reward_reported_twice_pays_once()
     {
-        using var f = new UiFixture();
+        using var f = new UIFixture();
         var ads = MAXManager.Instance;
         ads.enableAds = true;
         ads.IsRewardedReady = true;
         SaveLoad.SaveFile.coin = 0;
         OpenComplete(f, earn: 10);
-        f.Ui.SetClaimCoinText(3);
+        f.UI.SetClaimCoinText(3);
 
-        f.Ui.Claim();
+        f.UI.Claim();
         Assert.Equal(0, SaveLoad.SaveFile.coin);
         ads.OnRewardReceived();
         ads.OnRewardReceived();
@@ -105,18 +105,18 @@ public class UiResultScreenTests
     [Fact]
     public void Claim_without_a_ready_advertisement_shows_the_notice_and_a_second_press_restarts_it()
     {
-        using var f = new UiFixture();
+        using var f = new UIFixture();
         MAXManager.Instance.enableAds = true;
         SaveLoad.SaveFile.coin = 7;
         OpenComplete(f, earn: 20);
-        var notice = f.Ui.rewardVideoNotAvailableFrame!;
+        var notice = f.UI.rewardVideoNotAvailableFrame!;
 
-        f.Ui.Claim();
+        f.UI.Claim();
         Assert.Equal(1f, notice.Alpha);
         f.World.StepSeconds(2.5f);
         Assert.InRange(notice.Alpha, 0.01f, 0.99f);
 
-        f.Ui.Claim();
+        f.UI.Claim();
         Assert.Equal(1f, notice.Alpha);
         f.World.StepSeconds(1.5f);
         Assert.Equal(1f, notice.Alpha);
@@ -124,41 +124,41 @@ public class UiResultScreenTests
         Assert.Equal(0f, notice.Alpha);
 
         Assert.Equal(7, SaveLoad.SaveFile.coin);
-        Assert.Equal(UIScreen.Complete, f.Ui.Screen);
-        Assert.True(f.Ui.payButtons!.ActiveInHierarchy);
+        Assert.Equal(UIScreen.Complete, f.UI.Screen);
+        Assert.True(f.UI.payButtons!.ActiveInHierarchy);
     }
 
     [Fact]
     public void Failed_screen_opens_at_once_and_retry_replays_the_same_level()
     {
-        using var f = new UiFixture();
+        using var f = new UIFixture();
         SaveLoad.SaveFile.curGameLevel = 2;
-        f.Ui.ShowLevelFailed();
-        Assert.True(f.Ui.levelFailedPanel!.ActiveSelf);
+        f.UI.ShowLevelFailed();
+        Assert.True(f.UI.levelFailedPanel!.ActiveSelf);
 
-        var before = f.Ui;
-        f.Ui.retryBtn!.GetComponent<Button>()!.Click();
+        var before = f.UI;
+        f.UI.retryBtn!.GetComponent<Button>()!.Click();
         f.World.Step();
 
         Assert.False(before.IsAlive);
-        Assert.NotSame(before, f.Ui);
+        Assert.NotSame(before, f.UI);
         Assert.Equal(2, SaveLoad.SaveFile.curGameLevel);
     }
 
     [Fact]
     public void Restart_from_the_pause_screen_runs_the_clock_again_and_replays_the_level()
     {
-        using var f = new UiFixture();
+        using var f = new UIFixture();
         SaveLoad.SaveFile.curGameLevel = 3;
-        f.Ui.PauseGame();
-        var before = f.Ui;
+        f.UI.PauseGame();
+        var before = f.UI;
 
         before.RestartLevel();
         f.World.Step();
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(before.IsAlive);
-        Assert.False(f.Ui.IsPause);
+        Assert.False(f.UI.IsPause);
         Assert.Equal(3, SaveLoad.SaveFile.curGameLevel);
     }
 
@@ -167,7 +167,7 @@ public class UiResultScreenTests
     [InlineData(false, "level_failed", "Lose")]
     public void Result_screens_report_the_level_then_the_engagement_once(bool won, string first, string result)
     {
-        using var f = new UiFixture();
+        using var f = new UIFixture();
         SaveLoad.SaveFile.curGameLevel = 6;
         var reports = new List<AnalyticsReport>();
         void Record(AnalyticsReport r) => reports.Add(r);
@@ -178,15 +178,15 @@ public class UiResultScreenTests
             {
                 if (won)
                 {
-                    f.Ui.ShowLevelComplete();
+                    f.UI.ShowLevelComplete();
                 }
                 else
                 {
-                    f.Ui.ShowLevelFailed();
+                    f.UI.ShowLevelFailed();
                 }
             }
 
-            f.Ui.ShowLevelFailed();
+            f.UI.ShowLevelFailed();
         }
         finally
         {
@@ -196,12 +196,12 @@ public class UiResultScreenTests
         Assert.Equal([new AnalyticsReport(first, "Level", 6), new AnalyticsReport("level_engage", "Level", 6, result)], reports);
     }
 
-    private static void OpenComplete(UiFixture f, int earn)
+    private static void OpenComplete(UIFixture f, int earn)
     {
-        f.Ui.SetGetCoinText(earn);
-        f.Ui.SetClaimCoinText(earn);
-        f.Ui.ShowLevelComplete();
+        f.UI.SetGetCoinText(earn);
+        f.UI.SetClaimCoinText(earn);
+        f.UI.ShowLevelComplete();
         f.World.StepSeconds(1.1f);
-        Assert.Equal(UIScreen.Complete, f.Ui.Screen);
+        Assert.Equal(UIScreen.Complete, f.UI.Screen);
     }
 }

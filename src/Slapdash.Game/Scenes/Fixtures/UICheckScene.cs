@@ -5,7 +5,7 @@ namespace Slapdash.Game.Scenes.Fixtures;
 /// box, an icon, outlined and wrapped text, a see-through outlined box, a faded group, a hidden element and two canvases on top of each
 /// other. Positions are in canvas units (1080×1920; half that in pixels at 540×960).
 /// </summary>
-public static class UiCheckScene
+public static class UICheckScene
 {
     public static readonly Color Background = new(0f, 0f, 0f);
     public static readonly Color Fill = new(1f, 0f, 0f);

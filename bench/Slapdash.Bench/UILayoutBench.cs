@@ -9,10 +9,10 @@ namespace Slapdash.Bench;
 /// All three should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class UiLayoutBench
+public class UILayoutBench
 {
     private World world = null!;
-    private UiSystem ui = null!;
+    private UISystem ui = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -39,7 +39,7 @@ public class UiLayoutBench
             }
         }
 
-        ui = UiSystem.Of(world);
+        ui = UISystem.Of(world);
         world.StepFrames(2);
         world.PendingInput.PressFinger(0, new Vector2(270, 480));
         world.StepFrames(2);

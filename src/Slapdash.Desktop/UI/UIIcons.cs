@@ -2,15 +2,15 @@ using System.Numerics;
 using Slapdash.Engine;
 using RColor = Raylib_cs.Color;
 
-namespace Slapdash.Desktop.Ui;
+namespace Slapdash.Desktop.UI;
 
 /// <summary>
 /// The procedural icons, drawn from primitives in a unit square (−1..1 on both axes, y down) so
 /// they stay sharp at any size. Details use a darker shade of the icon's colour.
 /// </summary>
-internal static class UiIcons
+internal static class UIIcons
 {
-    public static void Draw(SpriteShape shape, in UiPainter p)
+    public static void Draw(SpriteShape shape, in UIPainter p)
     {
         switch (shape)
         {
@@ -39,7 +39,7 @@ internal static class UiIcons
     private static RColor Darker(RColor c, float k = 0.72f) =>
         new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
 
-    private static void Hand(in UiPainter p)
+    private static void Hand(in UIPainter p)
     {
         // An open palm facing the viewer: four fingers, a thumb out to the side, a round palm.
         p.RoundedRect(-0.62f, -0.2f, 1.08f, 1.05f, 0.42f);
@@ -53,7 +53,7 @@ internal static class UiIcons
         d.Capsule(new(-0.33f, 0.18f), new(0.05f, 0.12f), 0.06f);
     }
 
-    private static void Coin(in UiPainter p)
+    private static void Coin(in UIPainter p)
     {
         var dark = p.With(Darker(p.Color, 0.7f));
         dark.Circle(Vector2.Zero, 1f);
@@ -65,13 +65,13 @@ internal static class UiIcons
         shine.Ring(new(0f, -0.04f), 0.76f, 0.84f, 200f, 250f);
     }
 
-    private static void Pause(in UiPainter p)
+    private static void Pause(in UIPainter p)
     {
         p.RoundedRect(-0.7f, -0.8f, 0.5f, 1.6f, 0.16f);
         p.RoundedRect(0.2f, -0.8f, 0.5f, 1.6f, 0.16f);
     }
 
-    private static void Gear(in UiPainter p)
+    private static void Gear(in UIPainter p)
     {
         const int teeth = 8;
         for (var i = 0; i < teeth; i++)
@@ -85,7 +85,7 @@ internal static class UiIcons
         p.Ring(Vector2.Zero, 0.3f, 0.76f, 0f, 360f);
     }
 
-    private static void Speaker(in UiPainter p, bool on)
+    private static void Speaker(in UIPainter p, bool on)
     {
         p.RoundedRect(-0.92f, -0.32f, 0.48f, 0.64f, 0.08f);
         p.Quad(new(-0.5f, -0.32f), new(0.08f, -0.8f), new(0.08f, 0.8f), new(-0.5f, 0.32f));
@@ -101,7 +101,7 @@ internal static class UiIcons
         }
     }
 
-    private static void Vibration(in UiPainter p)
+    private static void Vibration(in UIPainter p)
     {
         // A phone with buzz marks on both sides.
         p.RoundedRect(-0.36f, -0.78f, 0.72f, 1.56f, 0.14f);
@@ -113,12 +113,12 @@ internal static class UiIcons
         }
     }
 
-    private static void Play(in UiPainter p)
+    private static void Play(in UIPainter p)
     {
         p.Triangle(new(-0.55f, -0.85f), new(0.85f, 0f), new(-0.55f, 0.85f));
     }
 
-    private static void Retry(in UiPainter p)
+    private static void Retry(in UIPainter p)
     {
         // Three quarters of a ring and an arrowhead at its open end (turning clockwise).
         p.Ring(Vector2.Zero, 0.5f, 0.74f, -40f, 230f);
@@ -129,7 +129,7 @@ internal static class UiIcons
         p.Triangle(tip + (outward * 0.38f) + (along * 0.1f), tip - (outward * 0.38f) + (along * 0.1f), tip - (along * 0.42f));
     }
 
-    private static void Star(in UiPainter p)
+    private static void Star(in UIPainter p)
     {
         Span<Vector2> pts = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
@@ -146,27 +146,27 @@ internal static class UiIcons
         }
     }
 
-    private static void Arrow(in UiPainter p)
+    private static void Arrow(in UIPainter p)
     {
         // Points right; turn the element to point elsewhere.
         p.RoundedRect(-0.85f, -0.22f, 1.0f, 0.44f, 0.08f);
         p.Triangle(new(0.05f, -0.7f), new(0.95f, 0f), new(0.05f, 0.7f));
     }
 
-    private static void Lightning(in UiPainter p)
+    private static void Lightning(in UIPainter p)
     {
         p.Triangle(new(0.32f, -1f), new(-0.55f, 0.16f), new(0.14f, 0.16f));
         p.Triangle(new(-0.14f, -0.16f), new(0.55f, -0.16f), new(-0.32f, 1f));
         p.Quad(new(-0.14f, -0.16f), new(0.46f, -0.16f), new(0.14f, 0.16f), new(-0.46f, 0.16f));
     }
 
-    private static void Check(in UiPainter p)
+    private static void Check(in UIPainter p)
     {
         p.Capsule(new(-0.68f, 0.05f), new(-0.22f, 0.55f), 0.3f);
         p.Capsule(new(-0.22f, 0.55f), new(0.72f, -0.58f), 0.3f);
     }
 
-    private static void Cross(in UiPainter p)
+    private static void Cross(in UIPainter p)
     {
         p.Capsule(new(-0.6f, -0.6f), new(0.6f, 0.6f), 0.3f);
         p.Capsule(new(-0.6f, 0.6f), new(0.6f, -0.6f), 0.3f);

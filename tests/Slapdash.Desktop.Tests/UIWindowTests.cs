@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace Slapdash.Desktop.Tests;
 
 /// <summary>Pixels of the UI check scene at 540×960 (half a pixel per canvas unit).</summary>
-public class UiWindowTests(ITestOutputHelper output)
+public class UIWindowTests(ITestOutputHelper output)
 {
     [Fact]
     public void Fills_turns_icons_groups_hidden_elements_and_canvas_order_draw_as_laid_out()
@@ -17,8 +17,8 @@ public class UiWindowTests(ITestOutputHelper output)
         }
 
         var image = WindowProgram.Screenshot("ui-check");
-        var fill = Rgb(UiCheckScene.Fill);
-        var black = Rgb(UiCheckScene.Background);
+        var fill = Rgb(UICheckScene.Fill);
+        var black = Rgb(UICheckScene.Background);
 
         // (x, y, expected, what)
         (int X, int Y, (int R, int G, int B) Colour, string What)[] probes =
@@ -33,7 +33,7 @@ public class UiWindowTests(ITestOutputHelper output)
             (105, 205, black, "corner the turned square left"),
             (385, 250, (255, 255, 255), "body of the play icon"),
             (440, 210, black, "corner beside the play icon's tip"),
-            (270, 820, Rgb(UiCheckScene.High), "the higher canvas over the lower one"),
+            (270, 820, Rgb(UICheckScene.High), "the higher canvas over the lower one"),
             (125, 658, fill, "outline of the see-through box"),
             (125, 695, (128, 128, 128), "inside of the see-through box, untinted by its outline"),
         ];
@@ -67,8 +67,8 @@ public class UiWindowTests(ITestOutputHelper output)
 
         Assert.True(upper > 200 && lower > 200 && outside == 0, $"wrapped text: {upper} upper, {lower} lower, {outside} outside its box");
 
-        var hidden = Rgb(UiCheckScene.Hidden);
-        var outline = Rgb(UiCheckScene.Outline);
+        var hidden = Rgb(UICheckScene.Hidden);
+        var outline = Rgb(UICheckScene.Outline);
         var glyph = 0;
         var outlined = 0;
         for (var y = 0; y < image.Height; y++)

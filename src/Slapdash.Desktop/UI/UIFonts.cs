@@ -3,14 +3,14 @@ using Slapdash.Engine;
 using Font = Raylib_cs.Font;
 using Rl = Raylib_cs.Raylib;
 
-namespace Slapdash.Desktop.Ui;
+namespace Slapdash.Desktop.UI;
 
 /// <summary>
 /// The UI's fonts: a TrueType font found on the system, rasterised at a ladder of pixel sizes as
 /// they are first needed (text draws from the nearest size at or above the one asked for, so it
 /// stays crisp), and raylib's built-in font when no file is found.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed class UIFonts : IDisposable
 {
     /// <summary>Pixel sizes that get an atlas; larger text scales the largest one up.</summary>
     private static readonly int[] Ladder = [14, 20, 28, 36, 48, 64, 88, 120, 168, 232];
