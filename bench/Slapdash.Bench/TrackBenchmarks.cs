@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Slapdash.Engine;
 using Slapdash.Game.Content;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Scenes;
 using Slapdash.Game.Track;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapdash.Engine;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.UI;
 
 namespace Slapdash.Game.Tests;

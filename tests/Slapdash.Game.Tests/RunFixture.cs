@@ -3,6 +3,7 @@ using Slapdash.Engine;
 using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Content.Sounds;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.Track;
 using Slapdash.Game.UI;

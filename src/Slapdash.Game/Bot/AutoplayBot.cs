@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.UI;
 using Zentu;
 

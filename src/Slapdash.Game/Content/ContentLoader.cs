@@ -1,7 +1,8 @@
-using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.Json;
 using Slapdash.Game.Content.Data;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 
 namespace Slapdash.Game.Content;
 

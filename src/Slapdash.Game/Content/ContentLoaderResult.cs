@@ -1,4 +1,5 @@
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 
 namespace Slapdash.Game.Content;
 

@@ -1,3 +1,4 @@
+using Slapdash.Game.Framework.LevelData;
 namespace Slapdash.Game.Framework;
 
 /// <summary>

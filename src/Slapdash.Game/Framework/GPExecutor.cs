@@ -1,3 +1,4 @@
+using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.Services;
 using Zentu;

@@ -1,3 +1,4 @@
+using Slapdash.Game.Framework.LevelData;
 namespace Slapdash.Game.Framework;
 
 /// <summary>Anchors the game database in a scene: the scene holds a reference to it while it is open.</summary>

@@ -3,6 +3,7 @@ using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Content.Sounds;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 using Zentu;
 
 namespace Slapdash.Game.Scenes;

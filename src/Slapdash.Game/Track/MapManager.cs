@@ -1,5 +1,6 @@
 using Slapdash.Game.Endings;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 
 namespace Slapdash.Game.Track;
 

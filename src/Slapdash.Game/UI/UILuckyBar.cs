@@ -1,4 +1,4 @@
-using Slapdash.Game.Gameplay.Events;
+using Slapdash.Game.Framework.Events;
 
 namespace Slapdash.Game.UI;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Slapdash.Game.Endings;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Services;
 using Zentu;
 

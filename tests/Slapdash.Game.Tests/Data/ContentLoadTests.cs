@@ -1,6 +1,7 @@
 using Slapdash.Engine;
 using Slapdash.Game.Content;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Scenes;
 using Zentu;
 

@@ -1,5 +1,6 @@
 using Slapdash.Engine;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Scenes;
 using Slapdash.Game.Track;
 using Zentu;

@@ -1,6 +1,7 @@
+using Random = Slapdash.Engine.Random;
 using Slapdash.Engine;
 using Slapdash.Game.Framework;
-using Random = Slapdash.Engine.Random;
+using Slapdash.Game.Framework.LevelData;
 
 namespace Slapdash.Game.Tests.Data;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Slapdash.Game.Framework.LevelData;
 
 namespace Slapdash.Game.Content.Data;
 

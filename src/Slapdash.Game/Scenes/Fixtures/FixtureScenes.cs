@@ -16,7 +16,7 @@ public static class FixtureScenes
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(FirstBuildIndex, "showcase", ShowcaseScene.Build);
         world.Scenes.Register(FirstBuildIndex + 1, "characters", CharactersScene.Build);
-        world.Scenes.Register(FirstBuildIndex + 10, "ui", Slapdash.Game.UI.UIPreviewScene.Build);
+        world.Scenes.Register(FirstBuildIndex + 10, "ui", UIPreviewScene.Build);
 
         // Plain scenes for the window tests' pixel checks.
         world.Scenes.Register(FirstBuildIndex + 50, "render-check", RenderCheckScene.BuildBent);

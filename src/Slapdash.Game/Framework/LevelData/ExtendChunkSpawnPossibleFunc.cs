@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Framework;
+namespace Slapdash.Game.Framework.LevelData;
 
 /// <summary>Turns a <see cref="ChunkSpawnPossible"/> setting into a yes or no.</summary>
 public static class ExtendChunkSpawnPossibleFunc

@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Framework;
+namespace Slapdash.Game.Framework.LevelData;
 
 /// <summary>What one stage-one cell of a track holds. The values are stored in level data, so they never change.</summary>
 public enum ChunkType

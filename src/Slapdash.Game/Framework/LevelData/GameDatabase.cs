@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Framework;
+namespace Slapdash.Game.Framework.LevelData;
 
 /// <summary>
 /// The one global asset: the level lists, shared sounds and icons, colour themes, curvature limits

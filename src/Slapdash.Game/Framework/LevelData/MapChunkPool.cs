@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Framework;
+namespace Slapdash.Game.Framework.LevelData;
 
 /// <summary>The segment templates a level draws from, and the lowest cells its special segments may take.</summary>
 public sealed class MapChunkPool : DataAsset

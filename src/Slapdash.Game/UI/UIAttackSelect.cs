@@ -1,4 +1,6 @@
-namespace Slapdash.Game.Endings;
+using Slapdash.Game.Endings;
+
+namespace Slapdash.Game.UI;
 
 /// <summary>The attack panel of the attack-choice ending: each button raises its index as an attack style.</summary>
 public sealed class UIAttackSelect : Behaviour

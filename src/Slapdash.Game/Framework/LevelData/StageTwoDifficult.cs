@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Framework;
+namespace Slapdash.Game.Framework.LevelData;
 
 /// <summary>Which list the stage-two segment is drawn from.</summary>
 public enum StageTwoDifficult

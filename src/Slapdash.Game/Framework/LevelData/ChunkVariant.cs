@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Framework;
+namespace Slapdash.Game.Framework.LevelData;
 
 /// <summary>A lane triple of segment templates (lanes 0 left, 1 middle, 2 right).</summary>
 public sealed class ChunkVariant

@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Framework;
+namespace Slapdash.Game.Framework.LevelData;
 
 /// <summary>Whether a procedural layout gets a kind of special segment: never, always, or on a coin flip.</summary>
 public enum ChunkSpawnPossible

@@ -1,6 +1,6 @@
-using Slapdash.Game.Scenes.Fixtures;
+using Slapdash.Game.UI;
 
-namespace Slapdash.Game.UI;
+namespace Slapdash.Game.Scenes.Fixtures;
 
 /// <summary>
 /// The "ui" fixture: the game's canvas over the showcase world, touring its screens on a clock

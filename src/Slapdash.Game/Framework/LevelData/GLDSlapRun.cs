@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Framework;
+namespace Slapdash.Game.Framework.LevelData;
 
 /// <summary>One level of the run gameplay: how its track is built and curved.</summary>
 public sealed class GLDSlapRun : GLDBase

@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Gameplay.Events;
+namespace Slapdash.Game.Framework.Events;
 
 /// <summary>A named event carrying a 64-bit integer, for listeners bound in scene data or added in code.</summary>
 [Serializable]

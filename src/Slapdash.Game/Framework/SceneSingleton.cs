@@ -1,6 +1,5 @@
-using Slapdash.Game.Framework;
 
-namespace Slapdash.Game.Gameplay;
+namespace Slapdash.Game.Framework;
 
 /// <summary>
 /// Reaches a scene singleton that may not have been resolved yet, without ever creating one: the
