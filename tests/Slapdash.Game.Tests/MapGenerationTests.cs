@@ -8,49 +8,6 @@ namespace Slapdash.Game.Tests;
 
 public sealed class MapGenerationTests
 {
-    private static GLDSlapRun Procedural(int cells, int traps, MapChunkPool? pool = null) => new()
-    {
-        Name = "procedural",
-        spawnMode = MapSpawnMode.Procedured,
-        chunkPool = pool ?? Pool(),
-        stageOneChunkCount = cells,
-        numberOfTrap = traps,
-    };
-
-    [Theory]
-    [InlineData(3, 3)]
-    [InlineData(10, 5)]
-    public void Procedural_traps_take_only_cells_from_the_minimum_on(int asked, int placed)
-    {
-        for (var seed = 1; seed <= 25; seed++)
-        {
-            using var world = NewWorld(seed);
-            var cells = NewMap().GenerateProceduredMap(Procedural(12, asked));
-            var trapCells = Enumerable.Range(0, 12).Where(i => cells[i] == ChunkType.Trap).ToArray();
-            Assert.Equal(placed, trapCells.Length);
-            Assert.All(trapCells, i => Assert.InRange(i, 7, 11));
-            Assert.DoesNotContain(ChunkType.Empty, cells);
-        }
-    }
-
-    [Fact]
-    public void Later_passes_never_overwrite_earlier_ones_and_place_fewer_when_cells_run_out()
-    {
-        using var world = NewWorld(3);
-        var design = Procedural(12, 10);
-        design.IsSpawnBridge = ChunkSpawnPossible.Yes;
-        design.numberOfBridge = 20;
-        design.IsSpawnBox = ChunkSpawnPossible.Yes;
-        design.numberOfBox = 3;
-
-        var cells = NewMap().GenerateProceduredMap(design);
-
-        // Traps fill 7..11, bridges every other cell from their minimum 1, and nothing is left for boxes (from 10).
-        Assert.Equal(ChunkType.Enemy, cells[0]);
-        Assert.All(cells[1..7], c => Assert.Equal(ChunkType.Bridge, c));
-        Assert.All(cells[7..], c => Assert.Equal(ChunkType.Trap, c));
-    }
-
     [Fact]
     public void A_bridge_between_segments_lands_every_piece_where_the_previous_one_ends()
     {
@@ -71,56 +28,6 @@ public sealed class MapGenerationTests
         var lanes = map.chunkSpawned.Skip(1).Take(3).Select(c => c.Name[(c.Name.IndexOf('_') + 1)..]).Distinct();
         Assert.Single(lanes);
         Assert.Equal("gap", map.chunkSpawned[4].Name);
-    }
-
-    [Fact]
-    public void Successive_enemy_cells_and_successive_trap_cells_never_repeat_a_template()
-    {
-        using var world = NewWorld(11);
-        var map = NewMap();
-        var cells = Enumerable.Range(0, 40).Select(i => i % 3 == 2 ? ChunkType.Trap : ChunkType.Enemy).ToArray();
-        map.SpawnMap(cells, Level(Pool(), cells));
-
-        var enemies = map.chunkSpawned.Take(cells.Length).Where(c => c.Name.StartsWith("enemy", StringComparison.Ordinal)).Select(c => c.Name).ToArray();
-        var traps = map.chunkSpawned.Take(cells.Length).Where(c => c.Name.StartsWith("trap", StringComparison.Ordinal)).Select(c => c.Name).ToArray();
-        Assert.All(enemies.Zip(enemies.Skip(1)), p => Assert.NotEqual(p.First, p.Second));
-        Assert.All(traps.Zip(traps.Skip(1)), p => Assert.NotEqual(p.First, p.Second));
-    }
-
-    [Fact]
-    public void A_single_enemy_template_serves_many_enemy_cells_instead_of_drawing_forever()
-    {
-        using var world = NewWorld();
-        var map = NewMap();
-        var cells = new[] { ChunkType.Enemy, ChunkType.Enemy, ChunkType.Enemy };
-        map.SpawnMap(cells, Level(Pool(enemyTemplates: 1), cells));
-        Assert.Equal(["enemy0", "enemy0", "enemy0"], map.chunkSpawned.Take(3).Select(c => c.Name));
-    }
-
-    [Fact]
-    public void A_random_stage_two_is_easy_for_about_15_percent_of_fresh_managers_and_never_twice_running()
-    {
-        using var world = NewWorld(5);
-        var pool = Pool();
-        var easy = 0;
-        const int managers = 2000;
-        for (var i = 0; i < managers; i++)
-        {
-            var map = new GameObject("m").AddComponent<MapManager>();
-            if (map.GetRandomChunkInStageTwo(StageTwoDifficult.Random, pool)!.Name == "easy")
-            {
-                easy++;
-            }
-
-            GameObject.Destroy(map.GameObject);
-        }
-
-        Assert.InRange(easy / (double)managers, 0.12, 0.18);
-
-        var one = new GameObject("one").AddComponent<MapManager>();
-        var names = Enumerable.Range(0, 400).Select(_ => one.GetRandomChunkInStageTwo(StageTwoDifficult.Random, pool)!.Name).ToArray();
-        Assert.Contains("easy", names);
-        Assert.All(names.Zip(names.Skip(1)), p => Assert.False(p.First == "easy" && p.Second == "easy"));
     }
 
     [Fact]

@@ -23,12 +23,15 @@ public static class Utility
     }
 
     /// <summary>A random cyclic permutation in place: every element leaves its place (j is drawn below i, never i itself).</summary>
-    public static void Shuffle<T>(IList<T> list)
+    public static void Shuffle<T>(IList<T> list) => Shuffle(list, Random.Generator);
+
+    /// <summary>The same permutation, drawn from a given generator.</summary>
+    public static void Shuffle<T>(IList<T> list, System.Random rng)
     {
         ArgumentNullException.ThrowIfNull(list);
         for (var i = list.Count - 1; i >= 1; i--)
         {
-            var j = Random.Range(0, i);
+            var j = Random.Range(rng, 0, i);
             (list[i], list[j]) = (list[j], list[i]);
         }
     }
