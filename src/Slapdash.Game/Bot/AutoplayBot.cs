@@ -19,9 +19,6 @@ public sealed class AutoplayBot
     /// <summary>A level that takes longer than this (in frames) is stuck; the bot gives up.</summary>
     public const int MaxFramesPerLevel = 60 * 60 * 5;
 
-    private const float TrackLimit = 3.6f;
-    private const float LookAhead = 30f;
-    private const float TrapMargin = 0.95f;
     private const int ScanEvery = 3;
 
     /// <summary>SLAPDASH_BOT_TRACE set: every two seconds the bot says where the runner is (to standard error).</summary>
@@ -36,14 +33,7 @@ public sealed class AutoplayBot
     private readonly TextWriter output;
     private readonly System.Random rng;
     private readonly BotTrackScanner scanner = new();
-    private readonly float[] blockedMin = new float[32];
-    private readonly float[] blockedMax = new float[32];
-    private readonly bool[] imminent = new bool[32];
-    private readonly float[] sweptMin = new float[32];
-    private readonly float[] sweptMax = new float[32];
-    private readonly float[] aheadMin = new float[32];
-    private readonly float[] aheadMax = new float[32];
-    private readonly float[] distance = new float[32];
+    private readonly BotSteering steering = new();
     private readonly List<string> lines = [];
 
     private UIManager? ui;
@@ -60,10 +50,7 @@ public sealed class AutoplayBot
     private bool releaseNext;
     private bool regrip;
     private float lastZ;
-    private float runSpeed = 12f;
     private int stillFrames;
-    private bool boxMood;
-    private GameObject? lastBox;
     private UIScreen lastScreen;
     private bool attackShown;
     private double choice;
@@ -148,21 +135,9 @@ public sealed class AutoplayBot
             waitFrames = -1;
         }
 
-        switch (ui.Screen)
+        if (OnResultScreen(ui, input))
         {
-            case UIScreen.Failed:
-                result = "fail";
-                PressWhenReady(input, ui.retryBtn, 40, 90);
-                return;
-            case UIScreen.Complete:
-                result = "win";
-                PressWhenReady(input, choice < 0.3 ? ui.claimBtn : ui.getBtn, 50, 120);
-                return;
-            case UIScreen.Opening:
-            case UIScreen.Paying:
-                result = "win";
-                Release(input);
-                return;
+            return;
         }
 
         if (ui.IsPause)
@@ -173,36 +148,76 @@ public sealed class AutoplayBot
 
         if (ui.startPrompt is { } prompt && !prompt.HasStarted)
         {
-            if (holding)
-            {
-                Release(input);
-                return;
-            }
-
-            if (waitFrames == 0 && prompt.GameObject.ActiveInHierarchy)
-            {
-                input.PressFinger(TapFinger, HomeSpot(screen));
-                releaseNext = true;
-            }
-
+            OnStartPrompt(prompt, input, screen);
             return;
         }
 
         if (ui.attackSelection is { } attack && attack.GameObject.ActiveInHierarchy)
         {
-            if (!attackShown)
-            {
-                attackShown = true;
-                choice = rng.NextDouble();
-                waitFrames = -1;
-            }
-
-            var count = attack.attackButton.Count;
-            var pick = count > 0 ? attack.attackButton[Math.Min(count - 1, (int)(choice * count))].GameObject : null;
-            PressWhenReady(input, pick, 30, 80);
+            OnAttackPanel(attack, input);
             return;
         }
 
+        OnRun(world, input, screen, frame);
+    }
+
+    /// <summary>Failed, complete, or the coins being paid out: press retry or Get/Claim, or just let go. False on any other screen.</summary>
+    private bool OnResultScreen(UIManager screens, InputState input)
+    {
+        switch (screens.Screen)
+        {
+            case UIScreen.Failed:
+                result = "fail";
+                PressWhenReady(input, screens.retryBtn, 40, 90);
+                return true;
+            case UIScreen.Complete:
+                result = "win";
+                PressWhenReady(input, choice < 0.3 ? screens.claimBtn : screens.getBtn, 50, 120);
+                return true;
+            case UIScreen.Opening:
+            case UIScreen.Paying:
+                result = "win";
+                Release(input);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Before the run: let go of any grip, wait the level's first pause, then one tap at the home spot.</summary>
+    private void OnStartPrompt(UIStartPrompt prompt, InputState input, Vector2 screen)
+    {
+        if (holding)
+        {
+            Release(input);
+            return;
+        }
+
+        if (waitFrames == 0 && prompt.GameObject.ActiveInHierarchy)
+        {
+            input.PressFinger(TapFinger, HomeSpot(screen));
+            releaseNext = true;
+        }
+    }
+
+    /// <summary>The attack choice: one draw when the panel shows, then a press on the button it names.</summary>
+    private void OnAttackPanel(UIAttackSelect attack, InputState input)
+    {
+        if (!attackShown)
+        {
+            attackShown = true;
+            choice = rng.NextDouble();
+            waitFrames = -1;
+        }
+
+        var count = attack.attackButton.Count;
+        var pick = count > 0 ? attack.attackButton[Math.Min(count - 1, (int)(choice * count))].GameObject : null;
+        PressWhenReady(input, pick, 30, 80);
+    }
+
+    /// <summary>The run: scan the track now and then, steer while the runner moves, tap the ending once it has stopped.</summary>
+    private void OnRun(World world, InputState input, Vector2 screen, int frame)
+    {
         if (frame % ScanEvery == 0 || scanner.Runner is null || !scanner.Runner.IsAlive)
         {
             scanner.Scan(world);
@@ -242,11 +257,9 @@ public sealed class AutoplayBot
         regrip = false;
         stillFrames = 0;
         lastZ = float.NaN;
-        runSpeed = 12f;
         scanner.Reset();
         waitFrames = 20 + rng.Next(40);
-        boxMood = rng.NextDouble() < 0.35;
-        lastBox = null;
+        steering.Reset(likesBoxes: rng.NextDouble() < 0.35);
         lastScreen = UIScreen.Hud;
         attackShown = false;
         var save = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile : null;
@@ -389,7 +402,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        var goal = ChooseX(runner);
+        var goal = steering.ChooseX(runner, scanner.Targets);
         var now = camera.WorldToScreenPoint(runner);
         var there = camera.WorldToScreenPoint(new Vector3(goal, runner.Y, runner.Z));
         var maxStep = 30f * screen.X / 540f;
@@ -423,232 +436,4 @@ public sealed class AutoplayBot
             holding = false;
         }
     }
-
-    /// <summary>Where to steer: the best pickup or enemy ahead, moved out of any trap's way.</summary>
-    private float ChooseX(Vector3 runner)
-    {
-        var targets = scanner.Targets;
-        var goal = runner.X;
-        var best = 0f;
-        for (var i = 0; i < targets.Count; i++)
-        {
-            var t = targets[i];
-            var dz = t.Z - runner.Z;
-            if (dz < 0.5f || dz > LookAhead)
-            {
-                continue;
-            }
-
-            var weight = t.Kind switch
-            {
-                BotTargetKind.PowerHand => 3f,
-                BotTargetKind.Enemy => 2f,
-                BotTargetKind.SpeedField => 1.2f,
-                BotTargetKind.HideBox => boxMood && t.Object != lastBox ? 1.6f : 0f,
-                _ => 0f,
-            };
-            if (weight <= 0f)
-            {
-                continue;
-            }
-
-            var score = weight / (1f + dz * 0.08f) - MathF.Abs(t.X - runner.X) * 0.04f;
-            if (score > best)
-            {
-                best = score;
-                goal = t.X;
-                if (t.Kind == BotTargetKind.HideBox && dz < 2f)
-                {
-                    lastBox = t.Object;
-                }
-            }
-        }
-
-        goal = Math.Clamp(goal, -TrackLimit, TrackLimit);
-        goal = AvoidTraps(goal, runner);
-        return StayOnGround(goal, runner);
-    }
-
-    /// <summary>Moves the goal sideways, step by step, until there is ground under it a little way ahead (bridges over a pit).</summary>
-    private static float StayOnGround(float goal, Vector3 runner)
-    {
-        // The level of the ground under the runner (it may be in the air after a spring).
-        var level = Physics.Raycast(runner + new Vector3(0f, 1f, 0f), -Vector3.UnitY, out var below, 8f) ? below.Point.Y : runner.Y;
-        if (HasGround(goal, runner, level))
-        {
-            return goal;
-        }
-
-        for (var step = 1; step <= 16; step++)
-        {
-            for (var side = -1; side <= 1; side += 2)
-            {
-                var x = goal + side * step * 0.5f;
-                if (x >= -TrackLimit - 1f && x <= TrackLimit + 1f && HasGround(x, runner, level))
-                {
-                    return x;
-                }
-            }
-        }
-
-        return goal;
-    }
-
-    private static bool HasGround(float x, Vector3 runner, float level)
-    {
-        for (var i = 1; i <= 3; i++)
-        {
-            var origin = new Vector3(x, MathF.Max(runner.Y, level) + 3f, runner.Z + i * 2.5f);
-            if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, 10f) || hit.Point.Y < level - 0.6f)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>
-    /// The spot across the track nearest the goal that keeps clear of the hazards: those about to be
-    /// reached are hard limits (never stand in one, never cut through one on the way); farther ones
-    /// cost by how deep the spot lies in the span they have swept and where they will be on arrival.
-    /// </summary>
-    private float AvoidTraps(float goal, Vector3 runner)
-    {
-        var n = CollectHazards(runner);
-        if (n == 0)
-        {
-            return goal;
-        }
-
-        var from = runner.X;
-        var found = false;
-        var best = from;
-        var bestCost = float.MaxValue;
-        var fallback = from;
-        var bestClearance = float.MinValue;
-        for (var x = -TrackLimit; x <= TrackLimit + 1e-3f; x += 0.25f)
-        {
-            var clearance = HardClearance(from, x, n);
-            if (clearance <= 0f)
-            {
-                if (!found && clearance - MathF.Abs(x - from) * 0.05f > bestClearance)
-                {
-                    bestClearance = clearance - MathF.Abs(x - from) * 0.05f;
-                    fallback = x;
-                }
-
-                continue;
-            }
-
-            var cost = MathF.Abs(x - goal) + MathF.Abs(x - from) * 0.5f + SoftCost(x, n);
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = x;
-                found = true;
-            }
-        }
-
-        if (!found)
-        {
-            return fallback;
-        }
-
-        // Stay on the goal itself when it is as good as the best grid spot.
-        var goalClear = HardClearance(from, goal, n);
-        if (goalClear > 0f && SoftCost(goal, n) + MathF.Abs(goal - from) * 0.5f <= bestCost + 1e-3f)
-        {
-            return goal;
-        }
-
-        return best;
-    }
-
-    private int CollectHazards(Vector3 runner)
-    {
-        var targets = scanner.Targets;
-        var n = 0;
-        for (var i = 0; i < targets.Count && n < blockedMin.Length; i++)
-        {
-            var t = targets[i];
-
-            // Springs are stepped around too: a launch late in a level can carry the runner over the finish.
-            if (t.Kind != BotTargetKind.Trap && t.Kind != BotTargetKind.Spring)
-            {
-                continue;
-            }
-
-            var near = t.Z - t.HalfLength - runner.Z;
-            var far = t.Z + t.HalfLength - runner.Z;
-            if (far < -0.8f || near > 11f)
-            {
-                continue;
-            }
-
-            var arrive = MathF.Max(0f, near) / MathF.Max(4f, runSpeed);
-            var shift = t.Velocity * arrive + 0.5f * t.Acceleration * arrive * arrive;
-            blockedMin[n] = t.X - t.HalfWidth - TrapMargin;
-            blockedMax[n] = t.X + t.HalfWidth + TrapMargin;
-            sweptMin[n] = t.SweepMin - TrapMargin;
-            sweptMax[n] = t.SweepMax + TrapMargin;
-            aheadMin[n] = MathF.Min(t.X, t.X + shift) - t.HalfWidth - TrapMargin;
-            aheadMax[n] = MathF.Max(t.X, t.X + shift) + t.HalfWidth + TrapMargin;
-            distance[n] = MathF.Max(0f, near);
-            imminent[n] = near < 2.5f;
-            n++;
-        }
-
-        return n;
-    }
-
-    /// <summary>How far the spot lies outside the hazards about to be reached (≤ 0: in one, or one stands in the way there).</summary>
-    private float HardClearance(float from, float x, int n)
-    {
-        var lo = MathF.Min(from, x);
-        var hi = MathF.Max(from, x);
-        var clearance = float.MaxValue;
-        for (var i = 0; i < n; i++)
-        {
-            if (!imminent[i])
-            {
-                continue;
-            }
-
-            if (hi > blockedMin[i] && lo < blockedMax[i])
-            {
-                // Inside, or across on the way: as bad as the depth of the spot in it (or a little, if only crossed).
-                var depth = x > blockedMin[i] && x < blockedMax[i] ? MathF.Min(x - blockedMin[i], blockedMax[i] - x) : 0.01f;
-                clearance = MathF.Min(clearance, -depth);
-                continue;
-            }
-
-            var d = x <= blockedMin[i] ? blockedMin[i] - x : x - blockedMax[i];
-            clearance = MathF.Min(clearance, d);
-        }
-
-        return clearance;
-    }
-
-    /// <summary>The price of standing at the spot when the farther hazards arrive.</summary>
-    private float SoftCost(float x, int n)
-    {
-        var cost = 0f;
-        for (var i = 0; i < n; i++)
-        {
-            if (imminent[i])
-            {
-                continue;
-            }
-
-            var urgency = 1f / (1f + distance[i] * 0.25f);
-            cost += Depth(x, sweptMin[i], sweptMax[i]) * 2f * urgency;
-            cost += Depth(x, aheadMin[i], aheadMax[i]) * 6f * urgency;
-        }
-
-        return cost;
-    }
-
-    private static float Depth(float x, float min, float max) =>
-        x > min && x < max ? MathF.Min(x - min, max - x) + 0.5f : 0f;
 }
