@@ -29,7 +29,7 @@ public static class RenderingFpsRunner
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, "Slapdash render-fps");
+        Raylib.InitWindow(DesktopPlatform.DefaultWidth, DesktopPlatform.DefaultHeight, "Slapdash render-fps");
         Raylib.SetTargetFPS(0);
 
         var world = new World(new WorldOptions { LogToConsole = false, Headless = false, Seed = 1 });

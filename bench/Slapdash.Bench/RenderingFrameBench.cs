@@ -72,7 +72,7 @@ public class RenderingFrameBench
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, "Slapdash bench");
+        Raylib.InitWindow(DesktopPlatform.DefaultWidth, DesktopPlatform.DefaultHeight, "Slapdash bench");
         Raylib.SetTargetFPS(0);
     }
 

@@ -8,32 +8,6 @@ namespace Slapdash.Desktop;
 /// <summary>Builds the world the options ask for and hands it to the headless host or the window.</summary>
 public static class GameLauncher
 {
-    /// <summary>The bot plays through the world's input, one line per finished level on standard output.</summary>
-    private static int RunAutoplay(World world, LaunchOptions options)
-    {
-        var bot = new AutoplayBot(options.Levels ?? int.MaxValue, options.Seed ?? 0, Console.Out);
-        if (options.Headless)
-        {
-            HeadlessHost.Run(world, options.Frames, () =>
-            {
-                bot.BeforeStep(world);
-                return bot.Done;
-            });
-            return bot.ExitCode;
-        }
-
-        DesktopHost.BeforeStep = w =>
-        {
-            bot.BeforeStep(w);
-            if (bot.Done)
-            {
-                w.QuitRequested = true;
-            }
-        };
-        var code = DesktopHost.Run(world, options.Frames, options.Screenshot);
-        return code != 0 ? code : bot.ExitCode;
-    }
-
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -80,18 +54,10 @@ public static class GameLauncher
             return 1;
         }
 
-        if (options.Scene is { } scene)
+        if (options.Scene is { } scene && !FixtureScenes.Open(world, scene))
         {
-            if (!FixtureScenes.Open(world, scene))
-            {
-                Console.Error.WriteLine($"no fixture scene named '{scene}' (known: {string.Join(", ", FixtureScenes.Names)})");
-                return 1;
-            }
-        }
-        else if (world.Scenes.Definition(0) is null)
-        {
-            // Until the game's own scenes exist, the window opens on the showcase.
-            FixtureScenes.Open(world, "showcase");
+            Console.Error.WriteLine($"no fixture scene named '{scene}' (known: {string.Join(", ", FixtureScenes.Names)})");
+            return 1;
         }
 
         if (options.Headless && options.Screenshot is not null)
@@ -99,22 +65,30 @@ public static class GameLauncher
             Console.Error.WriteLine("--screenshot needs the window; nothing is drawn with --headless");
         }
 
-        if (options.Autoplay)
-        {
-            return RunAutoplay(world, options);
-        }
-
-        if (options.Levels is not null)
+        if (!options.Autoplay && options.Levels is not null)
         {
             Console.Error.WriteLine("--levels only counts with --autoplay; ignored");
         }
 
-        if (options.Headless)
-        {
-            HeadlessHost.Run(world, options.Frames);
-            return 0;
-        }
+        var host = new GameHost(world, options.Headless ? null : new DesktopPlatform(options.Screenshot)) { MaxFrames = options.Frames };
+        var bot = options.Autoplay ? Drive(host, options) : null;
+        using var signals = options.Headless ? null : new SignalStop(host);
+        var code = host.Run();
+        return code != 0 || bot is null ? code : bot.ExitCode;
+    }
 
-        return DesktopHost.Run(world, options.Frames, options.Screenshot);
+    /// <summary>The bot plays through the world's input, one line per finished level on standard output, and stops the host when done.</summary>
+    private static AutoplayBot Drive(GameHost host, LaunchOptions options)
+    {
+        var bot = new AutoplayBot(options.Levels ?? int.MaxValue, options.Seed ?? 0, Console.Out);
+        host.BeforeStep += h =>
+        {
+            bot.BeforeStep(h.World);
+            if (bot.Done)
+            {
+                h.RequestStop();
+            }
+        };
+        return bot;
     }
 }

@@ -44,11 +44,16 @@ public class BotLevelTests
         Assert.True(GameBoot.Install(world, new GameBootOptions { ContentDirectory = TrackFixture.ContentDirectory }));
         var output = new StringWriter();
         var bot = new AutoplayBot(levels, seed, output);
-        HeadlessHost.Run(world, levels * AutoplayBot.MaxFramesPerLevel, () =>
+        var host = new GameHost(world) { MaxFrames = levels * AutoplayBot.MaxFramesPerLevel };
+        host.BeforeStep += h =>
         {
-            bot.BeforeStep(world);
-            return bot.Done;
-        });
+            bot.BeforeStep(h.World);
+            if (bot.Done)
+            {
+                h.RequestStop();
+            }
+        };
+        host.Run();
 
         Assert.True(bot.Done, "the bot did not finish: " + output);
         Assert.Equal(0, bot.ExitCode);
