@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Slapdash.Engine;
+using Slapdash.Game.Framework;
 
 namespace Slapdash.Bench;
 
@@ -27,6 +28,7 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         world = new World(new WorldOptions { LogToConsole = false, Seed = 1 });
+        GameLayers.Install(world);
         var rng = new System.Random(1);
         var count = 0;
 
@@ -41,7 +43,7 @@ public class PhysicsBenchmarks
         // Standing enemies: kinematic bodies with a solid capsule.
         for (var i = 0; i < 300; i++, count++)
         {
-            var enemy = new GameObject("enemy") { Layer = Layers.Enemy };
+            var enemy = new GameObject("enemy") { Layer = GameLayers.Enemy };
             enemy.Transform.Position = new Vector3((float)rng.NextDouble() * 8f - 4f, 0, (float)rng.NextDouble() * TrackLength);
             enemy.AddComponent<Rigidbody>().IsKinematic = true;
             var cap = enemy.AddComponent<CapsuleCollider>();

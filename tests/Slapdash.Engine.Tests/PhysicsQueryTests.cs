@@ -57,19 +57,19 @@ public sealed class PhysicsQueryTests : IDisposable
         var trigger = new GameObject("trigger");
         trigger.Transform.Position = new Vector3(0, 2, 0);
         trigger.AddComponent<BoxCollider>().IsTrigger = true;
-        var enemy = new GameObject("enemy") { Layer = Layers.Enemy };
-        enemy.Transform.Position = new Vector3(0, 4, 0);
-        enemy.AddComponent<SphereCollider>();
+        var ball = new GameObject("ball") { Layer = Layers.FirstFree };
+        ball.Transform.Position = new Vector3(0, 4, 0);
+        ball.AddComponent<SphereCollider>();
         world.Step();
 
         Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
-        Assert.Equal("enemy", hit.Collider.Name);
+        Assert.Equal("ball", hit.Collider.Name);
 
         Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 100f, Layers.Mask(Layers.Ground)));
         Assert.Equal("ground", hit.Collider.Name);
         Assert.Equal(9.5f, hit.Distance, 3);
 
-        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 100f, ~Layers.Mask(Layers.Enemy), hitTriggers: true));
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 100f, ~Layers.Mask(Layers.FirstFree), hitTriggers: true));
         Assert.Equal("trigger", hit.Collider.Name);
 
         Assert.False(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _, 5f));

@@ -19,6 +19,7 @@ internal sealed class RunFixture : IDisposable
     public RunFixture()
     {
         World = new World(new WorldOptions { LogToConsole = false, Seed = 7 });
+        GameLayers.Install(World);
         var ground = new GameObject("Ground") { Layer = Layers.Ground };
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(40f, 1f, 4000f);

@@ -1,6 +1,9 @@
 namespace Slapdash.Engine;
 
-/// <summary>Named layers (up to 32) and which pairs of layers touch.</summary>
+/// <summary>
+/// Layers (up to 32) and which pairs touch. The engine names its base layers; a game installs its
+/// own above <see cref="FirstFree"/> with <see cref="PhysicsSettings.DefineLayer"/>, per world, at boot.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
@@ -9,14 +12,18 @@ public static class Layers
     public const int Ragdoll = 3;
     public const int Trigger = 4;
     public const int UI = 5;
-    public const int Enemy = 6;
-    public const int Ignore = 7;
+    public const int Ignore = 6;
 
-    private static readonly string[] Names = ["Default", "Ground", "Character", "Ragdoll", "Trigger", "UI", "Enemy", "Ignore Raycast"];
+    /// <summary>The first index the engine leaves to the game.</summary>
+    public const int FirstFree = 7;
 
-    public static int NameToLayer(string name) => Array.IndexOf(Names, name);
+    public const int Count = 32;
 
-    public static string LayerToName(int layer) => layer >= 0 && layer < Names.Length ? Names[layer] : string.Empty;
+    internal static readonly string[] BaseNames = ["Default", "Ground", "Character", "Ragdoll", "Trigger", "UI", "Ignore Raycast"];
+
+    public static int NameToLayer(string name) => PhysicsSettings.Of(World.Current).NameToLayer(name);
+
+    public static string LayerToName(int layer) => PhysicsSettings.Of(World.Current).LayerToName(layer);
 
     public static int Mask(params int[] layers)
     {

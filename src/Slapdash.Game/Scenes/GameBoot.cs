@@ -25,6 +25,7 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.MakeCurrent();
+        GameLayers.Install(world);
         if (options.FixtureScene is not null)
         {
             // A fixture scene stands alone: the host opens it, and the game's content is not needed.
@@ -42,6 +43,7 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         world.MakeCurrent();
+        GameLayers.Install(world);
         var content = ContentLoader.Load(options.ContentDirectory, library);
         var problems = libraryProblems is { Count: > 0 } ? [.. libraryProblems, .. content.Problems] : content.Problems;
         if (problems.Count > 0)

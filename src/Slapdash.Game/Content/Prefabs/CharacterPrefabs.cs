@@ -1,6 +1,7 @@
 using Slapdash.Game.Content.Characters;
 using Slapdash.Game.Content.Effects;
 using Slapdash.Game.Content.Sounds;
+using Slapdash.Game.Framework;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.Gameplay.Ragdoll;
 using Slapdash.Game.Track;
@@ -69,7 +70,7 @@ public static class CharacterPrefabs
 
     public static void Enemy(GameObject root)
     {
-        root.Layer = Layers.Enemy;
+        root.Layer = GameLayers.Enemy;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
