@@ -1,0 +1,58 @@
+using static Slapdash.Game.UI.UIAnchor;
+
+namespace Slapdash.Game.UI;
+
+/// <summary>The settings screen: sound, vibration and shake switches, closed by its button or a tap beside it.</summary>
+internal static class SettingsBuilder
+{
+    public static void Build(Transform root, UIManager ui)
+    {
+        var panelRect = UIFactory.Stretch("Settings", root);
+        var t = panelRect.GameObject.Transform;
+
+        // A tap beside the panel closes it, as the close button does.
+        var backdrop = UIFactory.Backdrop(t, UIPalette.Backdrop);
+        backdrop.GameObject.AddComponent<UITapOutside>().onTap = ui.CloseSettings;
+        var box = TitledBox.Build(t, "SETTINGS", new Vector2(860, 900));
+        box.GetComponent<Image>()!.RaycastTarget = true;
+        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -130), SpriteShape.Speaker, "SOUND");
+        ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, 65), SpriteShape.Vibration, "VIBRATION");
+        ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 260), SpriteShape.Star, "SHAKE");
+        var close = UIFactory.RoundButton("CloseButton", box, TopRight, new Vector2(-36, 36), 120f, UIPalette.Red, UIPalette.RedDark, SpriteShape.Cross);
+        close.OnClick.AddListener(ui.CloseSettings);
+        panelRect.GameObject.SetActive(false);
+        ui.settingsPanel = panelRect.GameObject;
+    }
+
+    private static Toggle BuildSettingRow(Transform box, Vector2 position, SpriteShape iconShape, string label)
+    {
+        var row = UIFactory.Element(label, box, Centre, position, new Vector2(740, 160));
+        var rt = row.GameObject.Transform;
+        var badge = UIFactory.Element("Badge", rt, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(136, 136));
+        UIFactory.Image(badge, SpriteShape.Circle, UIPalette.Blue, 6f);
+        UIFactory.Image("Icon", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(80, 80), iconShape, UIPalette.White, 4f);
+        var text = UIFactory.Label("Label", rt, new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(330, 100), label, 60f, UIPalette.Ink, TextAlignment.Left, 0f);
+        text.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+
+        var sw = UIFactory.Element("Switch", rt, new Vector2(1f, 0.5f), new Vector2(-125, 0), new Vector2(240, 112));
+        var hit = UIFactory.Image(sw, SpriteShape.RoundedBox, UIPalette.Ink, 0f);
+        hit.CornerRadius = 56f;
+        hit.RaycastTarget = true;
+        var toggle = sw.GameObject.AddComponent<Toggle>();
+        var on = BuildSwitchFace(sw.GameObject.Transform, "On", UIPalette.Green, 1f, "ON");
+        var off = BuildSwitchFace(sw.GameObject.Transform, "Off", UIPalette.Grey, 0f, "OFF");
+        sw.GameObject.AddComponent<UISettingToggle>().Setup(toggle, off, on);
+        return toggle;
+    }
+
+    private static GameObject BuildSwitchFace(Transform parent, string name, Color colour, float knobSide, string label)
+    {
+        var face = UIFactory.Stretch(name, parent);
+        face.SizeDelta = new Vector2(-10, -10);
+        UIFactory.Image(face, SpriteShape.RoundedBox, colour).CornerRadius = 51f;
+        var knobX = knobSide > 0.5f ? 64f : -64f;
+        UIFactory.Image("Knob", face.GameObject.Transform, Centre, new Vector2(knobX, 0), new Vector2(90, 90), SpriteShape.Circle, UIPalette.White, 4f);
+        UIFactory.Label("Text", face.GameObject.Transform, Centre, new Vector2(-knobX * 0.75f, 0), new Vector2(110, 80), label, 44f, outline: 5f);
+        return face.GameObject;
+    }
+}
