@@ -23,5 +23,6 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
-    public static void Save() => Store.Save();
+    /// <summary>False when the disk refused the write.</summary>
+    public static bool Save() => Store.Save();
 }

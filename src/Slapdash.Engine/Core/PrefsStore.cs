@@ -40,11 +40,12 @@ public sealed class PrefsStore
 
     public void SetString(string key, string value) => values[key] = value ?? string.Empty;
 
-    public void Save()
+    /// <summary>Writes every value to disk in one atomic file write; false when the disk refused it (logged).</summary>
+    public bool Save()
     {
         if (FilePath is null)
         {
-            return;
+            return true;
         }
 
         var root = new JsonObject();
@@ -61,10 +62,12 @@ public sealed class PrefsStore
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             logger.Write(LogLevel.Warning, $"cannot save settings to {FilePath}: {ex.Message}; they last until the game closes");
+            return false;
         }
     }
 

@@ -4,6 +4,7 @@ using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Content.Sounds;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
+using Slapdash.Game.Shop;
 using Zentu;
 
 namespace Slapdash.Game.Scenes;
@@ -64,6 +65,9 @@ public static class GameBoot
         world.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, LoadingScene.Build);
         world.Scenes.Register(GameSceneIndex, GameSceneName, GameScene.Build);
         world.Scenes.LoadNow(LoadingScene.BuildIndex);
+
+        // The save manager has read the balance: settle a purchase that a kill cut short.
+        CoinShop.Recover();
 
         if (options.Level is { } level)
         {

@@ -1,6 +1,6 @@
 namespace Slapdash.Game.Content.Characters;
 
-/// <summary>The colours of a character body. Equal looks share their meshes.</summary>
+/// <summary>The colours and styles of a character body. Equal looks share their meshes.</summary>
 public sealed record CharacterLook
 {
     // Declared first: the presets below are built from it.
@@ -35,6 +35,12 @@ public sealed record CharacterLook
 
     /// <summary>Details: headband, horns, bow.</summary>
     public Color Accent { get; init; } = new(1f, 1f, 1f);
+
+    /// <summary>The human kinds' glove style.</summary>
+    public CharacterGloves Gloves { get; init; }
+
+    /// <summary>The runner's hairdo.</summary>
+    public CharacterHair HairStyle { get; init; }
 
     /// <summary>An enemy's head decoration (the other kinds have their own hair).</summary>
     public CharacterHeadgear Headgear { get; init; }

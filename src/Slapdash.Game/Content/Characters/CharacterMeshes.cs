@@ -1,3 +1,5 @@
+using static Slapdash.Game.Content.Characters.CharacterMeshParts;
+
 namespace Slapdash.Game.Content.Characters;
 
 /// <summary>
@@ -8,18 +10,10 @@ internal static class CharacterMeshes
 {
     private static readonly Dictionary<(CharacterKind, CharacterLook), BoneMesh> Cache = [];
     private static readonly Lock CacheLock = new();
-    private static Mesh? ball;
-    private static Mesh? smallBall;
 
     private static readonly Color EyeWhite = new(1f, 1f, 1f);
     private static readonly Color Pupil = new(0.08f, 0.06f, 0.1f);
     private static readonly Color Mouth = new(0.45f, 0.1f, 0.12f);
-
-    /// <summary>Round parts: smooth, but few faces.</summary>
-    private static Mesh Ball => ball ??= Primitives.Sphere(0.5f, 12, 8);
-
-    /// <summary>Eyes and small details.</summary>
-    private static Mesh SmallBall => smallBall ??= Primitives.Sphere(0.5f, 8, 5);
 
     public static BoneMesh For(CharacterKind kind, CharacterLook look)
     {
@@ -96,7 +90,7 @@ internal static class CharacterMeshes
 
             Ellipsoid(b[upper], new(0f, -p.UpperArm * 0.45f, 0f), new(l * 1.15f, p.UpperArm * 0.6f, l * 1.15f), look.Top);
             Ellipsoid(b[fore], new(0f, -p.Forearm * 0.5f, 0f), new(l * 0.95f, p.Forearm * 0.58f, l * 0.95f), look.Skin);
-            Hand(b[hand], p, look, side);
+            CharacterGloveMeshes.Add(b[hand], p.HandRadius, look, side);
             Ellipsoid(b[thigh], new(0f, -p.Thigh * 0.48f, 0f), new(l * 1.4f, p.Thigh * 0.6f, l * 1.4f), look.Bottom);
             Ellipsoid(b[shin], new(0f, -p.Shin * 0.5f, 0f), new(l * 1.05f, p.Shin * 0.6f, l * 1.05f), bareLegs ? look.Skin : look.Bottom);
             Ellipsoid(b[foot], new(0f, -p.FootHeight * 0.45f, p.FootHeight * 0.8f), new(l * 1.3f, p.FootHeight * 0.75f, l * 2.3f + p.FootHeight), look.Shoes);
@@ -126,29 +120,13 @@ internal static class CharacterMeshes
         Ellipsoid(head, c + new Vector3(0f, -r * 0.42f, r * 0.78f), new(r * 0.3f, r * 0.08f, r * 0.1f), Mouth, small: true);
     }
 
-    /// <summary>A round mitt with a thumb pointing forward and in.</summary>
-    private static void Hand(MeshBuilder hand, CharacterBodyPlan p, CharacterLook look, int side)
-    {
-        var h = p.HandRadius;
-        Ellipsoid(hand, new(0f, -h * 0.75f, 0f), new(h * 0.9f, h, h * 0.8f), look.Hands);
-        Ellipsoid(hand, new(-side * h * 0.55f, -h * 0.55f, h * 0.55f), new(h * 0.32f, h * 0.42f, h * 0.32f), look.Hands, small: true);
-    }
-
     private static void BuildRunnerExtras(MeshBuilder[] b, CharacterBodyPlan p, CharacterLook look)
     {
         var r = p.HeadRadius;
         var head = b[HumanBoneIndex.Head];
         var c = new Vector3(0f, r * 0.85f, 0f);
 
-        // Spiky hair swept back, and a headband.
-        Ellipsoid(head, c + new Vector3(0f, r * 0.32f, -r * 0.1f), new(r * 1.04f, r * 0.75f, r * 0.98f), look.Hair);
-        for (var i = -2; i <= 2; i++)
-        {
-            var at = c + new Vector3(i * r * 0.32f, r * 0.9f, -r * 0.25f);
-            Cone(head, at, new(r * 0.36f, r * 0.6f, r * 0.36f), Quaternion.CreateFromYawPitchRoll(0f, -0.6f, -i * 0.3f), look.Hair);
-        }
-
-        Ellipsoid(head, c + new Vector3(0f, r * 0.3f, 0f), new(r * 1.06f, r * 0.16f, r * 1.02f), look.Accent);
+        CharacterHairMeshes.Add(head, c, r, look);
 
         // Wristbands under the big gloves.
         Ellipsoid(b[HumanBoneIndex.ForearmL], new(0f, -p.Forearm * 0.92f, 0f), new(p.LimbRadius * 1.4f, p.Forearm * 0.14f, p.LimbRadius * 1.4f), look.Accent);
@@ -261,16 +239,4 @@ internal static class CharacterMeshes
                 break;
         }
     }
-
-    private static void Ellipsoid(MeshBuilder b, Vector3 centre, Vector3 radii, Color color, bool small = false) =>
-        b.Add(small ? SmallBall : Ball, centre, Quaternion.Identity, radii * 2f, color);
-
-    private static void Cone(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation, Color color) =>
-        b.Add(Primitives.UnitCone, centre, rotation, size, color);
-
-    private static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation, Color color) =>
-        b.AddBox(centre, size, rotation, color);
-
-    /// <summary>The colour lightened or darkened by <paramref name="k"/>, kept opaque.</summary>
-    private static Color Shade(Color c, float k) => new(MathF.Min(1f, c.R * k), MathF.Min(1f, c.G * k), MathF.Min(1f, c.B * k));
 }

@@ -33,7 +33,8 @@ public static class CharacterPrefabs
         body.IsKinematic = true;
         body.UseGravity = false;
 
-        var rig = CharacterFactory.Build(root, CharacterKind.Runner);
+        // The outfit the player chose in the shop, in the run and in every ending.
+        var rig = CharacterFactory.Build(root, CharacterKind.Runner, RunnerWardrobe.WornLook);
         var ragdoll = root.AddComponent<DeathRagdoll>();
         ragdoll.original = rig.Original;
         ragdoll.ragdoll = rig.Ragdoll;

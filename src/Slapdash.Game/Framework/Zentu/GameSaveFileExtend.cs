@@ -29,24 +29,26 @@ public static class GameSaveFileExtend
 
     /// <summary>
     /// Writes the record to the data directory through a temporary file renamed over the old one.
-    /// A write that fails is logged once and the game goes on.
+    /// A write that fails is logged once and the game goes on; it returns false then.
     /// </summary>
-    public static void Save(GameSaveFile saveFile, string fileName)
+    public static bool Save(GameSaveFile saveFile, string fileName)
     {
         ArgumentNullException.ThrowIfNull(saveFile);
         var path = PathOf(fileName);
         if (path is null)
         {
-            return;
+            return true;
         }
 
         try
         {
             AtomicFile.WriteAllBytes(path, SaveRecordStream.Encode(ToJson(saveFile)));
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[SaveLoad] could not write {path}: {ex.Message}");
+            return false;
         }
     }
 
