@@ -43,13 +43,14 @@ internal static class CharacterHairMeshes
     /// <summary>A tall thin crest over a closely shaved head.</summary>
     private static void Mohawk(MeshBuilder head, Vector3 c, float r, CharacterLook look)
     {
-        Ellipsoid(head, c + new Vector3(0f, r * 0.16f, -r * 0.05f), new(r * 1.02f, r * 0.86f, r * 0.97f), Shade(look.Hair, 0.55f));
+        Ellipsoid(head, c + new Vector3(0f, r * 0.16f, -r * 0.05f), new(r * 1.02f, r * 0.86f, r * 0.97f), Shade(look.Skin, 0.82f));
         for (var i = 0; i < 5; i++)
         {
-            var a = 0.95f - i * 0.55f; // from the brow over the top to the neck
-            var at = c + new Vector3(0f, MathF.Sin(a + 0.6f) * r * 0.95f, MathF.Cos(a + 0.6f) * r * 0.95f);
-            var size = new Vector3(r * 0.26f, r * (0.7f + 0.1f * (2 - Math.Abs(i - 2))), r * 0.46f);
-            Cone(head, at, size, Quaternion.CreateFromYawPitchRoll(0f, -(a - 0.95f) - 0.35f, 0f), look.Hair);
+            // From the brow over the crown to the nape, each blade standing out from the scalp.
+            var a = 0.75f + i * 0.45f;
+            var at = c + new Vector3(0f, MathF.Sin(a), MathF.Cos(a)) * (r * 0.98f);
+            var size = new Vector3(r * 0.26f, r * (0.95f + 0.2f * (2 - Math.Abs(i - 2))), r * 0.5f);
+            Cone(head, at, size, Quaternion.CreateFromYawPitchRoll(0f, MathF.PI / 2f - a, 0f), look.Hair);
         }
     }
 

@@ -9,13 +9,14 @@ public static class FixtureScenes
     public const int FirstBuildIndex = 100;
 
     /// <summary>The fixture names, in build-index order.</summary>
-    public static IReadOnlyList<string> Names { get; } = ["showcase", "characters", "ui", "render-check", "render-check-flat", "ui-check"];
+    public static IReadOnlyList<string> Names { get; } = ["showcase", "characters", "outfits", "ui", "render-check", "render-check-flat", "ui-check"];
 
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(FirstBuildIndex, "showcase", ShowcaseScene.Build);
         world.Scenes.Register(FirstBuildIndex + 1, "characters", CharactersScene.Build);
+        world.Scenes.Register(FirstBuildIndex + 2, "outfits", OutfitsScene.Build);
         world.Scenes.Register(FirstBuildIndex + 10, "ui", UIPreviewScene.Build);
 
         // Plain scenes for the window tests' pixel checks.
