@@ -30,4 +30,22 @@ public sealed class ContentCommandTests
         Assert.Contains($"{name}/database.json: gldLoop[0]: names {name}/levels/loop_01.json, which does not exist", lines);
         Assert.Contains($"{name}/database.json: bgThemes: must not be empty: every level takes its colours from a theme", lines);
     }
+
+    [Fact]
+    public void Version_prints_the_version_and_starts_nothing()
+    {
+        var saved = Console.Out;
+        var output = new StringWriter();
+        try
+        {
+            Console.SetOut(output);
+            Assert.Equal(0, CommandLine.Invoke(["--version"], _ => throw new InvalidOperationException("--version must not start the game")));
+        }
+        finally
+        {
+            Console.SetOut(saved);
+        }
+
+        Assert.StartsWith("1.0.0", output.ToString().Trim(), StringComparison.Ordinal);
+    }
 }
