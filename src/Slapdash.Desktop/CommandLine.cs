@@ -20,14 +20,18 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "save the last frame as a PNG, then stop" };
         var validate = new Option<bool>("--validate-content") { Description = "check the content; exit 0, or print each problem and exit 1" };
         var scene = new Option<string?>("--scene") { Description = "open a fixture scene (showcase, characters) instead of the game" };
+        var version = new Option<bool>("--version") { Description = "print the version" };
 
         var root = new RootCommand("Slapdash: run, steer, slap.");
-        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, levels, frames, screenshot, validate, scene })
+
+        // The stock version option names the entry assembly, which is not the game under a test host.
+        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, levels, frames, screenshot, validate, scene, version })
         {
             root.Options.Add(o);
         }
 
-        root.SetAction(r => run(new LaunchOptions
+        root.SetAction(r => r.GetValue(version) ? PrintVersion() : run(new LaunchOptions
         {
             DataDir = r.GetValue(dataDir),
             ContentDir = r.GetValue(content),
@@ -42,5 +46,11 @@ public static class CommandLine
             Scene = r.GetValue(scene),
         }));
         return root.Parse(args).Invoke();
+    }
+
+    private static int PrintVersion()
+    {
+        Console.Out.WriteLine(GameVersion.Text);
+        return 0;
     }
 }

@@ -46,6 +46,6 @@ public sealed class ContentCommandTests
             Console.SetOut(saved);
         }
 
-        Assert.StartsWith("1.0.0", output.ToString().Trim(), StringComparison.Ordinal);
+        Assert.Matches(@"^Slapdash 1\.0\.0( \([0-9a-f]{1,7}\))?$", output.ToString().Trim());
     }
 }
