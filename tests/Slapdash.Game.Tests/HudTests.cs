@@ -39,14 +39,14 @@ public class HudTests
     {
         using var f = new UIFixture();
         f.UI.SetPowerBarIcon(SlapManUIIcon.HAND_POWER);
-        Assert.Equal(SpriteShape.Hand, f.UI.powerBarIcon!.Sprite);
+        Assert.Equal(GameIcons.Hand, f.UI.powerBarIcon!.Sprite);
 
         var db = AssetRegistry.Of(f.World).Add(new GameDatabase());
-        db.iconPower = [SpriteShape.Star, SpriteShape.Coin];
+        db.iconPower = [GameIcons.Star, GameIcons.Coin];
         f.UI.SetPowerBarIcon(SlapManUIIcon.RUN_POWER);
-        Assert.Equal(SpriteShape.Star, f.UI.powerBarIcon.Sprite);
+        Assert.Equal(GameIcons.Star, f.UI.powerBarIcon.Sprite);
         f.UI.SetPowerBarIcon(SlapManUIIcon.HAND_POWER);
-        Assert.Equal(SpriteShape.Coin, f.UI.powerBarIcon.Sprite);
+        Assert.Equal(GameIcons.Coin, f.UI.powerBarIcon.Sprite);
     }
 
     [Fact]

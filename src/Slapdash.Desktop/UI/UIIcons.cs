@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapdash.Engine;
+using Slapdash.Game.UI;
 using RColor = Raylib_cs.Color;
 
 namespace Slapdash.Desktop.UI;
@@ -10,31 +11,48 @@ namespace Slapdash.Desktop.UI;
 /// </summary>
 internal static class UIIcons
 {
+    /// <summary>The painters of the game's icons, by icon id (a dense table: no lookup per draw).</summary>
+    private static readonly IconPainter?[] Painters = Table(
+        (GameIcons.Hand, Hand),
+        (GameIcons.Coin, Coin),
+        (GameIcons.Pause, Pause),
+        (GameIcons.Gear, Gear),
+        (GameIcons.Speaker, static (in UIPainter p) => Speaker(p, on: true)),
+        (GameIcons.SpeakerOff, static (in UIPainter p) => Speaker(p, on: false)),
+        (GameIcons.Vibration, Vibration),
+        (GameIcons.Play, Play),
+        (GameIcons.Retry, Retry),
+        (GameIcons.Star, Star),
+        (GameIcons.Arrow, Arrow),
+        (GameIcons.Lightning, Lightning),
+        (GameIcons.Check, Check),
+        (GameIcons.Cross, Cross));
+
+    private delegate void IconPainter(in UIPainter p);
+
+    /// <summary>Draws an icon in the unit square; one nobody taught the desktop to draw shows as a plain dot.</summary>
     public static void Draw(SpriteShape shape, in UIPainter p)
     {
-        switch (shape)
+        var painter = shape.Id < Painters.Length ? Painters[shape.Id] : null;
+        if (painter is null)
         {
-            case SpriteShape.Hand: Hand(p); break;
-            case SpriteShape.Coin: Coin(p); break;
-            case SpriteShape.Pause: Pause(p); break;
-            case SpriteShape.Gear: Gear(p); break;
-            case SpriteShape.Speaker: Speaker(p, on: true); break;
-            case SpriteShape.SpeakerOff: Speaker(p, on: false); break;
-            case SpriteShape.Vibration: Vibration(p); break;
-            case SpriteShape.Play: Play(p); break;
-            case SpriteShape.Retry: Retry(p); break;
-            case SpriteShape.Star: Star(p); break;
-            case SpriteShape.Arrow: Arrow(p); break;
-            case SpriteShape.Lightning: Lightning(p); break;
-            case SpriteShape.Check: Check(p); break;
-            case SpriteShape.Cross: Cross(p); break;
-            default: p.Circle(Vector2.Zero, 1f); break;
+            p.Circle(Vector2.Zero, 1f);
+            return;
         }
+
+        painter(p);
     }
 
-    /// <summary>True for shapes drawn in a centred square rather than stretched over the rectangle.</summary>
-    public static bool IsIcon(SpriteShape shape) =>
-        shape is not (SpriteShape.Rectangle or SpriteShape.RoundedBox or SpriteShape.Circle);
+    private static IconPainter?[] Table(params (SpriteShape Shape, IconPainter Painter)[] entries)
+    {
+        var table = new IconPainter?[entries.Max(static e => e.Shape.Id) + 1];
+        foreach (var (shape, painter) in entries)
+        {
+            table[shape.Id] = painter;
+        }
+
+        return table;
+    }
 
     private static RColor Darker(RColor c, float k = 0.72f) =>
         new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);

@@ -79,7 +79,7 @@ public sealed class UIRenderer : IDisposable
         var outline = image.OutlineWidth;
         var shape = image.Sprite;
 
-        if (UIIcons.IsIcon(shape))
+        if (shape.IsIcon)
         {
             var side = MathF.Min(local.Width, local.Height);
             if (side <= 0f)
@@ -146,34 +146,34 @@ public sealed class UIRenderer : IDisposable
             return;
         }
 
-        switch (shape)
+        if (shape == SpriteShape.RoundedBox)
         {
-            case SpriteShape.RoundedBox:
-                p.RoundedFrame(x, y, w, h, radius, width);
-                break;
-            case SpriteShape.Circle:
-                var r = MathF.Min(w, h) * 0.5f;
-                p.Ring(new Vector2(x + (w * 0.5f), y + (h * 0.5f)), r, r + width, 0f, 360f);
-                break;
-            default:
-                p.RoundedFrame(x, y, w, h, 0f, width);
-                break;
+            p.RoundedFrame(x, y, w, h, radius, width);
+        }
+        else if (shape == SpriteShape.Circle)
+        {
+            var r = MathF.Min(w, h) * 0.5f;
+            p.Ring(new Vector2(x + (w * 0.5f), y + (h * 0.5f)), r, r + width, 0f, 360f);
+        }
+        else
+        {
+            p.RoundedFrame(x, y, w, h, 0f, width);
         }
     }
 
     private static void DrawShape(in UIPainter p, SpriteShape shape, float x, float y, float w, float h, float radius)
     {
-        switch (shape)
+        if (shape == SpriteShape.RoundedBox)
         {
-            case SpriteShape.RoundedBox:
-                p.RoundedRect(x, y, w, h, radius);
-                break;
-            case SpriteShape.Circle:
-                p.Ellipse(x, y, w, h);
-                break;
-            default:
-                p.Rect(x, y, w, h);
-                break;
+            p.RoundedRect(x, y, w, h, radius);
+        }
+        else if (shape == SpriteShape.Circle)
+        {
+            p.Ellipse(x, y, w, h);
+        }
+        else
+        {
+            p.Rect(x, y, w, h);
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Slapdash.Engine;
 
 /// <summary>
-/// A plain data asset (level data, pools, the game database): shared, read-only content that
+/// A plain data asset (a game's tables and settings): shared, read-only content that
 /// lives in the world's <see cref="AssetRegistry"/> rather than in a scene.
 /// </summary>
 public abstract class DataAsset

@@ -6,7 +6,7 @@ namespace Slapdash.Engine;
 /// </summary>
 public sealed class GameClock
 {
-    /// <summary>Longest game-time step a single frame may take (a stall must not teleport the runner).</summary>
+    /// <summary>Longest game-time step a single frame may take (a stall must not teleport moving bodies).</summary>
     public const float MaximumStep = 1f / 3f;
 
     public const float FixedStep = 0.02f;

@@ -6,7 +6,7 @@ namespace Slapdash.Engine;
 /// </summary>
 public static class Haptics
 {
-    // Names made once, so a request per slap does not build a string.
+    // Names made once, so a request per hit does not build a string.
     private static readonly string[] TypeNames = Enum.GetNames<HapticType>();
 
     private static HapticsLog State => HapticsLog.Of(World.Current);

@@ -31,7 +31,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     /// <summary>How far around a dynamic body solids are brought into the solver, beyond its size and motion.</summary>
     private const float SurroundingMargin = 1f;
 
-    /// <summary>Friction of the track and other free-standing solids.</summary>
+    /// <summary>Friction of the ground and other free-standing solids.</summary>
     private const float StaticFriction = 0.6f;
 
     private readonly PhysicsWorld physics;
@@ -341,7 +341,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
 
     /// <summary>
     /// Brings into the solver the solids and kinematic bodies near each awake dynamic body (its bounds grown
-    /// by two steps of its motion). Mirroring a whole track at once would stall a frame; what no dynamic
+    /// by two steps of its motion). Mirroring a whole long scene at once would stall a frame; what no dynamic
     /// body comes near is never needed.
     /// </summary>
     private void MirrorSurroundings(JWorld w, float dt)

@@ -7,7 +7,7 @@ namespace Slapdash.Engine;
 /// transforms, kinematic bodies following theirs), then the overlap pass finds which collider pairs
 /// touch and reports enter/exit events.
 ///
-/// The overlap pass is a sort and sweep along z, which suits a long, thin track: the colliders sit in
+/// The overlap pass is a sort and sweep along z, which suits a long, thin world: the colliders sit in
 /// one persistent array kept sorted by the low end of their bounds with an insertion sort (nearly
 /// sorted from one step to the next), and each collider is tested against the following ones until
 /// their z ranges part. Pairs are remembered by a key made of the two registration ids.
@@ -64,7 +64,7 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Scratch list for <see cref="CharacterController.Move"/>'s nearby solids, shared by every controller
-    /// of this world (a move calls no game code, so moves never nest): warmed once, not once per enemy.
+    /// of this world (a move calls no game code, so moves never nest): warmed once, not once per controller.
     /// </summary>
     internal List<Collider> MoveCandidates { get; } = new(64);
 

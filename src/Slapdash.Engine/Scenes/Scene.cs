@@ -3,8 +3,8 @@ namespace Slapdash.Engine;
 /// <summary>A loaded scene: a name, a build index and its root objects.</summary>
 public sealed class Scene
 {
-    // Room for a level's worth of loose objects (enemies knocked off their segments become roots), so
-    // a death mid-run does not grow the list.
+    // Room for a scene's worth of loose objects (bodies knocked off their parents become roots), so
+    // detaching one mid-play does not grow the list.
     private readonly List<GameObject> roots = new(64);
 
     internal Scene(string name, int buildIndex)

@@ -5,6 +5,7 @@ using Slapdash.Game.Content.Sounds;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Shop;
+using Slapdash.Game.UI;
 using Zentu;
 
 namespace Slapdash.Game.Scenes;
@@ -139,7 +140,7 @@ public static class GameBoot
     /// <summary>What the database holds that is made in code rather than read from JSON: icons and sounds.</summary>
     private static void FillFromCode(GameDatabase db)
     {
-        db.iconPower = [SpriteShape.Lightning, SpriteShape.Hand];
+        db.iconPower = [GameIcons.Lightning, GameIcons.Hand];
         GameSounds.Shared.FillDatabase(db);
     }
 }

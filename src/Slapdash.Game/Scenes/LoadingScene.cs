@@ -1,5 +1,6 @@
 using Slapdash.Game.Framework;
 using Slapdash.Game.Services;
+using Slapdash.Game.UI;
 using Zentu;
 
 namespace Slapdash.Game.Scenes;
@@ -61,7 +62,7 @@ public static class LoadingScene
         var hand = Child(canvasObject.Transform, "Hand");
         hand.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(360, 360));
         var handImage = hand.AddComponent<Image>();
-        handImage.Sprite = SpriteShape.Hand;
+        handImage.Sprite = GameIcons.Hand;
         handImage.Color = Sunny;
         handImage.OutlineWidth = 10f;
         handImage.OutlineColor = Ink;

@@ -13,7 +13,7 @@ internal static class CoinBurstBuilder
         for (var i = 0; i < coins.Length; i++)
         {
             var coin = UIFactory.Element("Coin", layer.GameObject.Transform, Centre, Vector2.Zero, new Vector2(92, 92));
-            UIFactory.Image(coin, SpriteShape.Coin, UIPalette.Gold, 5f);
+            UIFactory.Image(coin, GameIcons.Coin, UIPalette.Gold, 5f);
             coin.GameObject.SetActive(false);
             coins[i] = coin;
         }

@@ -13,12 +13,12 @@ internal static class HudBuilder
         ui.levelTitleTxt = UIFactory.Label("LevelTitle", hud, Top, new Vector2(0, 112), new Vector2(560, 96), "Level 1", 68f, outline: 8f);
         var track = UIFactory.Element("Progress", hud, Top, new Vector2(0, 196), new Vector2(560, 44));
         ui.progressBarFill = BuildFillBar(track, 5f, 22f, 14f, 15f, UIPalette.Progress);
-        UIFactory.Image("Goal", track.GameObject.Transform, new Vector2(1f, 0.5f), new Vector2(8, 0), new Vector2(86, 86), SpriteShape.Star, UIPalette.Gold, 6f);
+        UIFactory.Image("Goal", track.GameObject.Transform, new Vector2(1f, 0.5f), new Vector2(8, 0), new Vector2(86, 86), GameIcons.Star, UIPalette.Gold, 6f);
 
         // Pause and settings share the top-right corner: settings before the run, pause during it.
-        ui.settingsButton = UIFactory.RoundButton("SettingsButton", hud, TopRight, new Vector2(-100, 108), 124f, UIPalette.Blue, UIPalette.BlueDark, SpriteShape.Gear);
+        ui.settingsButton = UIFactory.RoundButton("SettingsButton", hud, TopRight, new Vector2(-100, 108), 124f, UIPalette.Blue, UIPalette.BlueDark, GameIcons.Gear);
         ui.settingsButton.OnClick.AddListener(ui.OpenSettings);
-        ui.pauseButton = UIFactory.RoundButton("PauseButton", hud, TopRight, new Vector2(-100, 108), 124f, UIPalette.Blue, UIPalette.BlueDark, SpriteShape.Pause);
+        ui.pauseButton = UIFactory.RoundButton("PauseButton", hud, TopRight, new Vector2(-100, 108), 124f, UIPalette.Blue, UIPalette.BlueDark, GameIcons.Pause);
         ui.pauseButton.OnClick.AddListener(ui.PauseGame);
         ui.pauseButton.GameObject.SetActive(false);
 
@@ -29,7 +29,7 @@ internal static class HudBuilder
         UIFactory.Image(shine, SpriteShape.RoundedBox, UIPalette.White.WithAlpha(0.25f)).CornerRadius = 9f;
         var badge = UIFactory.Element("IconBadge", bar.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(-12, 0), new Vector2(156, 156));
         UIFactory.Image(badge, SpriteShape.Circle, UIPalette.Orange, 8f);
-        var icon = UIFactory.Image("Icon", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(92, 92), SpriteShape.Lightning, UIPalette.White, 5f);
+        var icon = UIFactory.Image("Icon", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(92, 92), GameIcons.Lightning, UIPalette.White, 5f);
         bar.GameObject.AddComponent<UIPowerBarGlow>().Setup(powerFill, badge.GameObject.Transform);
         ui.powerBar = bar.GameObject;
         ui.powerBarFill = powerFill;
@@ -55,7 +55,7 @@ internal static class HudBuilder
         var pill = UIFactory.Element("Coins", root, TopLeft, new Vector2(36, 52), new Vector2(310, 104), TopLeft);
         var pillBg = UIFactory.Image(pill, SpriteShape.RoundedBox, UIPalette.Pill);
         pillBg.CornerRadius = 52f;
-        UIFactory.Image("CoinIcon", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(104, 104), SpriteShape.Coin, UIPalette.Gold, 6f);
+        UIFactory.Image("CoinIcon", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(104, 104), GameIcons.Coin, UIPalette.Gold, 6f);
         var coinText = UIFactory.Label("CoinText", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(180, 92), "0", 62f, alignment: TextAlignment.Left);
         coinText.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         var counter = coinText.GameObject.AddComponent<UITextCountAnimation>();

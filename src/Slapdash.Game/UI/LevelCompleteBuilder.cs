@@ -30,7 +30,7 @@ internal static class LevelCompleteBuilder
 
         // The plain reward, big in the middle.
         var reward = UIFactory.Element("Reward", c, Centre, new Vector2(0, -150), new Vector2(640, 150));
-        UIFactory.Image("Coin", reward.GameObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(128, 128), SpriteShape.Coin, UIPalette.Gold, 7f);
+        UIFactory.Image("Coin", reward.GameObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(128, 128), GameIcons.Coin, UIPalette.Gold, 7f);
         ui.getCoinTxt = UIFactory.Label("Amount", reward.GameObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(90, 0), new Vector2(340, 150), "0", 118f, UIPalette.Gold, TextAlignment.Left, 10f);
 
         ui.luckyBar = BuildLuckyBar(c, new Vector2(0, 60), ui);
@@ -61,9 +61,9 @@ internal static class LevelCompleteBuilder
         var face = claim.GameObject.Transform.GetChild(0);
         var badge = UIFactory.Element("VideoBadge", face, new Vector2(0f, 0.5f), new Vector2(96, 0), new Vector2(120, 120));
         UIFactory.Image(badge, SpriteShape.Circle, UIPalette.GreenDark);
-        UIFactory.Image("Play", badge.GameObject.Transform, Centre, new Vector2(6, 0), new Vector2(64, 64), SpriteShape.Play, UIPalette.White, 4f);
+        UIFactory.Image("Play", badge.GameObject.Transform, Centre, new Vector2(6, 0), new Vector2(64, 64), GameIcons.Play, UIPalette.White, 4f);
         ui.claimMultiTxt = UIFactory.Label("Label", face, Centre, new Vector2(60, -34), new Vector2(500, 90), "Claim x2", 74f, outline: 8f);
-        UIFactory.Image("Coin", face, Centre, new Vector2(-10, 48), new Vector2(62, 62), SpriteShape.Coin, UIPalette.Gold, 4f);
+        UIFactory.Image("Coin", face, Centre, new Vector2(-10, 48), new Vector2(62, 62), GameIcons.Coin, UIPalette.Gold, 4f);
         var amount = UIFactory.Label("Amount", face, Centre, new Vector2(30, 48), new Vector2(300, 70), "0", 60f, UIPalette.Gold, TextAlignment.Left, 6f);
         amount.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         ui.claimCoinMultiTxt = amount;
@@ -105,7 +105,7 @@ internal static class LevelCompleteBuilder
         }
 
         var arrow = UIFactory.Element("Arrow", t, TopLeft, new Vector2(inset, -6), new Vector2(84, 96), Bottom);
-        UIFactory.Image(arrow, SpriteShape.Arrow, UIPalette.White, 6f);
+        UIFactory.Image(arrow, GameIcons.Arrow, UIPalette.White, 6f);
         arrow.GameObject.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         bar.arrow = arrow;
         bar.startPos = new Vector3(inset, -6, 0);
@@ -121,7 +121,7 @@ internal static class LevelCompleteBuilder
     private static void BuildStar(Transform parent, Vector2 position, float size, float delay, float tilt)
     {
         var star = UIFactory.Element("Star", parent, Centre, position, new Vector2(size, size));
-        UIFactory.Image(star, SpriteShape.Star, UIPalette.Gold, 8f);
+        UIFactory.Image(star, GameIcons.Star, UIPalette.Gold, 8f);
         star.GameObject.Transform.LocalEulerAngles = new Vector3(0, 0, tilt);
         var pop = star.GameObject.AddComponent<UIPopIn>();
         pop.delay = delay;

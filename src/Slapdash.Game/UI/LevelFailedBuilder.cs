@@ -17,10 +17,10 @@ internal static class LevelFailedBuilder
         var c = content.GameObject.Transform;
         var badge = UIFactory.Element("Badge", c, Centre, new Vector2(0, -420), new Vector2(240, 240));
         UIFactory.Image(badge, SpriteShape.Circle, UIPalette.Red, 9f);
-        UIFactory.Image("Cross", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(130, 130), SpriteShape.Cross, UIPalette.White, 6f);
+        UIFactory.Image("Cross", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(130, 130), GameIcons.Cross, UIPalette.White, 6f);
         UIFactory.Label("Title", c, Centre, new Vector2(0, -200), new Vector2(1000, 170), "FAILED!", 150f, UIPalette.Red, outline: 12f);
         UIFactory.Label("Sub", c, Centre, new Vector2(0, -70), new Vector2(1000, 90), "So close! Have another go.", 58f, outline: 6f);
-        var retry = UIFactory.Button("RetryButton", c, Centre, new Vector2(0, 200), new Vector2(620, 200), UIPalette.Orange, UIPalette.OrangeDark, SpriteShape.Retry, "RETRY", 84f);
+        var retry = UIFactory.Button("RetryButton", c, Centre, new Vector2(0, 200), new Vector2(620, 200), UIPalette.Orange, UIPalette.OrangeDark, GameIcons.Retry, "RETRY", 84f);
         retry.OnClick.AddListener(ui.Retry);
         retry.GameObject.AddComponent<UIPulse>();
         ui.retryBtn = retry.GameObject;

@@ -11,9 +11,9 @@ internal static class PauseBuilder
         var t = panelRect.GameObject.Transform;
         UIFactory.Backdrop(t, UIPalette.Backdrop);
         var box = TitledBox.Build(t, "PAUSED", new Vector2(820, 700));
-        var resume = UIFactory.Button("ResumeButton", box, Centre, new Vector2(0, -20), new Vector2(560, 190), UIPalette.Green, UIPalette.GreenDark, SpriteShape.Play, "RESUME", 80f);
+        var resume = UIFactory.Button("ResumeButton", box, Centre, new Vector2(0, -20), new Vector2(560, 190), UIPalette.Green, UIPalette.GreenDark, GameIcons.Play, "RESUME", 80f);
         resume.OnClick.AddListener(ui.ResumeGame);
-        var restart = UIFactory.Button("RestartButton", box, Centre, new Vector2(0, 165), new Vector2(440, 120), UIPalette.GreyDark, UIPalette.Ink, SpriteShape.Retry, "RESTART", 56f);
+        var restart = UIFactory.Button("RestartButton", box, Centre, new Vector2(0, 165), new Vector2(440, 120), UIPalette.GreyDark, UIPalette.Ink, GameIcons.Retry, "RESTART", 56f);
         restart.OnClick.AddListener(ui.RestartLevel);
         UIFactory.Label("Hint", box, Centre, new Vector2(0, 280), new Vector2(760, 60), "Esc or P to resume", 44f, UIPalette.GreyDark, outline: 0f);
         ui.resumeBtn = resume.GameObject;

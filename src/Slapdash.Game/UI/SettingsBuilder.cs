@@ -15,10 +15,10 @@ internal static class SettingsBuilder
         backdrop.GameObject.AddComponent<UITapOutside>().onTap = ui.CloseSettings;
         var box = TitledBox.Build(t, "SETTINGS", new Vector2(860, 900));
         box.GetComponent<Image>()!.RaycastTarget = true;
-        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -130), SpriteShape.Speaker, "SOUND");
-        ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, 65), SpriteShape.Vibration, "VIBRATION");
-        ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 260), SpriteShape.Star, "SHAKE");
-        var close = UIFactory.RoundButton("CloseButton", box, TopRight, new Vector2(-36, 36), 120f, UIPalette.Red, UIPalette.RedDark, SpriteShape.Cross);
+        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -130), GameIcons.Speaker, "SOUND");
+        ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, 65), GameIcons.Vibration, "VIBRATION");
+        ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 260), GameIcons.Star, "SHAKE");
+        var close = UIFactory.RoundButton("CloseButton", box, TopRight, new Vector2(-36, 36), 120f, UIPalette.Red, UIPalette.RedDark, GameIcons.Cross);
         close.OnClick.AddListener(ui.CloseSettings);
         panelRect.GameObject.SetActive(false);
         ui.settingsPanel = panelRect.GameObject;

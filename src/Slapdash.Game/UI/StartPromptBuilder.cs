@@ -16,7 +16,7 @@ internal static class StartPromptBuilder
         var path = UIFactory.Image("Path", t, Centre, new Vector2(0, 560), new Vector2(440, 18), SpriteShape.RoundedBox, UIPalette.White.WithAlpha(0.45f));
         path.CornerRadius = 9f;
         var hand = UIFactory.Element("Hand", t, Centre, new Vector2(0, 575), new Vector2(150, 150));
-        UIFactory.Image(hand, SpriteShape.Hand, UIPalette.White, 7f);
+        UIFactory.Image(hand, GameIcons.Hand, UIPalette.White, 7f);
         UIFactory.Label("Hint", t, Centre, new Vector2(0, -195), new Vector2(1000, 90), "HOLD & DRAG TO RUN", 64f, outline: 8f);
         prompt.ui = ui;
         prompt.title = title;

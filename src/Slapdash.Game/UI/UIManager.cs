@@ -446,7 +446,7 @@ public sealed class UIManager : Singleton<UIManager>
             return icons[index];
         }
 
-        return index == 0 ? SpriteShape.Lightning : SpriteShape.Hand;
+        return index == 0 ? GameIcons.Lightning : GameIcons.Hand;
     }
 
     // Progress and level changes (the save manager and the executor) -------------------

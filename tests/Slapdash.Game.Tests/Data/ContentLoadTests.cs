@@ -3,6 +3,7 @@ using Slapdash.Game.Content;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Scenes;
+using Slapdash.Game.UI;
 using Zentu;
 
 namespace Slapdash.Game.Tests.Data;
@@ -53,7 +54,7 @@ public sealed class ContentLoadTests : IDisposable
         Assert.True(EventManager.Instance is not null && SaveLoad.IsExist);
         Assert.Equal(3, SaveLoad.SaveFile.curGameLevel);
         Assert.Same(GameDatabase.Instance, AssetRegistry.Of(booted).FindFirst<GameDatabase>());
-        Assert.Equal([SpriteShape.Lightning, SpriteShape.Hand], GameDatabase.Instance!.iconPower);
+        Assert.Equal([GameIcons.Lightning, GameIcons.Hand], GameDatabase.Instance!.iconPower);
 
         booted.StepSeconds(1.5f);
         Assert.Equal("Loading", SceneManager.GetActiveScene().Name);

@@ -1,3 +1,5 @@
+using Slapdash.Game.UI;
+
 namespace Slapdash.Game.Scenes.Fixtures;
 
 /// <summary>Keeps the showcase moving: the runner runs and loops, pickups spin, the bar fills, the coins count.</summary>
@@ -26,7 +28,7 @@ internal sealed class ShowcaseDirector : Behaviour
         runnerBody = Runner?.Find("Body");
         if (UI is not null)
         {
-            UI.Toggle.OnValueChanged.AddListener(on => UI.ToggleIcon.Sprite = on ? SpriteShape.Speaker : SpriteShape.SpeakerOff);
+            UI.Toggle.OnValueChanged.AddListener(on => UI.ToggleIcon.Sprite = on ? GameIcons.Speaker : GameIcons.SpeakerOff);
             UI.Button.OnClick.AddListener(() => CameraShake.Add(0.6f));
         }
     }

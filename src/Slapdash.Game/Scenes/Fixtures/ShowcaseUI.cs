@@ -1,3 +1,5 @@
+using Slapdash.Game.UI;
+
 namespace Slapdash.Game.Scenes.Fixtures;
 
 /// <summary>The showcase's widgets: a filling bar, a counting text, a button, a toggle and a faded panel.</summary>
@@ -43,7 +45,7 @@ internal sealed class ShowcaseUI
 
         // Coin counter at the top right.
         var coinIcon = Element(root, "CoinIcon", new Vector2(1f, 0f), new Vector2(-250, 260), new Vector2(72, 72)).AddComponent<Image>();
-        coinIcon.Sprite = SpriteShape.Coin;
+        coinIcon.Sprite = GameIcons.Coin;
         coinIcon.Color = ShowcasePalette.Gold;
         var coins = Element(root, "Coins", new Vector2(1f, 0f), new Vector2(-120, 260), new Vector2(200, 80)).AddComponent<Text>();
         coins.Value = "0";
@@ -59,7 +61,7 @@ internal sealed class ShowcaseUI
         toggleBack.OutlineColor = Color.White;
         var toggle = toggleGo.AddComponent<Toggle>();
         var icon = Element(toggleGo.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64)).AddComponent<Image>();
-        icon.Sprite = SpriteShape.Speaker;
+        icon.Sprite = GameIcons.Speaker;
         icon.RaycastTarget = false;
 
         // A faded panel in the middle.

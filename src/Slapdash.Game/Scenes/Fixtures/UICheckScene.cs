@@ -1,3 +1,5 @@
+using Slapdash.Game.UI;
+
 namespace Slapdash.Game.Scenes.Fixtures;
 
 /// <summary>
@@ -31,7 +33,7 @@ public static class UICheckScene
         var turned = Image(low, new Vector2(200, 400), new Vector2(200, 200), SpriteShape.Rectangle, Fill, FillMethod.None, 1f);
         turned.Transform.LocalRotation = MathUtil.Euler(0f, 0f, 45f);
         // A play icon in the square 700..900 × 400..600: it points right.
-        Image(low, new Vector2(700, 400), new Vector2(200, 200), SpriteShape.Play, Color.White, FillMethod.None, 1f);
+        Image(low, new Vector2(700, 400), new Vector2(200, 200), GameIcons.Play, Color.White, FillMethod.None, 1f);
         // White at half opacity through a group.
         var faded = Image(low, new Vector2(100, 800), new Vector2(300, 200), SpriteShape.Rectangle, Color.White, FillMethod.None, 1f);
         faded.AddComponent<CanvasGroup>().Alpha = 0.5f;
