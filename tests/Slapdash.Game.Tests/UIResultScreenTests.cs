@@ -168,7 +168,14 @@ public class UIResultScreenTests
     public void Result_screens_report_the_level_then_the_engagement_once(bool won, string first, string result)
     {
         using var f = new UIFixture();
+
+        // The level reported is the one the executor resolved when the level began, whatever the save says later.
         SaveLoad.SaveFile.curGameLevel = 6;
+        var executor = new GameObject("GPExecutor");
+        executor.AddComponent<IdleRun>();
+        executor.AddComponent<GPExecutor>();
+        f.World.Step();
+        SaveLoad.SaveFile.curGameLevel = 9;
         var reports = new List<AnalyticsReport>();
         void Record(AnalyticsReport r) => reports.Add(r);
         AnalyticsManager.Sent += Record;
@@ -203,5 +210,10 @@ public class UIResultScreenTests
         f.UI.ShowLevelComplete();
         f.World.StepSeconds(1.1f);
         Assert.Equal(UIScreen.Complete, f.UI.Screen);
+    }
+
+    /// <summary>A gameplay that only holds the level the executor hands it.</summary>
+    private sealed class IdleRun : GPBase
+    {
     }
 }

@@ -113,6 +113,8 @@ public sealed class AutoplayBot
             return;
         }
 
+        ReadLevel();
+
         if (frame - levelStartFrame > MaxFramesPerLevel)
         {
             Console.Error.WriteLine($"autoplay: level {levelIndex} did not finish in {MaxFramesPerLevel} frames; stopping");
@@ -263,11 +265,23 @@ public sealed class AutoplayBot
         lastScreen = UIScreen.Hud;
         attackShown = false;
         var save = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile : null;
-        levelIndex = save?.curGameLevel ?? 0;
         coinsAtStart = save?.coin ?? 0;
-        var db = GameDatabase.Instance;
-        var level = db is not null ? GPExecutor.ChooseLevel(db, levelIndex) : GameObject.FindObjectOfType<GPExecutor>()?.gameplay?.LevelData;
-        ending = EndingOf(level);
+        levelIndex = 0;
+        ending = EndingOf(null);
+        ReadLevel();
+    }
+
+    /// <summary>
+    /// The level and its ending as the executor resolved them. Read every frame of the level: the
+    /// canvas the bot finds first may be there a step before the executor has handed them over.
+    /// </summary>
+    private void ReadLevel()
+    {
+        if (Singleton<GPExecutor>.Existing?.gameplay is { } gameplay && gameplay.IsAlive)
+        {
+            levelIndex = gameplay.LevelIndex;
+            ending = EndingOf(gameplay.LevelData);
+        }
     }
 
     private void FinishLevel(int frame)

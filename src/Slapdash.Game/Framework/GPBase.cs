@@ -19,7 +19,17 @@ public abstract class GPBase : Behaviour
     /// <summary>The level data handed over by <see cref="LoadGPData"/>.</summary>
     public GLDBase? LevelData => gld;
 
-    public void LoadGPData(GLDBase? dat) => gld = dat;
+    /// <summary>
+    /// The 0-based level being played, resolved once by the executor with the level data: the run,
+    /// the screens and the bot read it here rather than asking the save again.
+    /// </summary>
+    public int LevelIndex { get; private set; }
+
+    public void LoadGPData(GLDBase? dat, int levelIndex = 0)
+    {
+        gld = dat;
+        LevelIndex = levelIndex;
+    }
 
     public virtual void OnInitializationGame()
     {

@@ -61,7 +61,7 @@ public sealed class GPExecutor : Singleton<GPExecutor>
         }
 
         gameplay.OnStartGame();
-        AnalyticsManager.LogEventLevelStart(SaveLoad.SaveFile.curGameLevel);
+        AnalyticsManager.LogEventLevelStart(gameplay.LevelIndex);
     }
 
     /// <summary>Plays the same level again.</summary>
@@ -102,13 +102,15 @@ public sealed class GPExecutor : Singleton<GPExecutor>
             return;
         }
 
+        // The one place the saved level is read for a level: everything else asks the gameplay.
+        var index = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.curGameLevel : 0;
         var chosen = defaultGLD;
         if (Singleton<SaveLoad>.IsExist && !isTest && gameDB is { } db)
         {
-            chosen = ChooseLevel(db, SaveLoad.SaveFile.curGameLevel) ?? defaultGLD;
+            chosen = ChooseLevel(db, index) ?? defaultGLD;
         }
 
-        gameplay.LoadGPData(chosen);
+        gameplay.LoadGPData(chosen, index);
         gameplay.OnInitializationGame();
     }
 

@@ -85,7 +85,7 @@ public sealed class GPSlapRun : GPBase
         }
 
         var hasSave = Singleton<SaveLoad>.IsExist;
-        var level = hasSave ? SaveLoad.SaveFile.curGameLevel : 0;
+        var level = LevelIndex;
         var db = GPSlapManExtend.Database;
         if (environment is not null && db is not null && db.bgThemes.Length > 0)
         {

@@ -381,7 +381,7 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Reports the level's end, offers an interstitial and takes the HUD buttons away for a result screen.</summary>
     private void EndLevel(bool passed, UIScreen screen)
     {
-        var level = SavedLevel();
+        var level = PlayedLevel();
         if (passed)
         {
             AnalyticsManager.LogEventLevelPassed(level);
@@ -451,7 +451,8 @@ public sealed class UIManager : Singleton<UIManager>
 
     // Progress and level changes (the save manager and the executor) -------------------
 
-    private static int SavedLevel() => SaveLoad.SaveFile.curGameLevel;
+    /// <summary>The level in play as the executor resolved it (0 on a canvas without a level behind it).</summary>
+    private static int PlayedLevel() => Singleton<GPExecutor>.Existing?.gameplay is { } gameplay ? gameplay.LevelIndex : 0;
 
     private static int SavedCoins() => SaveLoad.SaveFile.coin;
 
