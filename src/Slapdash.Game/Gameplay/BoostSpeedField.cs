@@ -7,27 +7,14 @@ namespace Slapdash.Game.Gameplay;
 /// back <see cref="buffDuration"/> seconds later. The expiry timer lives on this object, so it dies
 /// with the segment if the segment is switched off first.
 /// </summary>
-public sealed class BoostSpeedField : Behaviour
+public sealed class BoostSpeedField : HitboxContact
 {
     public float speedBoost;
     public float buffDuration = 2f;
-    public Hitbox3D? hitbox;
     public AudioSource? sfx;
 
-    protected override void Awake()
+    protected override void OnRunnerContact(SlapMan runner)
     {
-        hitbox ??= GetComponentInChildren<Hitbox3D>(true);
-        hitbox?.onTriggerEnter.AddListener(OnContact);
-    }
-
-    private void OnContact(Collider other)
-    {
-        var runner = BodyContact.Runner(other);
-        if (runner is null)
-        {
-            return;
-        }
-
         var boost = speedBoost;
         runner.otherBonusMoveSpeed += boost;
         sfx?.Play();

@@ -6,12 +6,11 @@ namespace Slapdash.Game.Gameplay;
 /// A cardboard box the runner jumps into: the chasers lose it, the box closes and shakes, and after
 /// <see cref="hideTime"/> it vanishes in a puff and the runner comes out. Single use.
 /// </summary>
-public sealed class HideBox : Behaviour
+public sealed class HideBox : HitboxContact
 {
     public float hideTime = 2f;
     public Animator? anim;
     public GameObject? model;
-    public Hitbox3D? hitbox;
     public ParticleSystem? jumpInVFX;
     public ParticleSystem? disappearVFX;
     public AudioSource? sfx;
@@ -20,16 +19,9 @@ public sealed class HideBox : Behaviour
 
     public bool IsUsed => isJumpingIntoBox;
 
-    protected override void Awake()
+    protected override void OnRunnerContact(SlapMan runner)
     {
-        hitbox ??= GetComponentInChildren<Hitbox3D>(true);
-        hitbox?.onTriggerEnter.AddListener(OnContact);
-    }
-
-    private void OnContact(Collider other)
-    {
-        var runner = BodyContact.Runner(other);
-        if (runner is null || isJumpingIntoBox)
+        if (isJumpingIntoBox)
         {
             return;
         }

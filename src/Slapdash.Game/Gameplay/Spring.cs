@@ -3,29 +3,16 @@ using Slapdash.Game.Framework;
 namespace Slapdash.Game.Gameplay;
 
 /// <summary>A coiled spring: a touch launches the runner upward after a short wind-up; fires at most once a second.</summary>
-public sealed class Spring : Behaviour
+public sealed class Spring : HitboxContact
 {
     public float springForce = 20f;
     public float delayAddForce = 0.5f;
     public Animator? anim;
-    public Hitbox3D? hitbox;
 
     private float nextReady;
 
-    protected override void Awake()
+    protected override void OnRunnerContact(SlapMan runner)
     {
-        hitbox ??= GetComponentInChildren<Hitbox3D>(true);
-        hitbox?.onTriggerEnter.AddListener(OnContact);
-    }
-
-    private void OnContact(Collider other)
-    {
-        var runner = BodyContact.Runner(other);
-        if (runner is null)
-        {
-            return;
-        }
-
         var now = Time.GameTime;
         if (nextReady >= now)
         {

@@ -3,17 +3,9 @@ using Slapdash.Game.Gameplay.Ragdoll;
 namespace Slapdash.Game.Gameplay;
 
 /// <summary>Kills whatever character touches it (the runner and enemies alike); never disarms.</summary>
-public sealed class Trap : Behaviour
+public sealed class Trap : HitboxContact
 {
-    public Hitbox3D? hitbox;
-
-    protected override void Awake()
-    {
-        hitbox ??= GetComponentInChildren<Hitbox3D>(true);
-        hitbox?.onTriggerEnter.AddListener(OnContact);
-    }
-
-    private void OnContact(Collider other)
+    protected override void OnContact(Collider other)
     {
         if (BodyContact.IsHitVolume(other))
         {
