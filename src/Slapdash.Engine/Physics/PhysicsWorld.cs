@@ -8,9 +8,8 @@ namespace Slapdash.Engine;
 /// touch and reports enter/exit events.
 ///
 /// The overlap pass is a sort and sweep along z, which suits a long, thin world: the colliders sit in
-/// one persistent array kept sorted by the low end of their bounds with an insertion sort (nearly
-/// sorted from one step to the next), and each collider is tested against the following ones until
-/// their z ranges part. Pairs are remembered by a key made of the two registration ids.
+/// one persistent array kept sorted by the low end of their bounds (<see cref="BroadPhase"/>, which also
+/// answers the queries), and each collider is tested against the following ones until their z ranges part. Pairs are remembered by a key made of the two registration ids.
 ///
 /// Reporting rules: a pair reports only when one side has a rigid body or is a character controller,
 /// its layers collide, and the two are not parts of the same object or the same rigid body. Trigger
@@ -29,21 +28,14 @@ public sealed class PhysicsWorld
 
     private const int MaxSweepSamples = 64;
 
-    /// <summary>How far a collider may have moved since the last step and still be found by queries.</summary>
-    private const float QueryMargin = 4f;
-
     private readonly List<Collider> colliders = [];
-    private readonly List<Collider> pendingAdd = [];
     private readonly Dictionary<ulong, ContactPair> pairs = new(256);
     // Sized for a busy step up front, so the first crowd of contacts does not grow them mid-run.
     private readonly List<ulong> staleKeys = new(64);
     private readonly List<ContactEvent> events = new(64);
-    private BroadPhaseEntry[] entries = new BroadPhaseEntry[256];
-    private int entryCount;
-    private int removedSinceCompact;
+    private readonly BroadPhase broadPhase = new();
     private uint nextProxyId;
     private int stamp;
-    private float maxExtentZ;
     private PhysicsSettings? settings;
     private JitterBridge? bridge;
 
@@ -86,11 +78,7 @@ public sealed class PhysicsWorld
         c.ProxyId = ++nextProxyId;
         c.RegisteredIndex = colliders.Count;
         colliders.Add(c);
-        if (!c.InBroadPhase)
-        {
-            c.InBroadPhase = true;
-            pendingAdd.Add(c);
-        }
+        broadPhase.Add(c);
 
         Bridge.ColliderAdded(c);
     }
@@ -116,7 +104,7 @@ public sealed class PhysicsWorld
         c.ProxyId = 0;
         c.HasPreviousCenter = false;
         c.Motion = Vector3.Zero;
-        removedSinceCompact++;
+        broadPhase.NoteRemoved();
         bridge?.ColliderRemoved(c);
     }
 
@@ -157,10 +145,10 @@ public sealed class PhysicsWorld
     private void OverlapPass()
     {
         stamp++;
-        UpdateBroadPhase();
+        broadPhase.Update();
         var set = Settings;
-        var n = entryCount;
-        var e = entries;
+        var n = broadPhase.Count;
+        var e = broadPhase.Entries;
         for (var i = 0; i < n; i++)
         {
             ref var ei = ref e[i];
@@ -269,100 +257,6 @@ public sealed class PhysicsWorld
         });
     }
 
-    /// <summary>Brings the sweep array up to date: drops removed colliders, adds new ones, refreshes bounds, sorts.</summary>
-    private void UpdateBroadPhase()
-    {
-        if (removedSinceCompact > 0)
-        {
-            var w = 0;
-            for (var i = 0; i < entryCount; i++)
-            {
-                var c = entries[i].Collider;
-                if (c.ProxyId == 0)
-                {
-                    c.InBroadPhase = false;
-                    continue;
-                }
-
-                entries[w++] = entries[i];
-            }
-
-            Array.Clear(entries, w, entryCount - w);
-            entryCount = w;
-            removedSinceCompact = 0;
-        }
-
-        var added = 0;
-        for (var i = 0; i < pendingAdd.Count; i++)
-        {
-            var c = pendingAdd[i];
-            if (c.ProxyId == 0)
-            {
-                c.InBroadPhase = false;
-                continue;
-            }
-
-            if (entryCount == entries.Length)
-            {
-                Array.Resize(ref entries, entries.Length * 2);
-            }
-
-            entries[entryCount++].Collider = c;
-            added++;
-        }
-
-        pendingAdd.Clear();
-
-        var extent = 0f;
-        for (var i = 0; i < entryCount; i++)
-        {
-            ref var e = ref entries[i];
-            var c = e.Collider;
-            ref readonly var s = ref c.Shape;
-            e.Min = s.BoundsMin;
-            e.Max = s.BoundsMax;
-            e.Reports = c is CharacterController || c.AttachedRigidbody is not null;
-            if (!float.IsFinite(e.Min.X + e.Min.Y + e.Min.Z + e.Max.X + e.Max.Y + e.Max.Z))
-            {
-                // A broken pose (NaN, infinity) would unsort the array: park it beyond everything.
-                e.Min = e.Max = new Vector3(float.MaxValue);
-                e.Reports = false;
-                c.HasPreviousCenter = false;
-                c.Motion = Vector3.Zero;
-                continue;
-            }
-
-            // A body that moved further than its own thickness since the last step is swept, so it cannot
-            // jump over a thin trigger (a finish line, a trap) in one step; a jump beyond the sweep limit is a teleport.
-            var motion = c.HasPreviousCenter ? s.Center - c.PreviousCenter : Vector3.Zero;
-            c.PreviousCenter = s.Center;
-            c.HasPreviousCenter = true;
-            c.Motion = Vector3.Zero;
-            if (e.Reports)
-            {
-                var len = motion.Length();
-                if (len > ShapeQueries.Thickness(s) && len <= MaxSweepDistance)
-                {
-                    c.Motion = motion;
-                    e.Min = Vector3.Min(e.Min, e.Min - motion);
-                    e.Max = Vector3.Max(e.Max, e.Max - motion);
-                }
-            }
-
-            extent = MathF.Max(extent, e.Max.Z - e.Min.Z);
-        }
-
-        maxExtentZ = extent;
-        if (added > 32)
-        {
-            entries.AsSpan(0, entryCount).Sort(default(EntryOrder));
-        }
-        else
-        {
-            InsertionSort(entries, entryCount);
-        }
-    }
-
     /// <summary>
     /// Tests the pair at points along this step's relative motion (ends excluded), spaced closer than the two
     /// shapes are thick, so a fast body does not pass through a thin one unseen.
@@ -392,28 +286,6 @@ public sealed class PhysicsWorld
         }
 
         return false;
-    }
-
-    private static void InsertionSort(BroadPhaseEntry[] e, int n)
-    {
-        for (var i = 1; i < n; i++)
-        {
-            if (e[i - 1].Min.Z <= e[i].Min.Z)
-            {
-                continue;
-            }
-
-            var item = e[i];
-            var z = item.Min.Z;
-            var j = i - 1;
-            while (j >= 0 && e[j].Min.Z > z)
-            {
-                e[j + 1] = e[j];
-                j--;
-            }
-
-            e[j + 1] = item;
-        }
     }
 
     private void Deliver()
@@ -492,88 +364,20 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>The contact record handed to collision callbacks, made only when someone listens.</summary>
-    private struct ContactRecord(Collider other, Vector3 point, Vector3 normal)
-    {
-        private Collision? made;
-
-        public readonly Collider Other => other;
-
-        public Collision Get() => made ??= new Collision(other, point, normal);
-    }
-
     // Queries -------------------------------------------------------------------------------------
-
-    /// <summary>
-    /// Calls <paramref name="visit"/>'s test for every registered collider whose bounds may meet the box
-    /// (bounds as of the last step, widened by how far things may have moved since).
-    /// </summary>
-    private void Candidates<TVisitor>(Vector3 min, Vector3 max, ref TVisitor visitor)
-        where TVisitor : struct, ICandidateVisitor
-    {
-        var lowZ = min.Z - maxExtentZ - QueryMargin;
-        var highZ = max.Z + QueryMargin;
-        var lo = 0;
-        var hi = entryCount;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (entries[mid].Min.Z < lowZ)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        for (var i = lo; i < entryCount && entries[i].Min.Z <= highZ; i++)
-        {
-            var c = entries[i].Collider;
-            if (c.ProxyId != 0)
-            {
-                VisitIfNear(c, min, max, ref visitor);
-            }
-        }
-
-        // Colliders enabled since the last step are not in the sweep array yet.
-        for (var i = 0; i < pendingAdd.Count; i++)
-        {
-            var c = pendingAdd[i];
-            if (c.ProxyId != 0)
-            {
-                VisitIfNear(c, min, max, ref visitor);
-            }
-        }
-    }
-
-    private static void VisitIfNear<TVisitor>(Collider c, Vector3 min, Vector3 max, ref TVisitor visitor)
-        where TVisitor : struct, ICandidateVisitor
-    {
-        ref readonly var s = ref c.Shape;
-        if (s.BoundsMin.X > max.X || s.BoundsMax.X < min.X
-            || s.BoundsMin.Y > max.Y || s.BoundsMax.Y < min.Y
-            || s.BoundsMin.Z > max.Z || s.BoundsMax.Z < min.Z)
-        {
-            return;
-        }
-
-        visitor.Visit(c);
-    }
 
     /// <summary>Every registered collider whose bounds meet the box.</summary>
     internal void QueryBounds(Vector3 min, Vector3 max, List<Collider> results)
     {
         var v = new BoundsCollector(results);
-        Candidates(min, max, ref v);
+        broadPhase.Candidates(min, max, ref v);
     }
 
     /// <summary>Solid colliders near the box that block <paramref name="mover"/> (not its own parts, layers permitting).</summary>
     internal void QuerySolidsFor(CharacterController mover, Vector3 min, Vector3 max, List<Collider> results)
     {
         var v = new SolidCollector(mover, results, Settings);
-        Candidates(min, max, ref v);
+        broadPhase.Candidates(min, max, ref v);
     }
 
     /// <summary>The nearest collider hit by the ray on a layer in <paramref name="layerMask"/>.</summary>
@@ -590,7 +394,7 @@ public sealed class PhysicsWorld
         var reach = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
         var end = origin + dir * reach;
         var v = new RayCollector(origin, dir, reach, layerMask, hitTriggers);
-        Candidates(Vector3.Min(origin, end), Vector3.Max(origin, end), ref v);
+        broadPhase.Candidates(Vector3.Min(origin, end), Vector3.Max(origin, end), ref v);
         if (v.Best is null)
         {
             return false;
@@ -605,68 +409,5 @@ public sealed class PhysicsWorld
         var b = new JitterBridge(this);
         World.SetService(b);
         return b;
-    }
-
-    private interface ICandidateVisitor
-    {
-        void Visit(Collider c);
-    }
-
-    private readonly struct EntryOrder : IComparer<BroadPhaseEntry>
-    {
-        public int Compare(BroadPhaseEntry x, BroadPhaseEntry y) => x.Min.Z.CompareTo(y.Min.Z);
-    }
-
-    private readonly struct BoundsCollector(List<Collider> results) : ICandidateVisitor
-    {
-        public void Visit(Collider c) => results.Add(c);
-    }
-
-    private readonly struct SolidCollector(CharacterController mover, List<Collider> results, PhysicsSettings settings) : ICandidateVisitor
-    {
-        public void Visit(Collider c)
-        {
-            if (c == mover || c.IsTrigger)
-            {
-                return;
-            }
-
-            var go = c.GameObject;
-            var own = mover.GameObject;
-            if (go == own || !settings.Collide(own.Layer, go.Layer) || c.Transform.IsChildOf(mover.Transform))
-            {
-                return;
-            }
-
-            var body = mover.AttachedRigidbody;
-            if (body is not null && body == c.AttachedRigidbody)
-            {
-                return;
-            }
-
-            results.Add(c);
-        }
-    }
-
-    private struct RayCollector(Vector3 origin, Vector3 dir, float reach, int mask, bool hitTriggers) : ICandidateVisitor
-    {
-        public Collider? Best;
-        public float Distance = reach;
-        public Vector3 Normal;
-
-        public void Visit(Collider c)
-        {
-            if ((c.IsTrigger && !hitTriggers) || (mask & (1 << (c.GameObject.Layer & 31))) == 0)
-            {
-                return;
-            }
-
-            if (ShapeQueries.Ray(c.Shape, origin, dir, Distance, out var d, out var n) && (Best is null || d < Distance))
-            {
-                Best = c;
-                Distance = d;
-                Normal = n;
-            }
-        }
     }
 }
