@@ -5,34 +5,10 @@ namespace Slapdash.Engine;
 /// reports <see cref="IsGrounded"/> after a move that touched ground below it. It counts as a body for
 /// trigger and contact reports. The capsule stays upright whatever the object's rotation.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleColliderBase
 {
     private const int ResolveIterations = 4;
     private const int MaxSubsteps = 32;
-
-    private float radius = 0.5f;
-    private float height = 2f;
-
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            radius = value;
-            MarkShapeChanged();
-        }
-    }
-
-    /// <summary>Total height, the end caps included.</summary>
-    public float Height
-    {
-        get => height;
-        set
-        {
-            height = value;
-            MarkShapeChanged();
-        }
-    }
 
     /// <summary>Gap kept between the capsule and what it stands on or leans against.</summary>
     public float SkinWidth { get; set; } = 0.02f;
@@ -65,8 +41,7 @@ public sealed class CharacterController : Collider
         var start = Transform.Position;
         var offset = Vector3.Transform(Center, Transform.LocalToWorld) - start;
         var scale = Transform.LossyScale;
-        var r = MathF.Abs(radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        var half = MathF.Max(0f, MathF.Abs(height * scale.Y) * 0.5f - r);
+        var (r, half) = ScaledSize(MathF.Abs(scale.Y), MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
         var skin = MathF.Max(1e-4f, SkinWidth);
 
         // Everything near the whole path, gathered once.
@@ -105,8 +80,7 @@ public sealed class CharacterController : Collider
     internal override void BuildShape(in Matrix4x4 m, out WorldShape result)
     {
         var scale = new Vector3(Row(m, 0).Length(), Row(m, 1).Length(), Row(m, 2).Length());
-        var r = MathF.Abs(radius) * MathF.Max(scale.X, scale.Z);
-        var half = MathF.Max(0f, MathF.Abs(height) * scale.Y * 0.5f - r);
+        var (r, half) = ScaledSize(scale.Y, MathF.Max(scale.X, scale.Z));
         var c = Vector3.Transform(Center, m);
         result = WorldShape.Capsule(c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
     }
