@@ -2,6 +2,7 @@ using System.Numerics;
 using Slapdash.Engine;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Services;
+using Slapdash.Game.Tests.Services;
 using Slapdash.Game.UI;
 using Zentu;
 
@@ -86,18 +87,18 @@ public class UIResultScreenTests
     [Fact]
     public void A_reward_reported_twice_pays_once()
     {
-        using var f = new UIFixture();
-        var ads = MAXManager.Instance;
-        ads.enableAds = true;
-        ads.IsRewardedReady = true;
+        var fake = new FakeServices { RewardedReady = true };
+        using var f = new UIFixture(() => WithAds(fake));
         SaveLoad.SaveFile.coin = 0;
         OpenComplete(f, earn: 10);
         f.UI.SetClaimCoinText(3);
 
         f.UI.Claim();
+        Assert.Equal(["show rewarded"], fake.Requests.Where(r => r.StartsWith("show r", StringComparison.Ordinal)));
         Assert.Equal(0, SaveLoad.SaveFile.coin);
-        ads.OnRewardReceived();
-        ads.OnRewardReceived();
+        FakeServices.OnWorker(() => fake.Rewarded.RaiseRewardReceived("r", "coins", 1));
+        FakeServices.OnWorker(() => fake.Rewarded.RaiseRewardReceived("r", "coins", 1));
+        f.World.Step();
 
         Assert.Equal(30, SaveLoad.SaveFile.coin);
     }
@@ -105,8 +106,7 @@ public class UIResultScreenTests
     [Fact]
     public void Claim_without_a_ready_advertisement_shows_the_notice_and_a_second_press_restarts_it()
     {
-        using var f = new UIFixture();
-        MAXManager.Instance.enableAds = true;
+        using var f = new UIFixture(() => WithAds(new FakeServices()));
         SaveLoad.SaveFile.coin = 7;
         OpenComplete(f, earn: 20);
         var notice = f.UI.rewardVideoNotAvailableFrame!;
@@ -167,7 +167,8 @@ public class UIResultScreenTests
     [InlineData(false, "level_failed", "Lose")]
     public void Result_screens_report_the_level_then_the_engagement_once(bool won, string first, string result)
     {
-        using var f = new UIFixture();
+        var fake = new FakeServices();
+        using var f = new UIFixture(() => WithAds(fake));
 
         // The level reported is the one the executor resolved when the level began, whatever the save says later.
         SaveLoad.SaveFile.curGameLevel = 6;
@@ -176,31 +177,33 @@ public class UIResultScreenTests
         executor.AddComponent<GPExecutor>();
         f.World.Step();
         SaveLoad.SaveFile.curGameLevel = 9;
-        var reports = new List<AnalyticsReport>();
-        void Record(AnalyticsReport r) => reports.Add(r);
-        AnalyticsManager.Sent += Record;
-        try
+        for (var i = 0; i < 2; i++)
         {
-            for (var i = 0; i < 2; i++)
+            if (won)
             {
-                if (won)
-                {
-                    f.UI.ShowLevelComplete();
-                }
-                else
-                {
-                    f.UI.ShowLevelFailed();
-                }
+                f.UI.ShowLevelComplete();
             }
-
-            f.UI.ShowLevelFailed();
-        }
-        finally
-        {
-            AnalyticsManager.Sent -= Record;
+            else
+            {
+                f.UI.ShowLevelFailed();
+            }
         }
 
-        Assert.Equal([new AnalyticsReport(first, "Level", 6), new AnalyticsReport("level_engage", "Level", 6, result)], reports);
+        f.UI.ShowLevelFailed();
+
+        Assert.Equal([first + " Level=6", "level_engage Level=6 Result=" + result], fake.Analytics);
+    }
+
+    /// <summary>The fake services, a ready analytics bridge and an advertisement manager with advertisements on.</summary>
+    private static void WithAds(FakeServices fake)
+    {
+        fake.Bundle().Install(World.Current);
+        new GameObject("EventManager").AddComponent<EventManager>();
+        new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        new GameObject("MAXManager").AddComponent<MAXManager>();
+        fake.CompleteCheck(DependencyStatus.Available);
+        World.Current.Step();
     }
 
     private static void OpenComplete(UIFixture f, int earn)

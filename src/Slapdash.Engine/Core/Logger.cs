@@ -38,7 +38,7 @@ public sealed class Logger : IDisposable
             LogLevel.Error => "[error] " + message,
             _ => message,
         };
-        if (WriteToConsole)
+        if (WriteToConsole && level != LogLevel.Debug)
         {
             Console.Error.WriteLine(line);
         }

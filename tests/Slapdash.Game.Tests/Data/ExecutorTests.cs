@@ -2,6 +2,7 @@ using Slapdash.Engine;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Services;
+using Slapdash.Game.Tests.Services;
 using Zentu;
 
 namespace Slapdash.Game.Tests.Data;
@@ -18,14 +19,15 @@ public sealed class ExecutorTests : IDisposable
         db.glds = Levels("designed", 20);
         db.gldLoop = Levels("loop", 7);
         AssetRegistry.Of(world).Add(db);
-        AnalyticsManager.Sent += Record;
+        var services = new FakeServices { Sink = line => calls.Add("report " + line) };
+        services.Bundle().Install(world);
+        new GameObject("EventManager").AddComponent<EventManager>();
+        new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        services.CompleteCheck(DependencyStatus.Available);
+        world.Step();
     }
 
-    public void Dispose()
-    {
-        AnalyticsManager.Sent -= Record;
-        world.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Theory]
     [InlineData(0, "designed_0")]
@@ -70,7 +72,7 @@ public sealed class ExecutorTests : IDisposable
         Assert.DoesNotContain("check", calls);
 
         executor.StartGame();
-        Assert.Equal(["init", "start", "report level_start 0"], calls);
+        Assert.Equal(["init", "start", "report level_start Level=0"], calls);
         world.StepFrames(3);
         Assert.Equal(3, calls.Count(c => c == "check"));
         Assert.True(gameplay.IsGameStared);
@@ -91,7 +93,7 @@ public sealed class ExecutorTests : IDisposable
         Assert.NotSame(executor, fresh);
         fresh.NextLevel();
         Assert.Equal(6, SaveLoad.SaveFile.curGameLevel);
-        Assert.Contains("report level_engage_passed 6", calls);
+        Assert.Contains("report level_engage_passed EngageWithLevel=6", calls);
         world.Step();
         Assert.Equal("designed_6", GPExecutor.Instance.gameplay!.LevelData!.Name);
 
@@ -120,8 +122,6 @@ public sealed class ExecutorTests : IDisposable
         var found = GPExecutor.Instance;
         return (found, (ProbeGameplay)found.gameplay!);
     }
-
-    private void Record(AnalyticsReport report) => calls.Add($"report {report.EventName} {report.Value}");
 
     private sealed class ProbeGameplay : GPBase
     {

@@ -1,0 +1,8 @@
+namespace Slapdash.Game.Services;
+
+public enum AnalyticsParameterKind
+{
+    Integer,
+    Floating,
+    Text,
+}

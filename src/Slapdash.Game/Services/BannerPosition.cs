@@ -1,0 +1,7 @@
+namespace Slapdash.Game.Services;
+
+public enum BannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}

@@ -1,0 +1,9 @@
+namespace Slapdash.Game.Services;
+
+public enum FetchFailureReason
+{
+    None,
+    Throttled,
+    Error,
+    Invalid,
+}
