@@ -33,9 +33,20 @@ public static class LoadingScene
         save.AddComponent<SaveLoad>();
         save.AddComponent<DDOL>();
 
+        // The analytics bridge marks itself to survive; the catalogue listens on the bus, so it comes
+        // after it and before the advertisement manager can raise anything.
+        new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        var analytics = new GameObject("AnalyticsManager");
+        analytics.AddComponent<AnalyticsManager>();
+        analytics.AddComponent<DDOL>();
+
         var ads = new GameObject("MAXManager");
         ads.AddComponent<MAXManager>();
         ads.AddComponent<DDOL>();
+
+        var appOpen = new GameObject("AppOpenAdLauncher");
+        appOpen.AddComponent<AppOpenAdLauncher>();
+        appOpen.AddComponent<DDOL>();
 
         var loader = new GameObject(LoaderName);
         var bar = BuildScreen(loader.Transform);
@@ -46,6 +57,9 @@ public static class LoadingScene
 
         // The loading screen hangs below the loader, so it goes away once the game scene is active.
         autoLoad.disableLoaderAfterLoadScene = true;
+
+        // Closing the first app-open advertisement shows the game at once.
+        loader.AddComponent<LoadOpenAdsAfterLoadFlashScreen>().sceneAutoLoad = autoLoad;
     }
 
     /// <summary>Sky, title, a breathing hand and the progress bar; returns the bar's fill.</summary>

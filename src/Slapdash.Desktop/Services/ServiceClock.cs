@@ -1,0 +1,117 @@
+using Slapdash.Engine;
+
+namespace Slapdash.Desktop.Services;
+
+/// <summary>
+/// The local services' sense of time, advanced by the world's real (unscaled) frame time. Work
+/// scheduled here runs on a worker thread once its delay has passed, and the frame that releases it
+/// waits for it: a callback it posts lands in the next frame, whatever the machine's speed, so a run
+/// with a seed stays the same run.
+/// </summary>
+public sealed class ServiceClock : ILateSystem
+{
+    private static readonly TimeSpan WorkTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly object gate = new();
+    private readonly List<(TimeSpan Due, long Order, Action Work)> pending = [];
+    private readonly List<Action> due = [];
+    private TimeSpan elapsed;
+    private long order;
+
+    public ServiceClock(DateTime originUtc) => OriginUtc = originUtc;
+
+    public DateTime OriginUtc { get; }
+
+    public DateTime UtcNow
+    {
+        get
+        {
+            lock (gate)
+            {
+                return OriginUtc + elapsed;
+            }
+        }
+    }
+
+    /// <summary>Work waiting for its time (for tests).</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pending.Count;
+            }
+        }
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a worker thread once <paramref name="delay"/> of real time has passed. Safe from any thread.</summary>
+    public void Schedule(TimeSpan delay, Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        lock (gate)
+        {
+            pending.Add((elapsed + (delay < TimeSpan.Zero ? TimeSpan.Zero : delay), order++, work));
+        }
+    }
+
+    public void LateStep(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Advance(TimeSpan.FromSeconds(world.Clock.UnscaledDeltaTime), world.Logger);
+    }
+
+    /// <summary>Moves time on and runs what fell due, oldest first, each on a worker thread, waiting for each.</summary>
+    public void Advance(TimeSpan step, Logger? log = null)
+    {
+        lock (gate)
+        {
+            elapsed += step;
+            TakeDue();
+        }
+
+        while (due.Count > 0)
+        {
+            foreach (var work in due)
+            {
+                Run(work, log);
+            }
+
+            due.Clear();
+
+            // Work may schedule more with no delay; it belongs to this same moment.
+            lock (gate)
+            {
+                TakeDue();
+            }
+        }
+    }
+
+    private static void Run(Action work, Logger? log)
+    {
+        try
+        {
+            if (!Task.Run(work).Wait(WorkTimeout))
+            {
+                log?.Write(LogLevel.Warning, "a service took longer than " + WorkTimeout.TotalSeconds + " s; going on without waiting for it");
+            }
+        }
+        catch (AggregateException ex)
+        {
+            log?.Write(LogLevel.Warning, "a service failed: " + ex.InnerException?.Message);
+        }
+    }
+
+    private void TakeDue()
+    {
+        pending.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        var n = 0;
+        while (n < pending.Count && pending[n].Due <= elapsed)
+        {
+            due.Add(pending[n].Work);
+            n++;
+        }
+
+        pending.RemoveRange(0, n);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Slapdash.Game.Services;
+
+/// <summary>
+/// What the advertisement layer has on screen, for the game's screens and the autoplay bot: while a
+/// full-screen advertisement is up the keys are its own, and its close control is the way back.
+/// </summary>
+public sealed class AdScreen
+{
+    /// <summary>Canvas height of the banner strip at the bottom (of the 1920 reference).</summary>
+    public const float BannerHeight = 150f;
+
+    public bool FullScreenShowing { get; set; }
+
+    /// <summary>The full-screen advertisement's close control while it can be closed, else null.</summary>
+    public Button? CloseButton { get; set; }
+
+    public bool BannerShowing { get; set; }
+
+    public static AdScreen Current => Of(World.Current);
+
+    public static AdScreen Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetService(static _ => new AdScreen());
+    }
+}

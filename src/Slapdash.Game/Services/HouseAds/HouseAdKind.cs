@@ -1,0 +1,8 @@
+namespace Slapdash.Game.Services.HouseAds;
+
+public enum HouseAdKind
+{
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}
