@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Slapdash.Desktop.Services;
+using Slapdash.Engine;
+using Slapdash.Game.Services;
+
+namespace Slapdash.Desktop.Tests.Services;
+
+public sealed class AnalyticsJournalTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2026, 12, 25, 12, 0, 0, 250, DateTimeKind.Utc);
+    private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("slapdash-journal-");
+
+    private string JournalPath => Path.Combine(dir.FullName, AnalyticsJournal.FileName);
+
+    public void Dispose() => dir.Delete(recursive: true);
+
+    [Fact]
+    public void Each_event_is_one_line_with_utc_time_sink_name_and_typed_parameters_in_order()
+    {
+        var journal = new AnalyticsJournal(JournalPath, () => Noon);
+        new LocalAnalyticsService(journal).LogEvent("level_engage", [AnalyticsParameter.Of("Level", 3L), AnalyticsParameter.Of("Result", "Win"), AnalyticsParameter.Of("Score", 1.5)]);
+        new LocalAttributionService(journal).SendEvent("impdau_inter_passed", new Dictionary<string, string> { ["ImpdauPassed"] = "2" });
+
+        var lines = File.ReadAllLines(JournalPath);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal(
+            """{"time":"2026-12-25T12:00:00.250Z","sink":"analytics","event":"level_engage","params":[{"name":"Level","type":"int","value":3},{"name":"Result","type":"string","value":"Win"},{"name":"Score","type":"double","value":1.5}]}""",
+            lines[0]);
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.Equal("attribution", second.RootElement.GetProperty("sink").GetString());
+        Assert.Equal("2", second.RootElement.GetProperty("params")[0].GetProperty("value").GetString());
+    }
+
+    [Fact]
+    public void A_torn_last_line_left_by_a_crash_is_cut_before_the_next_event()
+    {
+        File.WriteAllText(JournalPath, "{\"event\":\"whole\"}\n{\"event\":\"half");
+        var journal = new AnalyticsJournal(JournalPath, () => Noon);
+        journal.Write("analytics", "level_start", [AnalyticsParameter.Of("Level", 0L)]);
+
+        var lines = File.ReadAllLines(JournalPath);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("{\"event\":\"whole\"}", lines[0]);
+        Assert.All(lines, l => JsonDocument.Parse(l).Dispose());
+    }
+
+    [Fact]
+    public void An_unwritable_journal_costs_one_warning_and_nothing_else()
+    {
+        using var world = new World(new WorldOptions { LogToConsole = false });
+        Directory.CreateDirectory(JournalPath);
+        var journal = new AnalyticsJournal(JournalPath, () => Noon);
+
+        journal.Write("analytics", "level_start", []);
+        journal.Write("analytics", "level_passed", []);
+        world.Step();
+
+        Assert.Equal(0, journal.Written);
+        Assert.Single(world.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(AnalyticsJournal.FileName, StringComparison.Ordinal));
+    }
+}
