@@ -2,7 +2,6 @@ using Slapdash.Engine;
 using Slapdash.Game.Content.Characters;
 using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Shop;
-using Slapdash.Game.Tests.Data;
 using Zentu;
 
 namespace Slapdash.Game.Tests.Shop;

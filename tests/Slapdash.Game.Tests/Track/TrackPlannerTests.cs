@@ -1,6 +1,6 @@
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Track;
-using static Slapdash.Game.Tests.TrackFixture;
+using static Slapdash.Game.Tests.Track.TrackFixture;
 
 namespace Slapdash.Game.Tests.Track;
 

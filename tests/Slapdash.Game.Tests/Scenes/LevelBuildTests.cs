@@ -1,0 +1,39 @@
+using Slapdash.Engine;
+using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
+using Slapdash.Game.Scenes;
+using Slapdash.Game.Track;
+using Zentu;
+using Slapdash.Game.Tests.Content;
+
+namespace Slapdash.Game.Tests.Scenes;
+
+public sealed class LevelBuildTests
+{
+    [Fact]
+    public void Every_shipped_level_builds_its_track_without_an_error()
+    {
+        using var data = new TempDirectory();
+        using var world = new World(new WorldOptions { LogToConsole = false, DataDirectory = data.Path, Seed = 7 });
+        Assert.True(GameBoot.Install(world, new GameBootOptions { ContentDirectory = SharedPrefabNames.ShippedContent() }), string.Join("\n", world.Logger.Entries));
+        world.StepSeconds(2.5f);
+
+        var db = GameDatabase.Instance!;
+        var count = db.glds.Length + db.gldLoop.Length;
+        for (var level = 0; level < count; level++)
+        {
+            GPExecutor.Instance.PlayLevel(level);
+            world.StepFrames(3);
+            Assert.Equal(level, SaveLoad.SaveFile.curGameLevel);
+            Assert.Same(GPExecutor.ChooseLevel(db, level), GPExecutor.Instance.GamePlaySlap!.LevelData);
+
+            // Stage one, the stage-two segment and the ending are all there.
+            var map = GameObject.FindObjectOfType<MapManager>(includeInactive: true)!;
+            Assert.True(map.StageOneLength > db.tileUnit, $"level {level}: stage one is empty");
+            Assert.NotEmpty(map.chunkSpawned);
+            Assert.NotNull(map.EndingStageObject);
+            var errors = world.Logger.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+            Assert.True(errors.Count == 0, $"level {level}: " + string.Join("\n", errors));
+        }
+    }
+}

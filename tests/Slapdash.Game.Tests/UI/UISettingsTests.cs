@@ -1,0 +1,119 @@
+using System.Numerics;
+using Slapdash.Engine;
+using Slapdash.Game.UI;
+
+namespace Slapdash.Game.Tests.UI;
+
+public class UISettingsTests
+{
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData(1, 1f)]
+    [InlineData(0, 0f)]
+    public void Resume_restores_the_stored_sound_volume(int? soundOn, float volume)
+    {
+        using var f = new UIFixture(() =>
+        {
+            if (soundOn is { } v)
+            {
+                PlayerPrefs.SetInt(UIManager.SoundKey, v);
+            }
+        });
+
+        f.UI.PauseGame();
+        Assert.True(f.UI.IsPause);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(f.UI.pauseGamePanel!.ActiveSelf);
+
+        f.UI.ResumeGame();
+        Assert.False(f.UI.IsPause);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(volume, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void A_stored_setting_equal_to_the_toggle_changes_nothing_at_creation()
+    {
+        using var f = new UIFixture(() =>
+        {
+            PlayerPrefs.SetInt(UIManager.SoundKey, 1);
+            AudioListener.Volume = 0.5f;
+        });
+
+        Assert.True(f.UI.soundToggle!.IsOn);
+        Assert.Equal(0.5f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void A_stored_off_setting_reaches_the_handlers_and_the_switch_graphics()
+    {
+        using var f = new UIFixture(() =>
+        {
+            PlayerPrefs.SetInt(UIManager.SoundKey, 0);
+            PlayerPrefs.SetInt(UIManager.VibrationKey, 0);
+        });
+
+        Assert.False(f.UI.soundToggle!.IsOn);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.False(f.UI.vibrationToggle!.IsOn);
+        Assert.False(Haptics.Active);
+        f.UI.OpenSettings();
+        var sw = f.UI.soundToggle.GameObject.Transform;
+        Assert.False(sw.Find("On")!.GameObject.ActiveSelf);
+        Assert.True(sw.Find("Off")!.GameObject.ActiveSelf);
+
+        f.UI.soundToggle.Flip();
+        Assert.Equal(1, PlayerPrefs.GetInt(UIManager.SoundKey));
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.True(sw.Find("On")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Screen_shake_setting_is_remembered_and_turns_the_shake_off()
+    {
+        using (var f = new UIFixture(() => PlayerPrefs.SetInt(UIManager.ShakeKey, 0)))
+        {
+            Assert.False(f.UI.shakeToggle!.IsOn);
+            Assert.True(CameraShake.Of(f.World).ReducedMotion);
+            f.UI.shakeToggle.Flip();
+            Assert.Equal(1, PlayerPrefs.GetInt(UIManager.ShakeKey));
+            Assert.False(CameraShake.Of(f.World).ReducedMotion);
+        }
+
+        using var fresh = new UIFixture();
+        Assert.True(fresh.UI.shakeToggle!.IsOn);
+        Assert.False(CameraShake.Of(fresh.World).ReducedMotion);
+    }
+
+    [Fact]
+    public void Escape_pauses_a_running_level_and_resumes_it()
+    {
+        using var f = new UIFixture();
+        f.UI.SetActivePauseButton(true);
+
+        f.World.PendingInput.SetKey(Key.Escape, true);
+        f.World.Step();
+        f.World.PendingInput.SetKey(Key.Escape, false);
+        f.World.Step();
+        Assert.True(f.UI.IsPause);
+
+        f.World.PendingInput.SetKey(Key.P, true);
+        f.World.Step();
+        Assert.False(f.UI.IsPause);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Going_to_the_background_pauses_a_running_level_only(bool running, bool paused)
+    {
+        using var f = new UIFixture();
+        f.UI.SetActivePauseButton(running);
+
+        f.World.NotifyApplicationPause(true);
+
+        Assert.Equal(paused, f.UI.IsPause);
+        Assert.Equal(paused ? 0f : 1f, Time.TimeScale);
+    }
+}
