@@ -21,6 +21,8 @@ internal static class RaylibInput
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.F11, Key.F11),
     ];
 
     public static void Fill(InputState input)

@@ -16,4 +16,6 @@ public enum Key
     Down,
     F1,
     F2,
+    S,
+    F11,
 }

@@ -76,8 +76,9 @@ public static class GameScene
         gameplay.environment = environment;
         executorGo.AddComponent<GPExecutor>().gameplay = gameplay;
 
-        // The HUD and result screens.
-        UI.GameUI.Build(scene);
+        // The HUD and result screens, and the shop over them.
+        var ui = UI.GameUI.Build(scene);
+        Shop.ShopScreenBuilder.Build(ui);
     }
 
     /// <summary>

@@ -36,6 +36,24 @@ public static class CharacterFactory
         return new CharacterRig(kind, look, original, ragdoll, animator, bones, ragdollBones, [skin, ragdollSkin], bodies, plan.Height);
     }
 
+    /// <summary>
+    /// Puts another look on bodies already built under <paramref name="root"/> (both twins): the
+    /// bones stay, only the skins change, so a runner can change clothes where it stands.
+    /// </summary>
+    public static void Redress(GameObject root, CharacterKind kind, CharacterLook look)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(look);
+        var mesh = CharacterMeshes.For(kind, look);
+        foreach (var skin in root.GetComponentsInChildren<BoneMeshRenderer>(includeInactive: true))
+        {
+            if (skin.GameObject.Name == BodyName)
+            {
+                skin.SharedMesh = mesh;
+            }
+        }
+    }
+
     /// <summary>A body under the root on the given layer: its bones and the skin drawn over them.</summary>
     private static GameObject BuildBody(GameObject root, int layer, CharacterBodyPlan plan, BoneMesh mesh, out Transform[] bones, out BoneMeshRenderer skin)
     {
