@@ -1,5 +1,6 @@
 using Slapdash.Game.Content.Characters;
 using Slapdash.Game.UI;
+using static Slapdash.Game.UI.UIAnchor;
 
 namespace Slapdash.Game.Shop;
 
@@ -12,12 +13,6 @@ public static class ShopScreenBuilder
 {
     private const float CardWidth = 310f;
     private const float CardHeight = 200f;
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public static ShopScreen Build(UIManager ui)
     {
@@ -60,12 +55,12 @@ public static class ShopScreenBuilder
 
         var pill = UIFactory.Element("Coins", t, TopLeft, new Vector2(36, 52), new Vector2(300, 104), TopLeft);
         UIFactory.Image(pill, SpriteShape.RoundedBox, UIPalette.Pill).CornerRadius = 52f;
-        UIFactory.Image("CoinIcon", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(104, 104), SpriteShape.Coin, UIPalette.Gold, 6f);
+        UIFactory.Image("CoinIcon", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(104, 104), GameIcons.Coin, UIPalette.Gold, 6f);
         var coins = UIFactory.Label("CoinText", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(175, 92), "0", 60f, alignment: TextAlignment.Left);
         coins.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         shop.coinsLabel = coins;
 
-        var close = UIFactory.RoundButton("CloseButton", t, TopRight, new Vector2(-100, 110), 124f, UIPalette.Red, UIPalette.RedDark, SpriteShape.Cross);
+        var close = UIFactory.RoundButton("CloseButton", t, TopRight, new Vector2(-100, 110), 124f, UIPalette.Red, UIPalette.RedDark, GameIcons.Cross);
         close.OnClick.AddListener(shop.Close);
     }
 
@@ -96,7 +91,7 @@ public static class ShopScreenBuilder
         var label = face.Find("Label")!;
         shop.actionLabel = label.GetComponent<Text>();
         shop.priceShake = label.GameObject.AddComponent<UIShake>();
-        shop.actionCoin = UIFactory.Image("Coin", face, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(84, 84), SpriteShape.Coin, UIPalette.Gold, 5f);
+        shop.actionCoin = UIFactory.Image("Coin", face, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(84, 84), GameIcons.Coin, UIPalette.Gold, 5f);
         UIFactory.Label("Keys", s, Centre, new Vector2(0, 375), new Vector2(1000, 44), "Arrows choose · Enter buys or wears · Esc closes", 36f, UIPalette.GreyDark, outline: 0f);
     }
 
@@ -110,15 +105,15 @@ public static class ShopScreenBuilder
         var c = rect.GameObject.Transform;
 
         var swatch = UIFactory.Image("Swatch", c, new Vector2(0f, 0.5f), new Vector2(78, -18), new Vector2(112, 112), SpriteShape.Circle, outfit.Look.Top, 5f);
-        var glove = UIFactory.Image("Glove", swatch.GameObject.Transform, Centre, new Vector2(4, 4), new Vector2(82, 82), SpriteShape.Hand, outfit.Look.Hands, 4f);
+        var glove = UIFactory.Image("Glove", swatch.GameObject.Transform, Centre, new Vector2(4, 4), new Vector2(82, 82), GameIcons.Hand, outfit.Look.Hands, 4f);
         var name = UIFactory.Label("Name", c, new Vector2(0f, 0.5f), new Vector2(148, -40), new Vector2(156, 60), outfit.Name, outfit.Name.Length > 7 ? 30f : 38f, UIPalette.Ink, TextAlignment.Left, 0f);
         name.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        var coin = UIFactory.Image("Coin", c, new Vector2(0f, 0.5f), new Vector2(168, 30), new Vector2(46, 46), SpriteShape.Coin, UIPalette.Gold, 3f);
+        var coin = UIFactory.Image("Coin", c, new Vector2(0f, 0.5f), new Vector2(168, 30), new Vector2(46, 46), GameIcons.Coin, UIPalette.Gold, 3f);
         var state = UIFactory.Label("State", c, new Vector2(0f, 0.5f), new Vector2(196, 30), new Vector2(150, 56), "", 36f, UIPalette.GoldDark, TextAlignment.Left, 0f);
         state.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
 
         var worn = UIFactory.Image("WornBadge", c, TopRight, new Vector2(-16, 16), new Vector2(64, 64), SpriteShape.Circle, UIPalette.Green, 4f);
-        UIFactory.Image("Check", worn.GameObject.Transform, Centre, Vector2.Zero, new Vector2(40, 40), SpriteShape.Check, UIPalette.White, 3f);
+        UIFactory.Image("Check", worn.GameObject.Transform, Centre, Vector2.Zero, new Vector2(40, 40), GameIcons.Check, UIPalette.White, 3f);
 
         var focusRect = UIFactory.Stretch("Focus", c);
         focusRect.SizeDelta = new Vector2(26, 26);
@@ -142,7 +137,7 @@ public static class ShopScreenBuilder
     /// <summary>The shop's button on the start screen, under the coins, clear of where a run starts.</summary>
     private static void BuildOpenButton(Transform prompt, ShopScreen shop)
     {
-        var button = UIFactory.RoundButton("ShopButton", prompt, TopLeft, new Vector2(110, 260), 150f, UIPalette.Purple, UIPalette.PurpleDark, SpriteShape.Hand);
+        var button = UIFactory.RoundButton("ShopButton", prompt, TopLeft, new Vector2(110, 260), 150f, UIPalette.Purple, UIPalette.PurpleDark, GameIcons.Hand);
         button.OnClick.AddListener(shop.Open);
         UIFactory.Label("Label", button.GameObject.Transform, Bottom, new Vector2(0, 34), new Vector2(220, 64), "SHOP", 50f, outline: 6f);
         button.GameObject.AddComponent<UIPulse>();
