@@ -1,34 +1,159 @@
 namespace Slapdash.Engine;
 
-/// <summary>Writes a whole file through a temporary file renamed over the old one, so a crash never leaves half a file.</summary>
+/// <summary>
+/// Whole-file writes through a temporary file renamed over the old one, so a crash never leaves half
+/// a file, and the moving aside of damaged files. Every file the game keeps in its data directory
+/// goes through here (see docs/data.md).
+/// </summary>
 public static class AtomicFile
 {
+    /// <summary>How many moved-aside copies of one file are kept (NAME.bad, NAME.bad.1 … NAME.bad.4); the oldest gives way.</summary>
+    public const int KeptCopies = 5;
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the whole of <paramref name="path"/>. Throws the platform's
+    /// IOException or UnauthorizedAccessException when the disk refuses; the temporary file is removed
+    /// then, so nothing is left behind.
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
 
-        File.Move(tmp, path, overwrite: true);
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception ex) when (IsIOFailure(ex))
+        {
+            TryDelete(tmp);
+            throw;
+        }
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Moves a damaged file aside (to NAME.bad, or NAME.bad.N when that exists) and returns the new path.</summary>
-    public static string MoveAside(string path)
+    /// <summary>
+    /// Writes like <see cref="WriteAllBytes"/> but never throws: false and the reason when the disk
+    /// refused (permission, a directory in the way, a full disk, a file held by another program).
+    /// </summary>
+    public static bool TryWriteAllBytes(string path, ReadOnlySpan<byte> bytes, out string problem)
     {
-        var target = path + ".bad";
-        for (var n = 1; File.Exists(target); n++)
+        try
         {
-            target = $"{path}.bad.{n}";
+            WriteAllBytes(path, bytes);
+            problem = string.Empty;
+            return true;
+        }
+        catch (Exception ex) when (IsIOFailure(ex))
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    public static bool TryWriteAllText(string path, string text, out string problem) =>
+        TryWriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), out problem);
+
+    /// <summary>
+    /// Reads a whole file of at most <paramref name="maxBytes"/> without throwing. Missing: nothing there
+    /// (a directory in the way is not missing: it is unreadable). Unreadable: it exists but cannot be
+    /// read (permission, sharing, a directory), or is longer than the limit.
+    /// </summary>
+    public static FileReadResult TryReadAllBytes(string path, long maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = [];
+        problem = string.Empty;
+        if (Directory.Exists(path))
+        {
+            problem = "a directory is in the way of the file";
+            return FileReadResult.Unreadable;
         }
 
-        File.Move(path, target);
+        if (!File.Exists(path))
+        {
+            return FileReadResult.Missing;
+        }
+
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (fs.Length > maxBytes)
+            {
+                problem = $"it is {fs.Length} bytes long, more than the {maxBytes} such a file can be";
+                return FileReadResult.TooLong;
+            }
+
+            bytes = new byte[fs.Length];
+            fs.ReadExactly(bytes);
+            return FileReadResult.Read;
+        }
+        catch (FileNotFoundException)
+        {
+            return FileReadResult.Missing;
+        }
+        catch (Exception ex) when (IsIOFailure(ex))
+        {
+            problem = ex.Message;
+            return FileReadResult.Unreadable;
+        }
+    }
+
+    /// <summary>
+    /// Moves a damaged file aside (to NAME.bad, else the first free NAME.bad.N) and returns the new
+    /// path. At most <see cref="KeptCopies"/> copies are kept: when all are taken the oldest is replaced.
+    /// </summary>
+    public static string MoveAside(string path) => MoveAside(path, "bad");
+
+    /// <summary>Moves a file aside under NAME.<paramref name="why"/> (numbered and capped as <see cref="MoveAside(string)"/>).</summary>
+    public static string MoveAside(string path, string why)
+    {
+        var target = FreeName(path + "." + why);
+        File.Move(path, target, overwrite: true);
         return target;
+    }
+
+    /// <summary>True for the exceptions the platform raises when a file operation is refused.</summary>
+    public static bool IsIOFailure(Exception ex) => ex is IOException or UnauthorizedAccessException or System.Security.SecurityException;
+
+    private static string FreeName(string first)
+    {
+        string? oldest = null;
+        var oldestTime = DateTime.MaxValue;
+        for (var n = 0; n < KeptCopies; n++)
+        {
+            var name = n == 0 ? first : $"{first}.{n}";
+            if (!File.Exists(name) && !Directory.Exists(name))
+            {
+                return name;
+            }
+
+            var time = File.GetLastWriteTimeUtc(name);
+            if (File.Exists(name) && time < oldestTime)
+            {
+                oldest = name;
+                oldestTime = time;
+            }
+        }
+
+        return oldest ?? first;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (IsIOFailure(ex))
+        {
+            // Nothing more can be done; the next write replaces it.
+        }
     }
 }

@@ -3,13 +3,24 @@ namespace Slapdash.Engine;
 /// <summary>
 /// The world's log: every line goes to standard error (standard output is kept for the bot's
 /// result lines) and to player.log in the data directory. The last lines are kept for tests.
+/// The file never stops the game: the previous run's log is kept as player-prev.log, the file stops
+/// growing at <see cref="MaxFileBytes"/> (a runaway log must not take the space the save needs), and
+/// a refused write (a full disk) turns the file off with one line on the console. Safe from any thread.
 /// </summary>
 public sealed class Logger : IDisposable
 {
+    /// <summary>What player.log may grow to; a whole 1000-level bot run writes far less.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
+    /// <summary>The previous run's log, beside player.log.</summary>
+    public const string PreviousFileName = "player-prev.log";
+
     private const int KeptEntries = 2000;
     private readonly List<LogEntry> entries = [];
+    private readonly object gate = new();
     private StreamWriter? file;
     private bool fileFailed;
+    private long fileBytes;
 
     public Logger(string? logFilePath, bool writeToConsole)
     {
@@ -25,6 +36,14 @@ public sealed class Logger : IDisposable
     public IReadOnlyList<LogEntry> Entries => entries;
 
     public void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            WriteLocked(level, message);
+        }
+    }
+
+    private void WriteLocked(LogLevel level, string message)
     {
         if (entries.Count >= KeptEntries)
         {
@@ -75,8 +94,10 @@ public sealed class Logger : IDisposable
 
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        lock (gate)
+        {
+            CloseFile();
+        }
     }
 
     private void WriteToFile(string line)
@@ -88,18 +109,71 @@ public sealed class Logger : IDisposable
 
         try
         {
-            if (file is null)
+            file ??= OpenFile(LogFilePath);
+            var size = line.Length + Environment.NewLine.Length;
+            if (fileBytes + size > MaxFileBytes)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(LogFilePath)!);
-                file = new StreamWriter(new FileStream(LogFilePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                file.WriteLine($"[warning] the log reached {MaxFileBytes} bytes; the rest of this run goes to the console only");
+                fileFailed = true;
+                CloseFile();
+                return;
             }
 
             file.WriteLine(line);
+            fileBytes += size;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (AtomicFile.IsIOFailure(ex))
         {
             fileFailed = true;
+            CloseFile();
             Console.Error.WriteLine($"[warning] cannot write the log file {LogFilePath}: {ex.Message}; logging to the console only");
+        }
+    }
+
+    /// <summary>Opens a fresh player.log, keeping the one of the previous run as player-prev.log.</summary>
+    private static StreamWriter OpenFile(string path)
+    {
+        var dir = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(dir);
+        if (File.Exists(path))
+        {
+            try
+            {
+                File.Move(path, Path.Combine(dir, PreviousFileName), overwrite: true);
+            }
+            catch (Exception ex) when (AtomicFile.IsIOFailure(ex))
+            {
+                // The old log is then overwritten; losing it must not cost this run its log.
+            }
+        }
+
+        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
+    }
+
+    // A full disk can refuse the flush inside Dispose as well: the file is let go either way.
+    private void CloseFile()
+    {
+        var f = file;
+        file = null;
+        if (f is null)
+        {
+            return;
+        }
+
+        try
+        {
+            f.Dispose();
+        }
+        catch (Exception ex) when (AtomicFile.IsIOFailure(ex))
+        {
+            try
+            {
+                f.BaseStream.Dispose();
+            }
+            catch (Exception inner) when (AtomicFile.IsIOFailure(inner))
+            {
+                // The handle is gone with the process at the latest.
+            }
         }
     }
 }

@@ -5,6 +5,9 @@ public static class PlayerPrefs
 {
     private static PrefsStore Store => World.Current.Prefs;
 
+    /// <summary>What the store found on disk at the start.</summary>
+    public static PrefsLoadState LoadState => Store.LoadState;
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);

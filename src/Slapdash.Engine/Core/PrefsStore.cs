@@ -7,6 +7,8 @@ namespace Slapdash.Engine;
 /// <summary>
 /// The persistent key-value store: int, float and string values kept as JSON ("prefs.json").
 /// Values live in memory and reach the disk on <see cref="Save"/> (and when the application quits).
+/// A damaged file is moved aside and the store starts empty; a file that exists but cannot be read
+/// is never written over (it may hold the player's purchases): the store then lives in memory only.
 /// </summary>
 public sealed class PrefsStore
 {
@@ -21,6 +23,12 @@ public sealed class PrefsStore
     }
 
     public string? FilePath { get; }
+
+    /// <summary>What the start found on disk (the save manager tells a first start from a lost settings file by it).</summary>
+    public PrefsLoadState LoadState { get; private set; } = PrefsLoadState.Missing;
+
+    /// <summary>Settings files are a few hundred bytes; anything this big is not ours.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -48,6 +56,11 @@ public sealed class PrefsStore
             return true;
         }
 
+        if (LoadState == PrefsLoadState.Unreadable)
+        {
+            return false;
+        }
+
         var root = new JsonObject();
         foreach (var (key, value) in values)
         {
@@ -59,28 +72,43 @@ public sealed class PrefsStore
             };
         }
 
-        try
+        if (AtomicFile.TryWriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), out var problem))
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            logger.Write(LogLevel.Warning, $"cannot save settings to {FilePath}: {ex.Message}; they last until the game closes");
-            return false;
-        }
+
+        logger.Write(LogLevel.Warning, $"cannot save settings to {FilePath}: {problem}; they last until the game closes");
+        return false;
     }
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null)
         {
+            return;
+        }
+
+        var read = AtomicFile.TryReadAllBytes(FilePath, MaxFileBytes, out var bytes, out var problem);
+        if (read == FileReadResult.Missing)
+        {
+            return;
+        }
+
+        if (read == FileReadResult.Unreadable)
+        {
+            LoadState = PrefsLoadState.Unreadable;
+            logger.Write(LogLevel.Warning, $"cannot read the settings file {FilePath}: {problem}; it is left as it is, and settings changed now last until the game closes");
             return;
         }
 
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+            if (read == FileReadResult.TooLong)
+            {
+                throw new JsonException(problem);
+            }
+
+            var node = JsonNode.Parse(bytes) as JsonObject
                 ?? throw new JsonException("the file is not a JSON object");
             foreach (var (key, entry) in node)
             {
@@ -98,16 +126,19 @@ public sealed class PrefsStore
                     _ => throw new JsonException($"key '{key}' has unknown type '{kind}'"),
                 };
             }
+
+            LoadState = PrefsLoadState.Loaded;
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or ArgumentException or NullReferenceException)
         {
             values.Clear();
+            LoadState = PrefsLoadState.Damaged;
             string where;
             try
             {
                 where = AtomicFile.MoveAside(FilePath);
             }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            catch (Exception moveEx) when (AtomicFile.IsIOFailure(moveEx))
             {
                 where = "(could not be moved: " + moveEx.Message + ")";
             }

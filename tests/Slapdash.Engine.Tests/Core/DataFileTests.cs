@@ -1,0 +1,146 @@
+using Slapdash.Engine;
+
+namespace Slapdash.Engine.Tests.Core;
+
+/// <summary>The data directory's files: atomic writes, copies kept aside, the log file, the settings file and the directory lock.</summary>
+public sealed class DataFileTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "slapdash-files-" + Guid.NewGuid().ToString("N"));
+
+    public DataFileTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void A_refused_write_throws_and_leaves_no_temporary_file()
+    {
+        var path = Path.Combine(dir, "gamesave.gd");
+        Directory.CreateDirectory(path); // a directory in the way of the rename
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(path, [1, 2, 3]));
+        Assert.False(AtomicFile.TryWriteAllBytes(path, [1, 2, 3], out var problem));
+        Assert.NotEmpty(problem);
+        Assert.Empty(Directory.GetFiles(dir));
+    }
+
+    [Fact]
+    public void At_most_five_copies_are_kept_aside_and_the_oldest_gives_way()
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        for (var i = 0; i < 8; i++)
+        {
+            File.WriteAllText(path, "copy " + i);
+            var aside = AtomicFile.MoveAside(path);
+            File.SetLastWriteTimeUtc(aside, new DateTime(2020, 1, 1).AddHours(i));
+        }
+
+        var kept = Directory.GetFiles(dir).Select(f => File.ReadAllText(f)).Order().ToArray();
+        Assert.Equal(["copy 3", "copy 4", "copy 5", "copy 6", "copy 7"], kept);
+        Assert.False(File.Exists(path));
+    }
+
+    public static TheoryData<string, FileReadResult> ReadCases => new()
+    {
+        { "missing", FileReadResult.Missing },
+        { "directory", FileReadResult.Unreadable },
+        { "too long", FileReadResult.TooLong },
+        { "fine", FileReadResult.Read },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadCases))]
+    public void Reading_never_throws_and_tells_what_it_found(string what, FileReadResult expected)
+    {
+        var path = Path.Combine(dir, "file");
+        switch (what)
+        {
+            case "directory":
+                Directory.CreateDirectory(path);
+                break;
+            case "too long":
+                File.WriteAllBytes(path, new byte[101]);
+                break;
+            case "fine":
+                File.WriteAllBytes(path, [7, 8]);
+                break;
+        }
+
+        Assert.Equal(expected, AtomicFile.TryReadAllBytes(path, 100, out var bytes, out _));
+        Assert.Equal(what == "fine" ? [7, 8] : [], bytes);
+    }
+
+    [Fact]
+    public void The_previous_run_log_is_kept_and_the_file_stops_at_its_cap()
+    {
+        var path = Path.Combine(dir, "player.log");
+        using (var first = new Logger(path, writeToConsole: false))
+        {
+            first.Write(LogLevel.Info, "first run");
+        }
+
+        using (var second = new Logger(path, writeToConsole: false))
+        {
+            second.Write(LogLevel.Info, "second run");
+            var line = new string('x', 1000);
+            for (var i = 0; i < Logger.MaxFileBytes / 1000 + 10; i++)
+            {
+                second.Write(LogLevel.Info, line);
+            }
+        }
+
+        Assert.Equal("first run", File.ReadAllText(Path.Combine(dir, Logger.PreviousFileName)).Trim());
+        Assert.StartsWith("second run", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.InRange(new FileInfo(path).Length, Logger.MaxFileBytes - 2000, Logger.MaxFileBytes + 200);
+        Assert.Contains("the rest of this run goes to the console only", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, PrefsLoadState, bool> PrefsCases => new()
+    {
+        { "none", PrefsLoadState.Missing, true },
+        { "good", PrefsLoadState.Loaded, true },
+        { "damaged", PrefsLoadState.Damaged, true },
+        { "directory", PrefsLoadState.Unreadable, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PrefsCases))]
+    public void The_settings_store_says_what_it_found_and_never_writes_over_a_file_it_could_not_read(string what, PrefsLoadState expected, bool writes)
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        switch (what)
+        {
+            case "good":
+                File.WriteAllText(path, "{\"Sound On\":{\"int\":0}}");
+                break;
+            case "damaged":
+                File.WriteAllText(path, "{\"Sound On\":{\"int\":\"loud\"}}");
+                break;
+            case "directory":
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        using var world = TestWorld.Create(dataDir: dir);
+        Assert.Equal(expected, PlayerPrefs.LoadState);
+        Assert.Equal(what == "good" ? 0 : 1, PlayerPrefs.GetInt("Sound On", 1));
+        PlayerPrefs.SetInt("k", 1);
+        Assert.Equal(writes, PlayerPrefs.Save());
+        Assert.Equal(writes, File.Exists(path));
+        Assert.DoesNotContain(world.Logger.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_second_lock_on_one_data_directory_is_refused_until_the_first_is_let_go()
+    {
+        using (var first = DataDirectoryLock.TryAcquire(dir, out var held, out var problem))
+        {
+            Assert.NotNull(first);
+            Assert.False(held, problem);
+            Assert.Null(DataDirectoryLock.TryAcquire(dir, out held, out problem));
+            Assert.True(held, problem);
+        }
+
+        using var again = DataDirectoryLock.TryAcquire(dir, out var heldAgain, out _);
+        Assert.NotNull(again);
+        Assert.False(heldAgain);
+    }
+}
