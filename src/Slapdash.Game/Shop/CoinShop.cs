@@ -131,5 +131,5 @@ public static class CoinShop
         PlayerPrefs.Save();
     }
 
-    private static bool WriteSave() => GameSaveFileExtend.Save(Save, SaveLoad.Instance.fileName);
+    private static bool WriteSave() => SaveLoad.Instance.SaveNow();
 }

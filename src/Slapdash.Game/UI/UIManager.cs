@@ -456,7 +456,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     private static int SavedCoins() => SaveLoad.SaveFile.coin;
 
-    private static void AddSavedCoins(int coins) => SaveLoad.SaveFile.coin += coins;
+    private static void AddSavedCoins(int coins) => SaveLoad.SaveFile.AddCoins(coins);
 
     private static void NextLevel() => GPExecutor.Instance.NextLevel();
 

@@ -8,6 +8,18 @@ public sealed class GameSaveFile
 
     public int coin;
 
+    /// <summary>Adds a pay-out (or takes coins away), held within 0 and int.MaxValue instead of wrapping.</summary>
+    public void AddCoins(int amount) => coin = (int)Math.Clamp((long)coin + amount, 0, int.MaxValue);
+
+    /// <summary>Moves on to the next level; the last index there is stays put rather than wrapping negative.</summary>
+    public void AdvanceLevel()
+    {
+        if (curGameLevel < int.MaxValue)
+        {
+            curGameLevel++;
+        }
+    }
+
     /// <summary>Called by name before the file is read.</summary>
     public void InitBeforeLoad()
     {

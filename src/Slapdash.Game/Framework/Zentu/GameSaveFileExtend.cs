@@ -40,51 +40,48 @@ public static class GameSaveFileExtend
             return true;
         }
 
-        try
+        if (Write(path, saveFile, out var problem))
         {
-            AtomicFile.WriteAllBytes(path, SaveRecordStream.Encode(ToJson(saveFile)));
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[SaveLoad] could not write {path}: {ex.Message}");
-            return false;
-        }
+
+        Log.Error($"[SaveLoad] could not write {path}: {problem}");
+        return false;
     }
+
+    /// <summary>Writes the record to <paramref name="path"/> without logging (safe off the main thread).</summary>
+    internal static bool Write(string path, GameSaveFile saveFile, out string problem) =>
+        AtomicFile.TryWriteAllBytes(path, SaveRecordStream.Encode(ToJson(saveFile)), out problem);
 
     /// <summary>
     /// Applies the saved record onto <paramref name="saveFile"/>: fields in the file overwrite, absent
     /// ones keep their values, unknown ones are ignored. False when there is no file. A file that is
     /// not a save record is moved aside (kept as evidence), logged, and the record is left alone.
     /// </summary>
-    public static bool Load(GameSaveFile saveFile, string fileName)
+    public static bool Load(GameSaveFile saveFile, string fileName) => Read(saveFile, fileName) == SaveReadResult.Loaded;
+
+    /// <summary>As <see cref="Load"/>, telling a damaged file (moved aside) from one that cannot be read at all (left where it is).</summary>
+    public static SaveReadResult Read(GameSaveFile saveFile, string fileName)
     {
         ArgumentNullException.ThrowIfNull(saveFile);
         var path = PathOf(fileName);
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
-            return false;
+            return SaveReadResult.Missing;
         }
 
-        byte[] bytes;
-        try
+        switch (AtomicFile.TryReadAllBytes(path, SaveRecordStream.MaxFileBytes, out var bytes, out var problem))
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length > SaveRecordStream.MaxFileBytes)
-            {
-                return Reject(path, $"it is {fs.Length} bytes long, far more than a save record");
-            }
-
-            bytes = new byte[fs.Length];
-            fs.ReadExactly(bytes);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[SaveLoad] could not read {path}: {ex.Message}");
-            return false;
+            case FileReadResult.Missing:
+                return SaveReadResult.Missing;
+            case FileReadResult.Unreadable:
+                Log.Error($"[SaveLoad] could not read {path}: {problem}; it is kept as it is and this session's progress is not saved");
+                return SaveReadResult.Unreadable;
+            case FileReadResult.TooLong:
+                return Reject(path, problem);
         }
 
-        if (!SaveRecordStream.TryDecode(bytes, out var json, out var problem))
+        if (!SaveRecordStream.TryDecode(bytes, out var json, out problem))
         {
             return Reject(path, problem);
         }
@@ -94,10 +91,11 @@ public static class GameSaveFileExtend
             return Reject(path, problem);
         }
 
-        return true;
+        return SaveReadResult.Loaded;
     }
 
-    private static string? PathOf(string fileName)
+    /// <summary>The save file's full path, or null in a world that keeps nothing on disk.</summary>
+    internal static string? PathOf(string fileName)
     {
         var dir = Application.PersistentDataPath;
 
@@ -145,18 +143,18 @@ public static class GameSaveFileExtend
         return true;
     }
 
-    private static bool Reject(string path, string problem)
+    private static SaveReadResult Reject(string path, string problem)
     {
         try
         {
             var aside = AtomicFile.MoveAside(path);
             Log.Warning($"[SaveLoad] {path} is damaged: {problem}; kept it as {aside} and started from level 0");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (AtomicFile.IsIOFailure(ex))
         {
             Log.Warning($"[SaveLoad] {path} is damaged: {problem}; could not move it aside ({ex.Message}); started from level 0");
         }
 
-        return false;
+        return SaveReadResult.Damaged;
     }
 }
