@@ -8,6 +8,9 @@ public static class Application
 
     public static bool IsHeadless => World.Current.Headless;
 
+    /// <summary>True when the run stands for the development editor (a simulated device screen).</summary>
+    public static bool IsEditor => World.Current.IsEditor;
+
     public static bool IsPaused => World.Current.IsApplicationPaused;
 
     /// <summary>Asks the host to end the program after this frame.</summary>

@@ -32,6 +32,7 @@ public sealed class World : IDisposable
         current = this;
         MainThread.Clear();
         Headless = options.Headless;
+        IsEditor = options.IsEditor;
         DataPath = options.DataDirectory is null ? null : Path.GetFullPath(options.DataDirectory);
         if (DataPath is not null)
         {
@@ -88,6 +89,11 @@ public sealed class World : IDisposable
     public string? DataPath { get; }
 
     public bool Headless { get; }
+
+    public bool IsEditor { get; }
+
+    /// <summary>The part of the screen free of notches and system bars, in pixels from the bottom left; null when it is the whole screen.</summary>
+    public Rect? PlatformSafeArea { get; set; }
 
     public bool IsApplicationPaused { get; private set; }
 

@@ -11,4 +11,7 @@ public sealed record WorldOptions
     public bool Headless { get; init; } = true;
 
     public bool LogToConsole { get; init; } = true;
+
+    /// <summary>The run stands for the development editor: simulated device screens apply (safe areas).</summary>
+    public bool IsEditor { get; init; }
 }

@@ -8,4 +8,9 @@ public static class Screen
     public static int Height => (int)World.Current.InputSnapshot.ScreenSize.Y;
 
     public static Vector2 Size => World.Current.InputSnapshot.ScreenSize;
+
+    /// <summary>The platform's safe area in pixels, origin at the bottom left; a desktop window is safe all over.</summary>
+    public static Rect SafeArea => World.Current.PlatformSafeArea ?? new Rect(0, 0, Width, Height);
+
+    public static ScreenOrientation Orientation => Width < Height ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
 }

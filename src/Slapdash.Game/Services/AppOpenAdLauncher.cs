@@ -13,6 +13,11 @@ public sealed class AppOpenAdLauncher : Singleton<AppOpenAdLauncher>
 
     public bool isTestAds;
 
+    private bool started;
+
+    /// <summary>The player's advertisements switch: off stops the return showings (the launch's start-up has passed).</summary>
+    public void ApplyPlayerSwitch(bool playerOn) => enableAds = GameServices.Current.Ads.AppOpenEnableAds && playerOn && started;
+
     public void SetResumeFromAdsToTrue() => AppOpenAdManager.ResumeFromAds = true;
 
     public void SetResumeFromAdsToFalse() => AppOpenAdManager.ResumeFromAds = false;
@@ -29,6 +34,7 @@ public sealed class AppOpenAdLauncher : Singleton<AppOpenAdLauncher>
             return;
         }
 
+        started = true;
         AppOpenAdManager.IsTestAds = isTestAds;
         var world = GameObject.World;
         GameServices.Current.AppOpen.Initialize(() => MainThread.Post(() =>

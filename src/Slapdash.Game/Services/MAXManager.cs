@@ -42,6 +42,12 @@ public sealed class MAXManager : Singleton<MAXManager>
     /// <summary>True while the banner strip is on screen: the HUD's bottom elements sit above it.</summary>
     public bool IsBannerShown { get; private set; }
 
+    /// <summary>From the start of a rewarded advertisement until it closes or fails to display.</summary>
+    public bool IsRewardedShowing { get; private set; }
+
+    /// <summary>The content's master switch, which the player's switch can only narrow.</summary>
+    public bool ContentEnablesAds { get; private set; }
+
     /// <summary>Seconds of game time until the next load after <paramref name="attempt"/> consecutive failures.</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Min(MaxBackoffExponent, attempt));
 
@@ -77,14 +83,16 @@ public sealed class MAXManager : Singleton<MAXManager>
         }
 
         AppOpenAdManager.ResumeFromAds = true;
+        IsRewardedShowing = true;
         EventManager.TriggerEvent("show_rewarded_ads");
         service.ShowRewarded(rewardAdUnitId);
         return true;
     }
 
     /// <summary>The player's switch: off hides the banner at once and stops interstitials; rewards then pay at once.</summary>
-    public void SetEnableAds(bool on)
+    public void ApplyPlayerSwitch(bool playerOn)
     {
+        var on = ContentEnablesAds && playerOn;
         enableAds = on;
         if (on && !IsBannerShown)
         {
@@ -156,6 +164,7 @@ public sealed class MAXManager : Singleton<MAXManager>
         var services = GameServices.Current;
         var settings = services.Ads;
         service = services.Mediation;
+        ContentEnablesAds = settings.EnableAds;
         enableAds = settings.EnableAds && AdsPreference.IsOn;
         interstitial_Cooldown = settings.InterstitialCooldown;
         interstitialAdUnitId = settings.InterstitialAdUnitId;
@@ -234,12 +243,14 @@ public sealed class MAXManager : Singleton<MAXManager>
 
     private void OnRewardedDisplayFailed()
     {
+        IsRewardedShowing = false;
         LoadRewardedAd();
         EventManager.TriggerEvent("display_failed_reward_ads");
     }
 
     private void OnRewardedHidden()
     {
+        IsRewardedShowing = false;
         LoadRewardedAd();
         AppOpenAdManager.ResumeFromAds = false;
         EventManager.TriggerEvent("hidden_reward_ads");

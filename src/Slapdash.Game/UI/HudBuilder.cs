@@ -7,7 +7,9 @@ internal static class HudBuilder
 {
     public static void Build(Transform root, UIManager ui)
     {
-        var hud = UIFactory.Stretch("HUD", root).GameObject.Transform;
+        var hudRect = UIFactory.Stretch("HUD", root);
+        hudRect.GameObject.AddComponent<MSafeArea>();
+        var hud = hudRect.GameObject.Transform;
 
         // Level title and progress, top centre.
         ui.levelTitleTxt = UIFactory.Label("LevelTitle", hud, Top, new Vector2(0, 112), new Vector2(560, 96), "Level 1", 68f, outline: 8f);
@@ -31,6 +33,7 @@ internal static class HudBuilder
         UIFactory.Image(badge, SpriteShape.Circle, UIPalette.Orange, 8f);
         var icon = UIFactory.Image("Icon", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(92, 92), GameIcons.Lightning, UIPalette.White, 5f);
         bar.GameObject.AddComponent<UIPowerBarGlow>().Setup(powerFill, badge.GameObject.Transform);
+        bar.GameObject.AddComponent<UIBannerClearance>();
         ui.powerBar = bar.GameObject;
         ui.powerBarFill = powerFill;
         ui.powerBarIcon = icon;

@@ -2,7 +2,7 @@ using static Slapdash.Game.UI.UIAnchor;
 
 namespace Slapdash.Game.UI;
 
-/// <summary>The settings screen: sound, vibration and shake switches, closed by its button or a tap beside it.</summary>
+/// <summary>The settings screen: sound, vibration, shake and advertisements switches, closed by its button or a tap beside it.</summary>
 internal static class SettingsBuilder
 {
     public static void Build(Transform root, UIManager ui)
@@ -13,11 +13,12 @@ internal static class SettingsBuilder
         // A tap beside the panel closes it, as the close button does.
         var backdrop = UIFactory.Backdrop(t, UIPalette.Backdrop);
         backdrop.GameObject.AddComponent<UITapOutside>().onTap = ui.CloseSettings;
-        var box = TitledBox.Build(t, "SETTINGS", new Vector2(860, 900));
+        var box = TitledBox.Build(t, "SETTINGS", new Vector2(860, 1095));
         box.GetComponent<Image>()!.RaycastTarget = true;
-        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -130), GameIcons.Speaker, "SOUND");
-        ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, 65), GameIcons.Vibration, "VIBRATION");
-        ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 260), GameIcons.Star, "SHAKE");
+        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -227), GameIcons.Speaker, "SOUND");
+        ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, -32), GameIcons.Vibration, "VIBRATION");
+        ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 163), GameIcons.Star, "SHAKE");
+        ui.adsToggle = BuildSettingRow(box, new Vector2(0, 358), GameIcons.Play, "ADS");
         var close = UIFactory.RoundButton("CloseButton", box, TopRight, new Vector2(-36, 36), 120f, UIPalette.Red, UIPalette.RedDark, GameIcons.Cross);
         close.OnClick.AddListener(ui.CloseSettings);
         panelRect.GameObject.SetActive(false);

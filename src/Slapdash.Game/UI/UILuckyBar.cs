@@ -57,6 +57,9 @@ public sealed class UILuckyBar : Behaviour
 
     public void StopSliding() => isSliding = false;
 
+    /// <summary>Slides on from where the arrow stopped.</summary>
+    public void ResumeSliding() => isSliding = true;
+
     /// <summary>Restarts the sweep from <paramref name="start"/> and reports that place's multiplier at once.</summary>
     public void ReplaySlidingAt(float start)
     {

@@ -8,6 +8,9 @@ using Zentu;
 
 namespace Slapdash.Game.UI;
 
+// Longer than most files: this is the one component every screen, widget and ending talks to, and
+// its operations are kept together under the names those callers use.
+
 /// <summary>
 /// The game scene's user interface: the in-run HUD, the pause and settings screens and the two
 /// result screens. Every way out of a level goes through here to the level executor.
@@ -50,6 +53,9 @@ public sealed class UIManager : Singleton<UIManager>
     public Toggle? vibrationToggle;
     public Toggle? shakeToggle;
 
+    /// <summary>Advertisements on or off: off is the master switch (no banner, no interstitial, Claim pays at once).</summary>
+    public Toggle? adsToggle;
+
     public UIAttackSelect? attackSelection;
 
     /// <summary>The Get and Claim buttons together; taken away as soon as a payment starts, so a level pays once.</summary>
@@ -65,6 +71,8 @@ public sealed class UIManager : Singleton<UIManager>
     private Tween? notAvailableAdFading;
     private Action? fadeNotice;
     private Action? payClaim;
+    private int claimAtPress;
+    private bool claimAdShowing;
 
     /// <summary>True while the pause screen is up.</summary>
     public bool IsPause { get; private set; }
@@ -205,6 +213,11 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void Claim()
     {
+        // The bar stops where the player pressed, and that multiplier is what the reward pays, however
+        // long the advertisement runs.
+        luckyBar?.StopSliding();
+        claimAtPress = claimCoinEarn;
+
         // A reward can be reported twice for one advertisement; the level still pays once.
         payClaim ??= () =>
         {
@@ -213,17 +226,19 @@ public sealed class UIManager : Singleton<UIManager>
                 return;
             }
 
-            AddSavedCoins(claimCoinEarn);
+            AddSavedCoins(claimAtPress);
             DoClaimCoinAnimation();
         };
 
         var shown = MAXManager.Instance.ShowRewardedAd(payClaim);
-        Log.Info("Show rewarded ad: " + shown);
+        Log.Debug("Show rewarded ad: " + shown);
         if (shown)
         {
+            claimAdShowing = Screen == UIScreen.Complete;
             return;
         }
 
+        luckyBar?.ResumeSliding();
         ShowNotAvailableNotice();
     }
 
@@ -287,6 +302,21 @@ public sealed class UIManager : Singleton<UIManager>
         CameraShake.Of(GameObject.World).ReducedMotion = !value;
     }
 
+    /// <summary>Remembered, as --no-ads is; applies at once to the banner and to the next advertisement.</summary>
+    public void SetAdsToggle(bool value)
+    {
+        AdsPreference.Set(value);
+        if (Singleton<MAXManager>.IsExist)
+        {
+            MAXManager.Instance.ApplyPlayerSwitch(value);
+        }
+
+        if (Singleton<AppOpenAdLauncher>.IsExist)
+        {
+            AppOpenAdLauncher.Instance.ApplyPlayerSwitch(value);
+        }
+    }
+
     /// <summary>Opens the settings screen (from the settings button).</summary>
     public void OpenSettings() => settingsPanel?.SetActive(true);
 
@@ -301,11 +331,26 @@ public sealed class UIManager : Singleton<UIManager>
         soundToggle?.OnValueChanged.AddListener(SetSoundToggle);
         vibrationToggle?.OnValueChanged.AddListener(SetVibrationToggle);
         shakeToggle?.OnValueChanged.AddListener(SetShakeToggle);
+        adsToggle?.OnValueChanged.AddListener(SetAdsToggle);
 
         // A stored setting equal to the toggle's state changes nothing; only a difference reaches the handlers.
         RestoreToggle(soundToggle, SoundKey);
         RestoreToggle(vibrationToggle, VibrationKey);
         RestoreToggle(shakeToggle, ShakeKey);
+        RestoreToggle(adsToggle, AdsPreference.Key);
+    }
+
+    /// <summary>An advertisement closed without its reward leaves the screen as it was: the bar slides on.</summary>
+    protected override void Update()
+    {
+        if (claimAdShowing && (Screen != UIScreen.Complete || !MAXManager.Instance.IsRewardedShowing))
+        {
+            claimAdShowing = false;
+            if (Screen == UIScreen.Complete)
+            {
+                luckyBar?.ResumeSliding();
+            }
+        }
     }
 
     /// <summary>A run pauses itself when the game goes to the background; the player resumes it.</summary>
