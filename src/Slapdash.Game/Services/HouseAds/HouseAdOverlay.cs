@@ -124,7 +124,7 @@ public sealed class HouseAdOverlay : Behaviour
         countdownBadge.SetActive(left > 0 && !(kind != HouseAdKind.Rewarded && CanClose));
         if (kind == HouseAdKind.Rewarded)
         {
-            footer.Value = rewarded ? "Reward earned! Close to collect" : "Reward in " + countdown.Value + " s  ·  closing early pays nothing";
+            footer.Value = rewarded ? "Reward earned! Close to collect" : "Reward in " + countdown.Value + " s · closing early pays nothing";
         }
     }
 
@@ -146,19 +146,20 @@ public sealed class HouseAdOverlay : Behaviour
         UIFactory.Image(badge, SpriteShape.RoundedBox, new Color(0f, 0f, 0f, 0.45f)).CornerRadius = 35f;
         UIFactory.Label("Label", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(150, 70), "AD", 44f, outline: 0f);
 
-        UIFactory.Label("Title", c, Centre, new Vector2(0, 70), new Vector2(900, 160), ad.Title, 132f, outline: 12f);
+        UIFactory.Label("Title", c, Centre, new Vector2(0, 70), new Vector2(880, 160), ad.Title, 132f, outline: 12f).ShrinkToFit = true;
         var tagline = UIFactory.Label("Tagline", c, Centre, new Vector2(0, 205), new Vector2(860, 140), ad.Tagline, 58f, outline: 6f);
         tagline.Wrap = true;
 
         var cta = UIFactory.Button("CallToAction", c, Centre, new Vector2(0, 400), new Vector2(620, 170), UIPalette.Green, UIPalette.GreenDark, GameIcons.Play, ad.CallToAction, 76f);
         cta.OnClick.AddListener(() => events.Clicked?.Invoke());
 
-        footer = UIFactory.Label("Footer", c, Centre, new Vector2(0, 600), new Vector2(900, 80), kind switch
+        footer = UIFactory.Label("Footer", c, Centre, new Vector2(0, 600), new Vector2(860, 80), kind switch
         {
             HouseAdKind.AppOpen => "Welcome to Slapdash!",
             HouseAdKind.Rewarded => string.Empty,
             _ => "More Slapdash after this",
         }, 48f, outline: 5f);
+        footer.ShrinkToFit = true;
 
         var corner = new Vector2(1f, 0f);
         var badgeRect = UIFactory.Element("Countdown", c, corner, new Vector2(-100, 100), new Vector2(124, 124));
