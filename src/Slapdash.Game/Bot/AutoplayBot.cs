@@ -277,7 +277,7 @@ public sealed class AutoplayBot
     /// </summary>
     private void ReadLevel()
     {
-        if (Singleton<GPExecutor>.Existing?.gameplay is { } gameplay && gameplay.IsAlive)
+        if (SceneSingleton.Find<GPExecutor>()?.gameplay is { } gameplay && gameplay.IsAlive)
         {
             levelIndex = gameplay.LevelIndex;
             ending = EndingOf(gameplay.LevelData);

@@ -14,12 +14,6 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
     /// <summary>True when an instance has been resolved and is still alive; never searches or creates.</summary>
     public static bool IsExist => Alive(_instance);
 
-    /// <summary>
-    /// The instance when one lives in the loaded scenes (then recorded, as <see cref="Instance"/> does),
-    /// else null: for readers that must not create one, such as a canvas shown without a level.
-    /// </summary>
-    public static T? Existing => Alive(_instance) ? _instance : GameObject.FindObjectOfType<T>() is null ? null : Instance;
-
     public static T Instance
     {
         get

@@ -497,7 +497,7 @@ public sealed class UIManager : Singleton<UIManager>
     // Progress and level changes (the save manager and the executor) -------------------
 
     /// <summary>The level in play as the executor resolved it (0 on a canvas without a level behind it).</summary>
-    private static int PlayedLevel() => Singleton<GPExecutor>.Existing?.gameplay is { } gameplay ? gameplay.LevelIndex : 0;
+    private static int PlayedLevel() => SceneSingleton.Find<GPExecutor>()?.gameplay is { } gameplay ? gameplay.LevelIndex : 0;
 
     private static int SavedCoins() => SaveLoad.SaveFile.coin;
 

@@ -18,17 +18,6 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void Existing_finds_a_placed_instance_and_never_creates_one()
-    {
-        using var world = FrameworkWorld.Create();
-        Assert.Null(Singleton<Thing>.Existing);
-        Assert.Empty(GameObject.FindObjectsOfType<Thing>());
-        var placed = new GameObject("placed").AddComponent<Thing>();
-        Assert.Same(placed, Thing.Existing);
-        Assert.True(Thing.IsExist);
-    }
-
-    [Fact]
     public void A_missing_instance_is_created_with_the_information_line()
     {
         using var world = FrameworkWorld.Create();
