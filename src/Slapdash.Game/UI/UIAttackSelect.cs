@@ -1,4 +1,3 @@
-using Slapdash.Game.Endings;
 
 namespace Slapdash.Game.UI;
 

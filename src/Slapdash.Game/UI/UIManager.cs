@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Slapdash.Game.Endings;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Services;
