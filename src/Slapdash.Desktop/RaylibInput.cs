@@ -4,7 +4,7 @@ using Slapdash.Engine;
 
 namespace Slapdash.Desktop;
 
-/// <summary>Copies the window's mouse and keys into the world's pending input once per frame.</summary>
+/// <summary>Copies the window's mouse, keys and gamepad into the world's pending input once per frame.</summary>
 internal static class RaylibInput
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -39,10 +39,50 @@ internal static class RaylibInput
         }
 
         input.PointerPosition = mouse;
+        WriteKeys(input, KeyboardHolds, ReadGamepad());
+    }
+
+    /// <summary>Each game key is down while its keyboard key or the gamepad button standing for it is.</summary>
+    internal static void WriteKeys(InputState input, Func<KeyboardKey, Key, bool> keyboard, in GamepadSnapshot pad)
+    {
         foreach (var (raylibKey, key) in Keys)
         {
-            var down = Raylib.IsKeyDown(raylibKey) || (key == Key.Enter && Raylib.IsKeyDown(KeyboardKey.KpEnter));
-            input.SetKey(key, down);
+            input.SetKey(key, keyboard(raylibKey, key) || pad.Holds(key));
         }
+    }
+
+    private static bool KeyboardHolds(KeyboardKey raylibKey, Key key)
+    {
+        if (key == Key.Enter)
+        {
+            // Alt+Enter toggles full screen; it must not also press the highlighted button.
+            var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            return !alt && (Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
+        }
+
+        return Raylib.IsKeyDown(raylibKey);
+    }
+
+    /// <summary>The first gamepad; nothing pressed when none is plugged in.</summary>
+    private static GamepadSnapshot ReadGamepad()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+        {
+            return default;
+        }
+
+        return new GamepadSnapshot
+        {
+            Stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
+            DpadLeft = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
+            DpadRight = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight),
+            DpadUp = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
+            DpadDown = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),
+            A = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
+            B = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+            Y = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp),
+            Start = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+        };
     }
 }

@@ -13,6 +13,13 @@ public static class Application
 
     public static bool IsPaused => World.Current.IsApplicationPaused;
 
+    /// <summary>The mouse cursor shown (true) or hidden; the window applies it each frame.</summary>
+    public static bool CursorVisible
+    {
+        get => World.Current.CursorVisible;
+        set => World.Current.CursorVisible = value;
+    }
+
     /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit() => World.Current.QuitRequested = true;
 }

@@ -99,6 +99,9 @@ public sealed class World : IDisposable
 
     public bool QuitRequested { get; set; }
 
+    /// <summary>Whether the platform shows the mouse cursor (the game hides it while a run needs no pointer).</summary>
+    public bool CursorVisible { get; set; } = true;
+
     internal System.Random Rng { get; set; }
 
     internal bool IsDeferringLifecycle => buildDepth > 0;

@@ -79,6 +79,7 @@ public static class GameScene
         // The HUD and result screens, and the shop over them.
         var ui = UI.GameUI.Build(scene);
         Shop.ShopScreenBuilder.Build(ui);
+        ui.GameObject.AddComponent<UI.UIRunCursor>().ui = ui;
     }
 
     /// <summary>
