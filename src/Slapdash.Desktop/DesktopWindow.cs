@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+using Slapdash.Engine;
+
+namespace Slapdash.Desktop;
+
+/// <summary>
+/// The window's desktop habits: it reopens where and as big as it was left, F11 or Alt+Enter
+/// toggle full screen (borderless, on the window's display), the cursor follows the game's wish,
+/// and the window wears the game's own icon. The placement is stored when full screen is toggled
+/// and when the window closes.
+/// </summary>
+internal sealed class DesktopWindow
+{
+    private readonly PrefsStore prefs;
+    private Vector2 windowedPosition;
+    private Vector2 windowedSize;
+    private bool cursorHidden;
+
+    public DesktopWindow(PrefsStore prefs)
+    {
+        this.prefs = prefs;
+    }
+
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Right after the window opened: the stored placement, when it still fits a display, and the icon.</summary>
+    public void Restore()
+    {
+        WindowIcon.Apply();
+        var saved = WindowPlacement.Load(prefs);
+        if (saved is not null)
+        {
+            Raylib.SetWindowSize(saved.Width, saved.Height);
+            if (saved.HasPosition && OnSomeDisplay(saved))
+            {
+                Raylib.SetWindowPosition(saved.X, saved.Y);
+            }
+        }
+
+        Remember();
+        if (saved is { FullScreen: true })
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Each frame, before input is read.</summary>
+    public void Update(bool cursorVisible)
+    {
+        if (!IsFullScreen)
+        {
+            Remember();
+        }
+
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Store();
+        }
+
+        if (cursorHidden == cursorVisible)
+        {
+            cursorHidden = !cursorVisible;
+            if (cursorHidden)
+            {
+                Raylib.HideCursor();
+            }
+            else
+            {
+                Raylib.ShowCursor();
+            }
+        }
+    }
+
+    /// <summary>Before the window closes.</summary>
+    public void Store() => Placement().Save(prefs);
+
+    /// <summary>What would be stored now.</summary>
+    public WindowPlacement Placement() =>
+        new((int)windowedPosition.X, (int)windowedPosition.Y, (int)windowedSize.X, (int)windowedSize.Y, IsFullScreen);
+
+    private void Remember()
+    {
+        windowedPosition = Raylib.GetWindowPosition();
+        windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>A window left on a display that is gone would open out of sight; its title bar must be on one.</summary>
+    private static bool OnSomeDisplay(WindowPlacement p)
+    {
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            var w = Raylib.GetMonitorWidth(i);
+            var h = Raylib.GetMonitorHeight(i);
+            if (p.X + 40 >= at.X && p.X + 40 < at.X + w && p.Y >= at.Y && p.Y < at.Y + h)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
