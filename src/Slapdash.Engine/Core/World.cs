@@ -289,6 +289,31 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// Inside a build, lets what is created in the returned scope wake at once (a service made on
+    /// demand by the hierarchy being built must be ready when it is handed over). What the
+    /// surrounding build deferred still waits for that build to close.
+    /// </summary>
+    public ImmediateScope BeginImmediate()
+    {
+        var scope = new ImmediateScope(this, buildDepth, deferred);
+        buildDepth = 0;
+        deferred = [];
+        return scope;
+    }
+
+    internal void EndImmediate(int outerDepth, List<Behaviour> outerDeferred)
+    {
+        // Anything still deferred here belongs to the scope's own builds, which have all closed.
+        foreach (var b in deferred)
+        {
+            outerDeferred.Add(b);
+        }
+
+        buildDepth = outerDepth;
+        deferred = outerDeferred;
+    }
+
     internal void DeferRefresh(Behaviour b) => deferred.Add(b);
 
     internal long NextSerial() => ++serial;

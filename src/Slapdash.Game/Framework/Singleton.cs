@@ -33,8 +33,16 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
                 }
                 else if (_instance is null)
                 {
-                    var go = new GameObject("(singleton) " + typeof(T).FullName);
-                    var created = go.AddComponent<T>();
+                    // It wakes inside this call even while a scene or prefab is being built, so the
+                    // caller gets a ready instance (the save manager has read the file by then).
+                    GameObject go;
+                    T created;
+                    using (World.Current.BeginImmediate())
+                    {
+                        go = new GameObject("(singleton) " + typeof(T).FullName);
+                        created = go.AddComponent<T>();
+                    }
+
                     _instance ??= created;
                     Log.Info("[Singleton] An instance of " + typeof(T).FullName + " is needed in the scene, so '" + go + "' was created with DontDestroyOnLoad.");
                 }

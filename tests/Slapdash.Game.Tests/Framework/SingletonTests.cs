@@ -63,6 +63,23 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void An_instance_created_while_a_hierarchy_is_built_wakes_inside_the_accessor_and_the_hierarchy_still_waits()
+    {
+        using var world = FrameworkWorld.Create();
+        SelfReader? seen;
+        Waker waker;
+        using (world.BeginBuild())
+        {
+            waker = new GameObject("built").AddComponent<Waker>();
+            seen = SelfReader.Instance.SeenInAwake;
+            Assert.False(waker.Woken);
+        }
+
+        Assert.Same(SelfReader.Instance, seen);
+        Assert.True(waker.Woken);
+    }
+
+    [Fact]
     public void Asset_singleton_finds_the_first_loaded_asset_and_never_creates()
     {
         using var world = FrameworkWorld.Create();
@@ -81,6 +98,13 @@ public sealed class SingletonTests
         public SelfReader? SeenInAwake { get; private set; }
 
         protected override void Awake() => SeenInAwake = Instance;
+    }
+
+    private sealed class Waker : Behaviour
+    {
+        public bool Woken { get; private set; }
+
+        protected override void Awake() => Woken = true;
     }
 
     private sealed class Db : SingletonScriptableObject<Db>
