@@ -1,5 +1,6 @@
 using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.Track;
 
@@ -74,7 +75,11 @@ public static class GameScene
         gameplay.map = map;
         gameplay.curveWorld = curvedWorld;
         gameplay.environment = environment;
-        executorGo.AddComponent<GPExecutor>().gameplay = gameplay;
+        var executor = executorGo.AddComponent<GPExecutor>();
+        executor.gameplay = gameplay;
+
+        // Played under the test flag or while no save manager exists: the first designed level.
+        executor.DefaultGLD = GameDatabase.Instance is { glds.Length: > 0 } db ? db.glds[0] : null;
 
         // The HUD and result screens, and the shop over them.
         var ui = UI.GameUI.Build(scene);

@@ -36,4 +36,20 @@ public sealed class LevelBuildTests
             Assert.True(errors.Count == 0, $"level {level}: " + string.Join("\n", errors));
         }
     }
+
+    [Fact]
+    public void Without_a_save_manager_the_game_scene_plays_its_default_level()
+    {
+        using var data = new TempDirectory();
+        using var world = new World(new WorldOptions { LogToConsole = false, DataDirectory = data.Path, Seed = 7 });
+        Assert.True(GameBoot.Install(world, new GameBootOptions { ContentDirectory = SharedPrefabNames.ShippedContent() }));
+        world.StepSeconds(2.5f);
+        GameObject.Destroy(SaveLoad.Instance.GameObject);
+        GPExecutor.Instance.Replay();
+        world.StepFrames(3);
+
+        Assert.False(Singleton<SaveLoad>.IsExist);
+        Assert.Same(GameDatabase.Instance!.glds[0], GPExecutor.Instance.GamePlaySlap!.LevelData);
+        Assert.NotEmpty(GameObject.FindObjectOfType<MapManager>(includeInactive: true)!.chunkSpawned);
+    }
 }
