@@ -31,7 +31,7 @@ public static class CommandLine
             root.Options.Add(o);
         }
 
-        root.SetAction(r => r.GetValue(version) ? PrintVersion() : run(new LaunchOptions
+        root.SetAction(r => r.GetValue(version) ? PrintVersion() : Checked(run, new LaunchOptions
         {
             DataDir = r.GetValue(dataDir),
             ContentDir = r.GetValue(content),
@@ -46,6 +46,21 @@ public static class CommandLine
             Scene = r.GetValue(scene),
         }));
         return root.Parse(args).Invoke();
+    }
+
+    /// <summary>Exit code of a command line the game cannot follow.</summary>
+    public const int BadOptions = 2;
+
+    /// <summary>Refuses values no option can mean, with the reason, before anything starts.</summary>
+    private static int Checked(Func<LaunchOptions, int> run, LaunchOptions options)
+    {
+        if (options.Frames is < 0 and var frames)
+        {
+            Console.Error.WriteLine($"--frames {frames}: the number of frames to run cannot be negative");
+            return BadOptions;
+        }
+
+        return run(options);
     }
 
     private static int PrintVersion()

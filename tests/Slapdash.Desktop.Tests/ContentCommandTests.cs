@@ -48,4 +48,22 @@ public sealed class ContentCommandTests
 
         Assert.Matches(@"^Slapdash 1\.0\.0( \([0-9a-f]{1,7}\))?$", output.ToString().Trim());
     }
+
+    [Fact]
+    public void A_negative_frame_count_is_refused_with_a_clear_line_and_starts_nothing()
+    {
+        var saved = Console.Error;
+        var error = new StringWriter();
+        try
+        {
+            Console.SetError(error);
+            Assert.Equal(CommandLine.BadOptions, CommandLine.Invoke(["--headless", "--frames", "-5"], _ => throw new InvalidOperationException("a refused command line must not start the game")));
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+
+        Assert.Contains("--frames -5: the number of frames to run cannot be negative", error.ToString(), StringComparison.Ordinal);
+    }
 }
