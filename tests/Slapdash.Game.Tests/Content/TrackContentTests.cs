@@ -206,6 +206,32 @@ public sealed class TrackContentTests
     }
 
     [Fact]
+    public void A_misspelt_enemy_is_reported_by_its_name_rather_than_as_a_wrong_enemy_count()
+    {
+        var dir = Directory.CreateTempSubdirectory("slapdash-segments-");
+        try
+        {
+            var segments = Directory.CreateDirectory(Path.Combine(dir.FullName, "segments"));
+            File.WriteAllText(Path.Combine(segments.FullName, "typo.json"), """
+                { "length": 24, "enemyCount": 2, "autoGetEnemies": true, "objects": [
+                  { "prefab": "blimbo", "position": [0, 0, 0] },
+                  { "prefab": "blimob", "position": [2, 0, 0] } ] }
+                """);
+            using var world = NewWorld();
+            var library = new PrefabLibrary();
+            Slapdash.Game.Content.Prefabs.GameplayPrefabs.Register(library);
+
+            var problem = Assert.Single(SegmentLibrary.Register(library, dir.FullName));
+            Assert.Equal("objects[1].prefab", problem.Field);
+            Assert.Equal("no prefab named 'blimob'", problem.Message);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Moving_objects_turn_and_slide_about_their_pivot_on_the_game_clock()
     {
         using var world = NewWorld();

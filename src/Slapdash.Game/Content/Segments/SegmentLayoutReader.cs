@@ -25,8 +25,12 @@ public static class SegmentLayoutReader
     private static readonly string[] ObjectFields = ["prefab", "position", "offset", "rotation", "settings", "motion"];
     private static readonly string[] MotionFields = ["kind", "axis", "amplitude", "period", "phase"];
 
-    /// <summary>Reads the layout file at <paramref name="path"/>; messages name it <paramref name="shown"/> (e.g. "content/segments/empty.json").</summary>
-    public static SegmentLayout? ReadFile(string path, string shown, List<ContentProblem> problems)
+    /// <summary>
+    /// Reads the layout file at <paramref name="path"/>; messages name it <paramref name="shown"/> (e.g.
+    /// "content/segments/empty.json"). With <paramref name="isKnownPrefab"/>, a segment naming a prefab
+    /// nobody registered skips its enemy count, so the misspelt name is what gets reported (by the library).
+    /// </summary>
+    public static SegmentLayout? ReadFile(string path, string shown, List<ContentProblem> problems, Func<string, bool>? isKnownPrefab = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(problems);
@@ -41,11 +45,11 @@ public static class SegmentLayoutReader
             return null;
         }
 
-        return Read(Path.GetFileNameWithoutExtension(path), shown, text, problems);
+        return Read(Path.GetFileNameWithoutExtension(path), shown, text, problems, isKnownPrefab);
     }
 
     /// <summary>Parses <paramref name="json"/> as the layout of segment <paramref name="name"/>; <paramref name="file"/> names it in messages.</summary>
-    public static SegmentLayout? Read(string name, string file, string json, List<ContentProblem> problems)
+    public static SegmentLayout? Read(string name, string file, string json, List<ContentProblem> problems, Func<string, bool>? isKnownPrefab = null)
     {
         ArgumentNullException.ThrowIfNull(problems);
         var before = problems.Count;
@@ -93,12 +97,21 @@ public static class SegmentLayoutReader
             };
 
             var enemies = 0;
+            var allKnown = true;
             foreach (var o in layout.Objects)
             {
                 if (o.Prefab == EnemyPrefab)
                 {
                     enemies++;
                 }
+
+                allKnown &= isKnownPrefab is null || isKnownPrefab(o.Prefab);
+            }
+
+            if (!allKnown)
+            {
+                // An unknown name may be a misspelt enemy: the count would blame the wrong field.
+                return problems.Count == before ? layout : null;
             }
 
             if (problems.Count == before && enemies != layout.EnemyCount)

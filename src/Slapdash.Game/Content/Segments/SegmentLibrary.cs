@@ -29,9 +29,16 @@ public static class SegmentLibrary
         var folderName = Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentDir)));
         var files = Directory.GetFiles(dir, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
+        var segmentNames = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in files)
         {
-            var layout = SegmentLayoutReader.ReadFile(file, $"{folderName}/{Folder}/{Path.GetFileName(file)}", problems);
+            segmentNames.Add(Path.GetFileNameWithoutExtension(file));
+        }
+
+        bool IsKnown(string name) => library.Contains(name) || segmentNames.Contains(name);
+        foreach (var file in files)
+        {
+            var layout = SegmentLayoutReader.ReadFile(file, $"{folderName}/{Folder}/{Path.GetFileName(file)}", problems, IsKnown);
             if (layout is not null)
             {
                 layouts.Add(layout);
