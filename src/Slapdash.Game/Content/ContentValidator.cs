@@ -47,18 +47,24 @@ public static class ContentValidator
         ArgumentNullException.ThrowIfNull(problems);
         if (data.Database is { } db)
         {
-            CheckDatabase(db, new ContentValidatorReporter(data.Shown(ContentLoader.DatabaseFile), library, problems));
+            var r = new ContentValidatorReporter(data.Shown(ContentLoader.DatabaseFile), library, problems);
+            CheckDatabase(db, r);
+            ContentValidatorLimits.CheckDatabase(db, r);
         }
 
         foreach (var (name, pool) in data.Pools)
         {
-            CheckPool(pool, new ContentValidatorReporter(data.Shown(ContentData.PoolPath(name)), library, problems));
+            var r = new ContentValidatorReporter(data.Shown(ContentData.PoolPath(name)), library, problems);
+            CheckPool(pool, r);
+            ContentValidatorLimits.CheckPool(pool, r, library);
         }
 
         foreach (var (name, level) in data.Levels)
         {
             var pool = level.ChunkPool is { } p ? data.Pools.GetValueOrDefault(p) : null;
-            CheckLevel(level, pool, new ContentValidatorReporter(data.Shown(ContentData.LevelPath(name)), library, problems));
+            var r = new ContentValidatorReporter(data.Shown(ContentData.LevelPath(name)), library, problems);
+            CheckLevel(level, pool, r);
+            ContentValidatorLimits.CheckLevel(level, r, library);
         }
     }
 

@@ -7,6 +7,7 @@ namespace Slapdash.Game.Content;
 public sealed class PrefabLibrary
 {
     private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
+    private readonly HashSet<string> withoutGround = new(StringComparer.Ordinal);
 
     public IReadOnlyCollection<string> Names => prefabs.Keys;
 
@@ -17,6 +18,11 @@ public sealed class PrefabLibrary
     }
 
     public bool Contains(string name) => prefabs.ContainsKey(name);
+
+    /// <summary>Marks a segment with nothing to stand on (fine as scenery, not as track).</summary>
+    public void MarkWithoutGround(string name) => withoutGround.Add(name);
+
+    public bool IsWithoutGround(string name) => withoutGround.Contains(name);
 
     public Prefab? Find(string name) => prefabs.GetValueOrDefault(name);
 

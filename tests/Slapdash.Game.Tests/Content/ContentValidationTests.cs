@@ -46,7 +46,31 @@ public sealed class ContentValidationTests : IDisposable
         { "levels/level_09.json", "numberOfBrige=2", "content/levels/level_09.json: numberOfBrige: unknown field" },
         { "levels/level_02.json", "spawnMode=\"Designed\"", "content/levels/level_02.json: spawnMode: 'Designed' is not one of Design, Procedured, Fixed" },
         { "levels/level_04.json", "stageOneChunkDesign=[{\"chunkT\":[\"Enemy\",\"Boost\"]}]", "content/levels/level_04.json: stageOneChunkDesign[0].chunkT[1]: 'Boost' is not one of Empty, Enemy, Trap, Bridge, BoostSpeed, Box" },
+        { "levels/level_14.json", "stageOneChunkCount=1000000000", "content/levels/level_14.json: stageOneChunkCount: must be at most 500, not 1000000000" },
+        { "levels/level_14.json", "numberOfTrap=20000", "content/levels/level_14.json: numberOfTrap: must be at most 500, not 20000" },
+        { "levels/level_01.json", "stageOneChunkDesign=[{\"chunkT\":[" + string.Join(",", Enumerable.Repeat("\"Enemy\"", 100_000)) + "]}]", "content/levels/level_01.json: stageOneChunkDesign[0].chunkT: must be at most 500, not 100000" },
+        { "database.json", "tileUnit=0.000001", "content/database.json: tileUnit: must be between 1 and 1000, not 1E-06" },
+        { "database.json", "tileUnit=1000000000", "content/database.json: tileUnit: must be between 1 and 1000, not 1E+09" },
+        { "database.json", "preactiveChunk=100000", "content/database.json: preactiveChunk: must be at most 100, not 100000" },
     };
+
+    public static TheoryData<string, string, string> SegmentBreakages => new()
+    {
+        { "enemy_row", "length=1000000000", "content/segments/enemy_row.json: length: must be at most 5000, not 1E+09" },
+        { "enemy_row", "objects=[" + string.Join(",", Enumerable.Repeat("{\"prefab\":\"blimbo\",\"position\":[0,0,0]}", 20_000)) + "]", "content/segments/enemy_row.json: objects: holds 20000 objects, more than 500" },
+        { "enemy_row", "ground=[]", "content/pools/park.json: enemyChunks[0]: segment 'enemy_row' has no ground and no solid shape: the runner would fall through it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SegmentBreakages))]
+    public void Segments_past_a_limit_or_without_ground_fail_naming_the_file_the_field_and_the_limit(string segment, string change, string expected)
+    {
+        Edit($"segments/{segment}.json", change);
+        var output = new StringWriter();
+        var code = GameBoot.ValidateContent(copy, output);
+        Assert.Equal(1, code);
+        Assert.Contains(expected, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
 
     [Theory]
     [MemberData(nameof(Breakages))]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Slapdash.Game.Framework.LevelData;
 
 namespace Slapdash.Game.Content.Segments;
 
@@ -95,6 +96,21 @@ public static class SegmentLayoutReader
                 Buildings = ctx.List(root, "buildings", ReadBuilding),
                 Objects = ctx.List(root, "objects", ReadObject),
             };
+
+            if (length > LevelLimits.MaxSegmentLength)
+            {
+                ctx.Fail("length", $"must be at most {LevelLimits.MaxSegmentLength}, not {length}");
+            }
+
+            if (layout.Objects.Count > LevelLimits.MaxSegmentObjects)
+            {
+                ctx.Fail("objects", $"holds {layout.Objects.Count} objects, more than {LevelLimits.MaxSegmentObjects}");
+            }
+
+            if (layout.Shapes.Count + layout.Buildings.Count + layout.Ground.Count > LevelLimits.MaxSegmentParts)
+            {
+                ctx.Fail("shapes", $"shapes, buildings and ground hold {layout.Shapes.Count + layout.Buildings.Count + layout.Ground.Count} parts, more than {LevelLimits.MaxSegmentParts}");
+            }
 
             var enemies = 0;
             var allKnown = true;

@@ -48,6 +48,10 @@ public static class SegmentLibrary
         foreach (var layout in layouts)
         {
             library.Register(new SegmentTemplate(layout, library).ToPrefab());
+            if (!layout.HasGround)
+            {
+                library.MarkWithoutGround(layout.Name);
+            }
         }
 
         // Names are checked once everything is in, so a layout may name another segment.
