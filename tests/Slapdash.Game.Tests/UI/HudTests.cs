@@ -3,6 +3,7 @@ using Slapdash.Engine;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.UI;
+using Slapdash.Tests.Shared;
 
 namespace Slapdash.Game.Tests.UI;
 
@@ -93,19 +94,11 @@ public class HudTests
         f.UI.OpenSettings();
         f.World.Step();
 
-        Tap(f, new Vector2(270, 480));
+        f.Tap(new Vector2(270, 480));
         Assert.True(f.UI.IsSettingsOpen);
 
-        Tap(f, new Vector2(270, 900));
+        f.Tap(new Vector2(270, 900));
         Assert.False(f.UI.IsSettingsOpen);
         Assert.False(f.UI.startPrompt!.HasStarted);
-    }
-
-    private static void Tap(UIFixture f, Vector2 at)
-    {
-        f.World.PendingInput.PressFinger(0, at);
-        f.World.Step();
-        f.World.PendingInput.ReleaseFinger(0);
-        f.World.Step();
     }
 }

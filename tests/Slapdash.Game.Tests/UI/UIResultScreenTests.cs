@@ -5,6 +5,7 @@ using Slapdash.Game.Services;
 using Slapdash.Game.Tests.Services;
 using Slapdash.Game.UI;
 using Zentu;
+using Slapdash.Tests.Shared;
 
 namespace Slapdash.Game.Tests.UI;
 

@@ -1,11 +1,32 @@
 using System.Numerics;
 using Slapdash.Engine;
 
-namespace Slapdash.Engine.Tests;
+namespace Slapdash.Tests.Shared;
 
-/// <summary>Builds small canvases for the UI tests.</summary>
-internal static class UIFixture
+/// <summary>
+/// The one UI test fixture, linked into the engine's and the game's test projects: a world with
+/// one scene built and loaded, small canvases and elements, and taps through finger 0 as the
+/// window gives them. The game's tests add their canvas in a second part beside their UI tests.
+/// </summary>
+internal sealed partial class UIFixture : IDisposable
 {
+    /// <summary>A world whose scene <paramref name="buildIndex"/> is made by <paramref name="build"/>, loaded and stepped once.</summary>
+    public UIFixture(int buildIndex, string sceneName, Action<Scene> build, Action? beforeBuild = null)
+    {
+        World = new World(new WorldOptions { LogToConsole = false });
+        beforeBuild?.Invoke();
+        World.Scenes.Register(buildIndex, sceneName, build);
+        World.Scenes.LoadNow(buildIndex);
+        World.Step();
+    }
+
+    public World World { get; }
+
+    public void Dispose() => World.Dispose();
+
+    /// <summary>Presses finger 0 at a point for one frame and lifts it in the next.</summary>
+    public void Tap(Vector2 at) => Tap(World, at);
+
     public static World NewWorld(float width = 540, float height = 960)
     {
         var world = new World(new WorldOptions { LogToConsole = false });
@@ -34,7 +55,7 @@ internal static class UIFixture
         return go;
     }
 
-    /// <summary>Presses finger 0 at a point for one frame, then releases it at another in the next.</summary>
+    /// <summary>Presses finger 0 at a point for one frame, then releases it (after a move to <paramref name="up"/>, if given).</summary>
     public static void Tap(World world, Vector2 down, Vector2? up = null)
     {
         world.PendingInput.PressFinger(0, down);
