@@ -11,6 +11,9 @@ public static class ServiceFile
 {
     public const string ContentFolder = "services";
 
+    /// <summary>No service file is anywhere near this long; a longer one is not read.</summary>
+    public const long MaxBytes = 1 << 20;
+
     internal static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -34,17 +37,23 @@ public static class ServiceFile
         where T : class, new()
     {
         value = null!;
-        if (!File.Exists(path))
+        switch (AtomicFile.TryReadAllBytes(path, MaxBytes, out var bytes, out var problem))
         {
-            return false;
+            case FileReadResult.Missing:
+                return false;
+            case FileReadResult.Read:
+                break;
+            default:
+                ServiceLog.Warn($"{path}: {problem}; using the defaults instead");
+                return false;
         }
 
         try
         {
-            value = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options) ?? new T();
+            value = JsonSerializer.Deserialize<T>(bytes, Options) ?? new T();
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException)
         {
             ServiceLog.Warn($"{path}: {ex.Message}; using the defaults instead");
             return false;
