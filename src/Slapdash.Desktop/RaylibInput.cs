@@ -25,10 +25,20 @@ internal static class RaylibInput
         (KeyboardKey.F11, Key.F11),
     ];
 
-    public static void Fill(InputState input)
+    /// <param name="device">The phone screen the window stands in for: sizes and positions are then in its pixels.</param>
+    public static void Fill(InputState input, DeviceScreen? device = null)
     {
-        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = Raylib.GetMousePosition();
+        if (device is null)
+        {
+            input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        else
+        {
+            input.ScreenSize = new Vector2(device.Width, device.Height);
+            mouse = device.ToScreen(mouse, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         if (Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             input.PressFinger(0, mouse);

@@ -8,8 +8,10 @@ namespace Slapdash.Desktop.Rendering;
 /// <summary>
 /// Draws a frame: clear to the main camera's background, the 3D pass, then the UI on top. On request
 /// a frame goes into a render texture instead, which is read back the right way up and saved as a PNG.
+/// Standing in for a phone (<see cref="DeviceScreen"/>), every frame is drawn at the phone's size
+/// into a render texture and shown scaled to fit the window.
 /// </summary>
-internal sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
+internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDrawer, IDisposable
 {
     private readonly WorldRenderer world3D = new();
     private readonly UIRenderer ui = new();
@@ -27,10 +29,12 @@ internal sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
     public void Draw(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
+        var windowW = Raylib.GetScreenWidth();
+        var windowH = Raylib.GetScreenHeight();
+        var w = device?.Width ?? windowW;
+        var h = device?.Height ?? windowH;
         // A minimised window has no pixels to draw or capture.
-        var capture = screenshotPath is not null && w > 0 && h > 0;
+        var capture = (screenshotPath is not null || device is not null) && windowW > 0 && windowH > 0;
         Raylib.BeginDrawing();
         if (capture)
         {
@@ -52,11 +56,20 @@ internal sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
         {
             Raylib.EndTextureMode();
             // Render textures are stored bottom-up: draw it flipped so the window shows the same frame.
-            Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+            if (device is null)
+            {
+                Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+            }
+            else
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                var (origin, scale) = device.Fit(windowW, windowH);
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(origin.X, origin.Y, w * scale, h * scale), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
         }
 
         Raylib.EndDrawing();
-        if (capture)
+        if (capture && screenshotPath is not null)
         {
             SaveScreenshot(screenshotPath!);
             screenshotPath = null;
@@ -90,6 +103,9 @@ internal sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
         }
 
         target = Raylib.LoadRenderTexture(w, h);
+
+        // A phone-sized frame is shown smaller than it is drawn: filter it smoothly.
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     private void SaveScreenshot(string path)
