@@ -21,12 +21,14 @@ public static class CommandLine
         var validate = new Option<bool>("--validate-content") { Description = "check the content; exit 0, or print each problem and exit 1" };
         var scene = new Option<string?>("--scene") { Description = "open a fixture scene (showcase, characters) instead of the game" };
         var version = new Option<bool>("--version") { Description = "print the version" };
+        var noAds = new Option<bool>("--no-ads") { Description = "advertisements off (remembered, as the settings switch)" };
+        var device = new Option<string?>("--device") { Description = "size the window like a phone (iPhoneX, iPhoneXsMax, Pixel3XL) with its safe area" };
 
         var root = new RootCommand("Slapdash: run, steer, slap.");
 
         // The stock version option names the entry assembly, which is not the game under a test host.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
-        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, levels, frames, screenshot, validate, scene, version })
+        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, levels, frames, screenshot, validate, scene, version, noAds, device })
         {
             root.Options.Add(o);
         }
@@ -44,6 +46,8 @@ public static class CommandLine
             Screenshot = r.GetValue(screenshot),
             ValidateContent = r.GetValue(validate),
             Scene = r.GetValue(scene),
+            NoAds = r.GetValue(noAds),
+            Device = r.GetValue(device),
         }));
         return root.Parse(args).Invoke();
     }

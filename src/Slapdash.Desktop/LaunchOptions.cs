@@ -25,4 +25,10 @@ public sealed record LaunchOptions
 
     /// <summary>Opens a test fixture scene instead of the game (for example "showcase").</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Turns advertisements off and remembers it, as the settings switch does.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>A phone whose portrait screen the window stands in for (iPhoneX, iPhoneXsMax, Pixel3XL).</summary>
+    public string? Device { get; init; }
 }
