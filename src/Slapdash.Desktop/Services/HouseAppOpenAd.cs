@@ -1,6 +1,6 @@
 using Slapdash.Engine;
 using Slapdash.Game.Services;
-using Slapdash.Game.Services.HouseAds;
+using Slapdash.Game.UI.HouseAds;
 
 namespace Slapdash.Desktop.Services;
 

@@ -1,5 +1,5 @@
 using Slapdash.Game.Services;
-using Slapdash.Game.Services.HouseAds;
+using Slapdash.Game.UI.HouseAds;
 
 namespace Slapdash.Desktop.Services;
 

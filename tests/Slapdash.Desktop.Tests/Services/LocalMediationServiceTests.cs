@@ -1,7 +1,7 @@
 using Slapdash.Desktop.Services;
 using Slapdash.Engine;
 using Slapdash.Game.Services;
-using Slapdash.Game.Services.HouseAds;
+using Slapdash.Game.UI.HouseAds;
 
 namespace Slapdash.Desktop.Tests.Services;
 

@@ -1,4 +1,4 @@
-using Slapdash.Game.Services.HouseAds;
+using Slapdash.Game.UI.HouseAds;
 
 namespace Slapdash.Game.Scenes.Fixtures;
 

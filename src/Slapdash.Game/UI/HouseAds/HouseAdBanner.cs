@@ -1,6 +1,7 @@
+using Slapdash.Game.Services;
 using Slapdash.Game.UI;
 
-namespace Slapdash.Game.Services.HouseAds;
+namespace Slapdash.Game.UI.HouseAds;
 
 /// <summary>
 /// The banner strip along the bottom edge, above the game's screens and below full-screen

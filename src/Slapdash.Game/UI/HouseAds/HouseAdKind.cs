@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Services.HouseAds;
+namespace Slapdash.Game.UI.HouseAds;
 
 public enum HouseAdKind
 {

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Slapdash.Game.Services;
 using Slapdash.Game.UI;
 
-namespace Slapdash.Game.Services.HouseAds;
+namespace Slapdash.Game.UI.HouseAds;
 
 /// <summary>
 /// A full-screen house advertisement above everything: the creative, a countdown, and a close

@@ -1,4 +1,4 @@
-namespace Slapdash.Game.Services.HouseAds;
+namespace Slapdash.Game.UI.HouseAds;
 
 /// <summary>What a house advertisement tells its service, on the main thread.</summary>
 public sealed class HouseAdOverlayEvents

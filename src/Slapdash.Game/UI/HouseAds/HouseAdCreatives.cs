@@ -1,6 +1,6 @@
 using Slapdash.Game.UI;
 
-namespace Slapdash.Game.Services.HouseAds;
+namespace Slapdash.Game.UI.HouseAds;
 
 /// <summary>The house advertisements: the game's ending types, its boss, its lucky bar and its outfit shop, shown in turn.</summary>
 public static class HouseAdCreatives
