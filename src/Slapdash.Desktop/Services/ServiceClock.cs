@@ -22,6 +22,8 @@ public sealed class ServiceClock : ILateSystem
 
     public DateTime OriginUtc { get; }
 
+    public int Order => LateSystemOrder.Services;
+
     public DateTime UtcNow
     {
         get

@@ -22,6 +22,8 @@ public sealed class AudioMixer : ILateSystem
 
     private AudioMixer(World world) => world.AddLateSystem(this);
 
+    public int Order => LateSystemOrder.Audio;
+
     public float MasterVolume
     {
         get => masterVolume;

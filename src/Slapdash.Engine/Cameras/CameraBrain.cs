@@ -24,6 +24,8 @@ public sealed class CameraBrain : ILateSystem
 
     public bool IsBlending => Live is not null && blendElapsed < BlendTime;
 
+    public int Order => LateSystemOrder.CameraBrain;
+
     public static CameraBrain Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

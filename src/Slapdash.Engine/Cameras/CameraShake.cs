@@ -29,6 +29,8 @@ public sealed class CameraShake : ILateSystem
 
     public float Trauma => trauma;
 
+    public int Order => LateSystemOrder.CameraShake;
+
     /// <summary>The offset written to the main camera this frame.</summary>
     public Vector2 Offset { get; private set; }
 

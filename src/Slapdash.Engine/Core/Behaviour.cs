@@ -5,8 +5,10 @@ namespace Slapdash.Engine;
 ///
 /// Frame order (see <see cref="World.Step"/>): posted work; input snapshot; scene operations;
 /// Start for behaviours not started yet; fixed steps (physics, then trigger and collision
-/// enter/exit); Update; routines and tweens; LateUpdate and the holder/camera systems; drawing;
-/// end of frame (end-of-frame routines, removal of destroyed objects).
+/// enter/exit); Update; routines and tweens; LateUpdate, then the late systems by their
+/// <see cref="ILateSystem.Order"/> (service clock, UI pointer, camera brain, holders and billboards, camera shake,
+/// sound: <see cref="LateSystemOrder"/>); drawing; end of frame (end-of-frame routines, removal of
+/// destroyed objects).
 ///
 /// Awake runs once, when the object is first active (inside the call that creates or enables it;
 /// inside an Instantiate or scene build, when the whole hierarchy is built). OnEnable/OnDisable run

@@ -128,10 +128,20 @@ public sealed class World : IDisposable
 
     public void AddLateSystem(ILateSystem system)
     {
-        if (!lateSystems.Contains(system))
+        ArgumentNullException.ThrowIfNull(system);
+        if (lateSystems.Contains(system))
         {
-            lateSystems.Add(system);
+            return;
         }
+
+        // Sorted once here, stable: after every system of the same or a lower order.
+        var at = lateSystems.Count;
+        while (at > 0 && lateSystems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+
+        lateSystems.Insert(at, system);
     }
 
     // Frame -------------------------------------------------------------------
@@ -181,7 +191,7 @@ public sealed class World : IDisposable
         Routines.UpdatePhase();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
-        // 8. LateUpdate, then holders and the camera brain.
+        // 8. LateUpdate, then the late systems by their order (LateSystemOrder).
         n = lateUpdaters.Count;
         for (var i = 0; i < n; i++)
         {

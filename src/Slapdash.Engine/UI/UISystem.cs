@@ -22,6 +22,8 @@ public sealed class UISystem : ILateSystem
 
     public UILayout Layout { get; } = new();
 
+    public int Order => LateSystemOrder.UI;
+
     /// <summary>Raised after any button or toggle is clicked (by the pointer, a key or the bot): one place for a click sound or a haptic tick.</summary>
     public GameEvent<Behaviour> Clicked { get; } = new();
 

@@ -10,6 +10,8 @@ public sealed class HolderSystem : ILateSystem
 
     public int Count => holders.Count;
 
+    public int Order => LateSystemOrder.Placement;
+
     public static HolderSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
