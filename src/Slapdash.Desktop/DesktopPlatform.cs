@@ -6,8 +6,8 @@ using Slapdash.Engine;
 namespace Slapdash.Desktop;
 
 /// <summary>
-/// The window as a host platform: portrait 540×960, resizable, capped at the display's refresh
-/// rate. Each frame it feeds the mouse and keys into the world's input and gives the measured frame
+/// The window as a host platform: portrait 540×960 (or as it was left), resizable, full screen on
+/// F11 or Alt+Enter, capped at the display's refresh rate. Each frame it feeds the mouse and keys into the world's input and gives the measured frame
 /// time (capped after a stall); the frame drawer it installs draws inside the step, and the sound
 /// is mixed after it. Minimising, hiding or losing focus pauses the application; closing the window
 /// ends the loop (and the host's quit notice saves progress).
@@ -26,6 +26,7 @@ public sealed class DesktopPlatform : IHostPlatform
     private readonly string? screenshot;
     private RaylibFrameDrawer? drawer;
     private RaylibAudio? audio;
+    private DesktopWindow? window;
     private bool paused;
     private bool everFocused;
 
@@ -56,7 +57,9 @@ public sealed class DesktopPlatform : IHostPlatform
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        window = new DesktopWindow(host.World.Prefs);
+        window.Restore();
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
@@ -91,6 +94,7 @@ public sealed class DesktopPlatform : IHostPlatform
             world.NotifyApplicationPause(paused);
         }
 
+        window!.Update(world.CursorVisible);
         RaylibInput.Fill(world.PendingInput);
         var dt = Raylib.GetFrameTime();
         deltaSeconds = dt <= 0f || float.IsNaN(dt) ? World.DefaultStep : MathF.Min(dt, MaxStep);
@@ -112,6 +116,8 @@ public sealed class DesktopPlatform : IHostPlatform
     {
         ArgumentNullException.ThrowIfNull(host);
         var exitCode = screenshot is not null && drawer?.SavedScreenshot is null ? 1 : 0;
+        window?.Store();
+        window = null;
         host.World.Drawer = null;
         drawer?.Dispose();
         audio?.Dispose();

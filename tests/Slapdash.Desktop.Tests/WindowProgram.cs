@@ -18,11 +18,14 @@ public static class WindowProgram
         return "skipped: no display (DISPLAY/WAYLAND_DISPLAY unset) and no xvfb-run on PATH";
     }
 
-    /// <summary>Runs the game with <paramref name="args"/>; the window gets a virtual display unless one exists.</summary>
-    public static Result Run(IEnumerable<string> args, bool withDisplay = true, string? workingDirectory = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>; the window gets a virtual display unless one exists.
+    /// The data folder is a fresh one, removed afterwards, unless the caller brings its own.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool withDisplay = true, string? workingDirectory = null, int timeoutSeconds = 120, string? dataDirectory = null)
     {
         var dll = typeof(GameLauncher).Assembly.Location;
-        var dataDir = Path.Combine(Path.GetTempPath(), "slapdash-window-tests", Guid.NewGuid().ToString("N"));
+        var dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "slapdash-window-tests", Guid.NewGuid().ToString("N"));
         var gameArgs = new List<string> { dll, "--data-dir", dataDir };
         gameArgs.AddRange(args);
 
@@ -65,6 +68,11 @@ public static class WindowProgram
         }
 
         var result = new Result(process.ExitCode, output.Result, error.Result);
+        if (dataDirectory is not null)
+        {
+            return result;
+        }
+
         try
         {
             Directory.Delete(dataDir, recursive: true);
