@@ -1,8 +1,4 @@
-using System.Globalization;
-using Slapdash.Game.Framework;
-using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.UI;
-using Zentu;
 
 namespace Slapdash.Game.Bot;
 
@@ -38,11 +34,7 @@ public sealed class AutoplayBot
 
     private UIManager? ui;
     private bool inLevel;
-    private int levelIndex;
-    private string ending = "attack";
-    private int coinsAtStart;
-    private int levelStartFrame;
-    private string result = "fail";
+    private readonly BotLevelRecord record = new();
 
     private int waitFrames;
     private bool holding;
@@ -113,11 +105,11 @@ public sealed class AutoplayBot
             return;
         }
 
-        ReadLevel();
+        record.Read();
 
-        if (frame - levelStartFrame > MaxFramesPerLevel)
+        if (frame - record.StartFrame > MaxFramesPerLevel)
         {
-            Console.Error.WriteLine($"autoplay: level {levelIndex} did not finish in {MaxFramesPerLevel} frames; stopping");
+            Console.Error.WriteLine($"autoplay: level {record.LevelIndex} did not finish in {MaxFramesPerLevel} frames; stopping");
             ExitCode = 1;
             Done = true;
             return;
@@ -169,16 +161,16 @@ public sealed class AutoplayBot
         switch (screens.Screen)
         {
             case UIScreen.Failed:
-                result = "fail";
+                record.Result = "fail";
                 PressWhenReady(input, screens.retryBtn, 40, 90);
                 return true;
             case UIScreen.Complete:
-                result = "win";
+                record.Result = "win";
                 PressWhenReady(input, choice < 0.3 ? screens.claimBtn : screens.getBtn, 50, 120);
                 return true;
             case UIScreen.Opening:
             case UIScreen.Paying:
-                result = "win";
+                record.Result = "win";
                 Release(input);
                 return true;
             default:
@@ -252,8 +244,6 @@ public sealed class AutoplayBot
     private void BeginLevel(int frame)
     {
         inLevel = true;
-        levelStartFrame = frame;
-        result = "fail";
         holding = false;
         releaseNext = false;
         regrip = false;
@@ -264,32 +254,13 @@ public sealed class AutoplayBot
         steering.Reset(likesBoxes: rng.NextDouble() < 0.35);
         lastScreen = UIScreen.Hud;
         attackShown = false;
-        var save = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile : null;
-        coinsAtStart = save?.coin ?? 0;
-        levelIndex = 0;
-        ending = EndingOf(null);
-        ReadLevel();
-    }
-
-    /// <summary>
-    /// The level and its ending as the executor resolved them. Read every frame of the level: the
-    /// canvas the bot finds first may be there a step before the executor has handed them over.
-    /// </summary>
-    private void ReadLevel()
-    {
-        if (SceneSingleton.Find<GPExecutor>()?.gameplay is { } gameplay && gameplay.IsAlive)
-        {
-            levelIndex = gameplay.LevelIndex;
-            ending = EndingOf(gameplay.LevelData);
-        }
+        record.Begin(frame);
     }
 
     private void FinishLevel(int frame)
     {
         inLevel = false;
-        var save = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile : null;
-        var coins = result == "win" && save is not null ? save.coin - coinsAtStart : 0;
-        var line = string.Create(CultureInfo.InvariantCulture, $"level={levelIndex} result={result} ending={ending} coins=+{coins} frames={frame - levelStartFrame}");
+        var line = record.Line(frame);
         lines.Add(line);
         output.WriteLine(line);
         output.Flush();
@@ -297,18 +268,6 @@ public sealed class AutoplayBot
         {
             Done = true;
         }
-    }
-
-    /// <summary>attack, hands or boss, by the prefab of the level's ending stage.</summary>
-    public static string EndingOf(GLDBase? level)
-    {
-        var name = (level as GLDSlapRun)?.chunkPool?.stageThreeEnding?.Name;
-        return name switch
-        {
-            "ending_hands" => "hands",
-            "ending_boss" => "boss",
-            _ => "attack",
-        };
     }
 
     private void PressWhenReady(InputState input, GameObject? target, int minWait, int maxWait)
