@@ -4,6 +4,9 @@ using Slapdash.Game.Framework.LevelData;
 
 namespace Slapdash.Game.Content.Segments;
 
+// Longer than most files: the whole segment format is read and checked here, field by field in
+// the order of the file, so that every message can name its field and the rule it breaks.
+
 /// <summary>
 /// Reads and checks one segment layout. Every problem names the file, the field and the rule broken;
 /// a layout with problems is not returned.
