@@ -1,4 +1,3 @@
-using Slapdash.Game.Endings;
 using Slapdash.Game.Framework.LevelData;
 
 namespace Slapdash.Game.Track;
