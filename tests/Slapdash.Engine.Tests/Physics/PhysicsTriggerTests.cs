@@ -102,6 +102,44 @@ public sealed class PhysicsTriggerTests : IDisposable
         Assert.Equal(["enter runner", "enter runner", "enter runner"], probe.Log);
     }
 
+    [Theory]
+    [InlineData("pickup", "disable")]
+    [InlineData("pickup", "deactivate")]
+    [InlineData("pickup", "toggle")]
+    [InlineData("body", "disable")]
+    [InlineData("body", "deactivate")]
+    [InlineData("body", "toggle")]
+    public void Switching_one_side_off_ends_the_pair_without_an_exit_on_either_side(string side, string how)
+    {
+        var pickup = Box("pickup", Vector3.Zero);
+        var pickupProbe = pickup.AddComponent<PhysicsProbe>();
+        var body = Box("body", new Vector3(0, 0, 0.5f), trigger: false, body: true);
+        var bodyProbe = body.AddComponent<PhysicsProbe>();
+        world.StepFrames(3);
+
+        var target = side == "pickup" ? pickup : body;
+        var collider = target.GetComponent<BoxCollider>()!;
+        switch (how)
+        {
+            case "disable":
+                collider.Enabled = false;
+                break;
+            case "deactivate":
+                target.SetActive(false);
+                break;
+            default:
+                // Off and on again within one frame: the old pair ends silently, the new one enters.
+                collider.Enabled = false;
+                collider.Enabled = true;
+                break;
+        }
+
+        world.StepFrames(3);
+        var again = how == "toggle";
+        Assert.Equal(again ? ["enter body", "enter body"] : ["enter body"], pickupProbe.Log);
+        Assert.Equal(again ? ["enter pickup", "enter pickup"] : ["enter pickup"], bodyProbe.Log);
+    }
+
     [Fact]
     public void Events_reach_the_attached_body_object_and_respect_the_layer_matrix()
     {
