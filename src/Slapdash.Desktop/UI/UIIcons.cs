@@ -26,7 +26,8 @@ internal static class UIIcons
         (GameIcons.Arrow, Arrow),
         (GameIcons.Lightning, Lightning),
         (GameIcons.Check, Check),
-        (GameIcons.Cross, Cross));
+        (GameIcons.Cross, Cross),
+        (GameIcons.Shop, Shop));
 
     private delegate void IconPainter(in UIPainter p);
 
@@ -69,6 +70,16 @@ internal static class UIIcons
         // Crease lines give it depth.
         var d = p.With(Darker(p.Color, 0.8f));
         d.Capsule(new(-0.33f, 0.18f), new(0.05f, 0.12f), 0.06f);
+    }
+
+    private static void Shop(in UIPainter p)
+    {
+        // A shopping bag: a loop handle over a squat body with a coin on its front.
+        p.Ring(new(0f, -0.38f), 0.3f, 0.46f, 180f, 360f);
+        p.RoundedRect(-0.82f, -0.42f, 1.64f, 1.3f, 0.22f);
+        var dark = p.With(Darker(p.Color, 0.7f));
+        dark.Circle(new(0f, 0.24f), 0.34f);
+        dark.RoundedRect(-0.82f, -0.42f, 1.64f, 0.16f, 0.08f);
     }
 
     private static void Coin(in UIPainter p)

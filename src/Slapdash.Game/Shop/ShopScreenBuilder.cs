@@ -137,7 +137,7 @@ public static class ShopScreenBuilder
     /// <summary>The shop's button on the start screen, under the coins, clear of where a run starts.</summary>
     private static void BuildOpenButton(Transform prompt, ShopScreen shop)
     {
-        var button = UIFactory.RoundButton("ShopButton", prompt, TopLeft, new Vector2(110, 260), 150f, UIPalette.Purple, UIPalette.PurpleDark, GameIcons.Hand);
+        var button = UIFactory.RoundButton("ShopButton", prompt, TopLeft, new Vector2(110, 260), 150f, UIPalette.Purple, UIPalette.PurpleDark, GameIcons.Shop);
         button.OnClick.AddListener(shop.Open);
         UIFactory.Label("Label", button.GameObject.Transform, Bottom, new Vector2(0, 34), new Vector2(220, 64), "SHOP", 50f, outline: 6f);
         button.GameObject.AddComponent<UIPulse>();

@@ -19,4 +19,5 @@ public static class GameIcons
     public static readonly SpriteShape Lightning = SpriteShape.DefineIcon("Lightning");
     public static readonly SpriteShape Check = SpriteShape.DefineIcon("Check");
     public static readonly SpriteShape Cross = SpriteShape.DefineIcon("Cross");
+    public static readonly SpriteShape Shop = SpriteShape.DefineIcon("Shop");
 }
