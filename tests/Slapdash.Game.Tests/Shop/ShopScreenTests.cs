@@ -2,6 +2,7 @@ using Slapdash.Engine;
 using Slapdash.Game.Content.Characters;
 using Slapdash.Game.Shop;
 using Slapdash.Game.UI;
+using Slapdash.Tests.Shared;
 using Zentu;
 
 namespace Slapdash.Game.Tests.Shop;
@@ -9,18 +10,10 @@ namespace Slapdash.Game.Tests.Shop;
 /// <summary>The shop screen played with the keys, on the game's own canvas.</summary>
 public sealed class ShopScreenTests : IDisposable
 {
-    private readonly World world = new(new WorldOptions { LogToConsole = false });
-    private readonly ShopScreen shop;
+    private readonly UIFixture fixture = new(1, "Game", static s => ShopScreenBuilder.Build(GameUI.Build(s)));
+    private readonly ShopScreen shop = GameObject.FindObjectOfType<ShopScreen>()!;
 
-    public ShopScreenTests()
-    {
-        world.Scenes.Register(1, "Game", s => ShopScreenBuilder.Build(GameUI.Build(s)));
-        world.Scenes.LoadNow(1);
-        world.Step();
-        shop = GameObject.FindObjectOfType<ShopScreen>()!;
-    }
-
-    public void Dispose() => world.Dispose();
+    public void Dispose() => fixture.Dispose();
 
     private UIStartPrompt Prompt => UIManager.Instance.startPrompt!;
 
@@ -78,7 +71,7 @@ public sealed class ShopScreenTests : IDisposable
     {
         Press(Key.S);
         shop.cards[7].Button.Click();
-        world.Step();
+        fixture.World.Step();
         Assert.Equal(7, shop.Selected);
         Assert.Equal(RunnerOutfits.All[7].Look, shop.preview!.Look);
         Assert.Equal(RunnerOutfits.All[7].Name, shop.outfitName!.Value);
@@ -86,9 +79,9 @@ public sealed class ShopScreenTests : IDisposable
 
     private void Press(Key key)
     {
-        world.PendingInput.SetKey(key, true);
-        world.Step();
-        world.PendingInput.SetKey(key, false);
-        world.Step();
+        fixture.World.PendingInput.SetKey(key, true);
+        fixture.World.Step();
+        fixture.World.PendingInput.SetKey(key, false);
+        fixture.World.Step();
     }
 }
