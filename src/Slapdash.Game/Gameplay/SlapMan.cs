@@ -60,6 +60,9 @@ public sealed class SlapMan : Behaviour
     private float rightSlapOffTime = 0f;
     private PlayerController? pcontrol;
     private Tween? speedTween;
+    private bool stoppingBoost;
+    private int boostCount;
+    private Action? endBoost;
     private Action<Collider>? leftHandler;
     private Action<Collider>? rightHandler;
 
@@ -95,9 +98,23 @@ public sealed class SlapMan : Behaviour
 
     private bool SteeringEnabled => pcontrol is not null && pcontrol.Enabled;
 
+    /// <summary>The 1 s slow-down out of boost mode is running (boost mode still on until it ends).</summary>
+    public bool IsStoppingBoost => stoppingBoost;
+
+    /// <summary>
+    /// Starts boost mode. The run controller calls it every frame while the bar is full, so a call
+    /// while boost mode is already on and not winding down does nothing: the ramp runs once.
+    /// </summary>
     public void GoBoostMode()
     {
+        if (isBoostMode && !stoppingBoost)
+        {
+            return;
+        }
+
         isBoostMode = true;
+        stoppingBoost = false;
+        boostCount++;
         feverSFX?.Play();
         explosionFireFixedPos?.ChangeFixedPosition(Transform.Position);
         explosionFire?.Play();
@@ -105,10 +122,30 @@ public sealed class SlapMan : Behaviour
         TweenSpeed(boostModeMoveSpeed, 1.5f, null);
     }
 
+    /// <summary>
+    /// Winds boost mode down over 1 s. Called every frame while run power is empty in boost, so a
+    /// call while the slow-down is already running does nothing (restarting it would never let it end);
+    /// outside boost mode there is nothing to stop.
+    /// </summary>
     public void StopBoostMode()
     {
         powerDustTrails?.Stop();
-        TweenSpeed(baseMoveSpeed, 1f, () => isBoostMode = false);
+        if (!isBoostMode || stoppingBoost)
+        {
+            return;
+        }
+
+        stoppingBoost = true;
+        TweenSpeed(baseMoveSpeed, 1f, endBoost ??= EndBoost);
+    }
+
+    /// <summary>How many times boost mode started since this runner was made.</summary>
+    public int BoostCount => boostCount;
+
+    private void EndBoost()
+    {
+        isBoostMode = false;
+        stoppingBoost = false;
     }
 
     /// <summary>Slaps whatever enemy <paramref name="target"/> carries; ignored while the player has no control.</summary>
