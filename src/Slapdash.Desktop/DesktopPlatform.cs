@@ -27,6 +27,7 @@ public sealed class DesktopPlatform : IHostPlatform
     private RaylibFrameDrawer? drawer;
     private RaylibAudio? audio;
     private DesktopWindow? window;
+    private ListeningFramePacer? pacer;
     private bool paused;
     private bool everFocused;
 
@@ -61,7 +62,9 @@ public sealed class DesktopPlatform : IHostPlatform
         window = new DesktopWindow(host.World.Prefs);
         window.Restore();
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        // The pacer, not raylib, waits out each frame, so it can listen to the input meanwhile.
+        Raylib.SetTargetFPS(0);
+        pacer = new ListeningFramePacer(refresh > 0 ? refresh : 60);
 
         if (screenshot is not null)
         {
@@ -95,7 +98,7 @@ public sealed class DesktopPlatform : IHostPlatform
         }
 
         window!.Update(world.CursorVisible);
-        RaylibInput.Fill(world.PendingInput);
+        pacer!.WaitAndListen(world.PendingInput);
         var dt = Raylib.GetFrameTime();
         deltaSeconds = dt <= 0f || float.IsNaN(dt) ? World.DefaultStep : MathF.Min(dt, MaxStep);
         if (screenshot is not null && host.MaxFrames is { } limit && host.Frames == limit - 1)

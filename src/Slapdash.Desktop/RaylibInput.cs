@@ -4,7 +4,10 @@ using Slapdash.Engine;
 
 namespace Slapdash.Desktop;
 
-/// <summary>Copies the window's mouse, keys and gamepad into the world's pending input once per frame.</summary>
+/// <summary>
+/// Copies the window's mouse, keys and gamepad into the world's pending input; called after every
+/// poll, so several times a frame (see <see cref="ListeningFramePacer"/>).
+/// </summary>
 internal static class RaylibInput
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -49,7 +52,38 @@ internal static class RaylibInput
         }
 
         input.PointerPosition = mouse;
+
+        // raylib queues every key press it heard since the last poll, even one already let go:
+        // pressed here and released by the state below, the frame sees the quick key.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (GameKey((KeyboardKey)k) is { } pressed && !(pressed == Key.Enter && AltHeld()))
+            {
+                input.SetKey(pressed, true);
+            }
+        }
+
         WriteKeys(input, KeyboardHolds, ReadGamepad());
+    }
+
+    private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    private static Key? GameKey(KeyboardKey raylibKey)
+    {
+        if (raylibKey == KeyboardKey.KpEnter)
+        {
+            return Key.Enter;
+        }
+
+        foreach (var (r, key) in Keys)
+        {
+            if (r == raylibKey)
+            {
+                return key;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Each game key is down while its keyboard key or the gamepad button standing for it is.</summary>
@@ -66,8 +100,7 @@ internal static class RaylibInput
         if (key == Key.Enter)
         {
             // Alt+Enter toggles full screen; it must not also press the highlighted button.
-            var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            return !alt && (Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
+            return !AltHeld() && (Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
         }
 
         return Raylib.IsKeyDown(raylibKey);

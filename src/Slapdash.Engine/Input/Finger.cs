@@ -16,10 +16,10 @@ public struct Finger
     /// <summary>Touching the screen this frame (false in the frame it lifts).</summary>
     public bool IsPressed;
 
-    /// <summary>Went down this frame.</summary>
+    /// <summary>Went down since the previous frame (a quick tap has this and <see cref="Up"/> together).</summary>
     public bool Down;
 
-    /// <summary>Lifted this frame.</summary>
+    /// <summary>Lifted since the previous frame.</summary>
     public bool Up;
 
     /// <summary>Went down over a user-interface element.</summary>

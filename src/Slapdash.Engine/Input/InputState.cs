@@ -36,21 +36,28 @@ public sealed class InputState
 
     // Writers (backend, bot, tests) -----------------------------------------
 
-    /// <summary>Finger goes down at a position this frame.</summary>
+    /// <summary>
+    /// Finger goes down (or, already down, moves) at a position. Between two frames the backend may
+    /// report several of these: the movement adds up and a press stays a press until the frame takes it.
+    /// </summary>
     public void PressFinger(int index, Vector2 position)
     {
         ref var f = ref fingers[index];
         var wasPressed = f.IsPressed;
-        f.ScreenDelta = wasPressed ? position - f.ScreenPosition : Vector2.Zero;
-        f.ScreenPosition = position;
-        f.Down = !wasPressed;
-        f.Up = false;
-        f.IsPressed = true;
-        if (!wasPressed)
+        if (wasPressed)
         {
+            f.ScreenDelta += position - f.ScreenPosition;
+        }
+        else
+        {
+            f.ScreenDelta = Vector2.Zero;
+            f.Down = true;
+            f.Up = false;
             f.StartedOverUI = false;
         }
 
+        f.ScreenPosition = position;
+        f.IsPressed = true;
         fingerActive[index] = true;
         if (index == 0)
         {
@@ -61,7 +68,10 @@ public sealed class InputState
     /// <summary>Finger moves (or holds) at a position this frame.</summary>
     public void MoveFinger(int index, Vector2 position) => PressFinger(index, position);
 
-    /// <summary>Finger lifts this frame.</summary>
+    /// <summary>
+    /// Finger lifts. A press that went down since the last frame keeps its <see cref="Finger.Down"/>,
+    /// so the frame sees both edges of a quick tap; the movement before the lift is kept too.
+    /// </summary>
     public void ReleaseFinger(int index)
     {
         ref var f = ref fingers[index];
@@ -70,13 +80,16 @@ public sealed class InputState
             return;
         }
 
-        f.ScreenDelta = Vector2.Zero;
         f.IsPressed = false;
-        f.Down = false;
         f.Up = true;
         fingerActive[index] = true;
     }
 
+    /// <summary>
+    /// A key's state now. Called with down and then up before the next frame, the frame sees both the
+    /// press and the release (a quick tap); a backend that only hears of a press afterwards calls
+    /// <see cref="TapKey"/>.
+    /// </summary>
     public void SetKey(Key key, bool down)
     {
         if (down)
@@ -90,6 +103,13 @@ public sealed class InputState
         {
             releasedThisFrame.Add(key);
         }
+    }
+
+    /// <summary>A press and release that both happened since the last frame.</summary>
+    public void TapKey(Key key)
+    {
+        SetKey(key, true);
+        SetKey(key, false);
     }
 
     // Readers ------------------------------------------------------------------

@@ -108,7 +108,11 @@ public sealed class UISystem : ILateSystem
                 SetPressedLook(target, true);
             }
 
-            return;
+            // A tap that went down and up within one frame clicks now, as a slower one would.
+            if (!finger.Up || pressed is null)
+            {
+                return;
+            }
         }
 
         if (pressed is null)
