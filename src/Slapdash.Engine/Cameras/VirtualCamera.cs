@@ -10,6 +10,7 @@ public sealed class VirtualCamera : Behaviour
 {
     private bool hasState;
     private Vector3 dampedPosition;
+    private float anchorX;
 
     public int Priority { get; set; }
 
@@ -25,6 +26,13 @@ public sealed class VirtualCamera : Behaviour
     public Vector3 Damping { get; set; } = new(0.1f, 0.3f, 0.05f);
 
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// World units the target may stray sideways (x) before the camera moves with it; 0 = follow x
+    /// fully. Inside the zone the camera keeps still sideways and keeps looking straight ahead, so a
+    /// target steered by screen movement moves on screen exactly as far as it was steered.
+    /// </summary>
+    public float SidewaysDeadZone { get; set; }
 
     /// <summary>Where this camera wants to be this frame (valid after the brain has stepped it).</summary>
     public Vector3 StatePosition { get; private set; }
@@ -47,6 +55,12 @@ public sealed class VirtualCamera : Behaviour
         }
 
         var target = Follow.Position;
+        if (SidewaysDeadZone > 0f)
+        {
+            anchorX = hasState ? Math.Clamp(anchorX, target.X - SidewaysDeadZone, target.X + SidewaysDeadZone) : target.X;
+            target.X = anchorX;
+        }
+
         var desired = target + Offset;
         if (!hasState)
         {
@@ -59,6 +73,12 @@ public sealed class VirtualCamera : Behaviour
                 Damp(dampedPosition.X, desired.X, Damping.X, deltaTime),
                 Damp(dampedPosition.Y, desired.Y, Damping.Y, deltaTime),
                 Damp(dampedPosition.Z, desired.Z, Damping.Z, deltaTime));
+        }
+
+        if (SidewaysDeadZone > 0f)
+        {
+            // Look along the camera's own lane, not at the damped-towards one: no yaw while it catches up.
+            target.X = dampedPosition.X - Offset.X;
         }
 
         var look = target + LookOffset - dampedPosition;

@@ -20,6 +20,13 @@ public static class GameScene
     /// <summary>The run camera: behind and above the runner, looking a little ahead of it.</summary>
     public static readonly Vector3 RunCameraOffset = new(0f, 8.5f, -11f);
     public static readonly Vector3 RunCameraLook = new(0f, 1f, 8f);
+    public static readonly Vector3 RunCameraDamping = new(0.08f, 0.25f, 0.02f);
+
+    /// <summary>
+    /// How far sideways the runner may go before the run camera moves with him: inside it his image
+    /// follows the finger one to one; past it (near the kerb) the camera keeps him on screen.
+    /// </summary>
+    public const float RunCameraDeadZone = 3f;
 
     /// <summary>The ending camera: further back and lower, to frame the target's flight down the road.</summary>
     public static readonly Vector3 EndingCameraOffset = new(0f, 7f, -14f);
@@ -65,7 +72,8 @@ public static class GameScene
 
         var camerasGo = new GameObject("CameraManager");
         var cameras = camerasGo.AddComponent<CameraManager>();
-        var run = VirtualCameraChild(camerasGo, VCam.PLAYING_STAGE, RunCameraOffset, RunCameraLook, new Vector3(0.08f, 0.25f, 0.02f));
+        var run = VirtualCameraChild(camerasGo, VCam.PLAYING_STAGE, RunCameraOffset, RunCameraLook, RunCameraDamping);
+        run.SidewaysDeadZone = RunCameraDeadZone;
         var ending = VirtualCameraChild(camerasGo, VCam.BONUS_STAGE, EndingCameraOffset, EndingCameraLook, new Vector3(0.3f, 0.3f, 0.3f));
         cameras.SetCameras(run, ending);
         cameras.SetDefaultCamera((int)VCam.PLAYING_STAGE);
