@@ -23,6 +23,9 @@ public sealed class DesktopPlatform : IHostPlatform
     /// <summary>Longest step after a stall, a drag of the window or a return of focus.</summary>
     public const float MaxStep = 0.1f;
 
+    /// <summary>In a screenshot name, stands for the frame number: every frame is then saved.</summary>
+    public const string FrameToken = "{frame}";
+
     private readonly string? screenshot;
     private RaylibFrameDrawer? drawer;
     private RaylibAudio? audio;
@@ -101,7 +104,12 @@ public sealed class DesktopPlatform : IHostPlatform
         pacer!.WaitAndListen(world.PendingInput);
         var dt = Raylib.GetFrameTime();
         deltaSeconds = dt <= 0f || float.IsNaN(dt) ? World.DefaultStep : MathF.Min(dt, MaxStep);
-        if (screenshot is not null && host.MaxFrames is { } limit && host.Frames == limit - 1)
+        if (screenshot is not null && screenshot.Contains(FrameToken, StringComparison.Ordinal))
+        {
+            // A frame-by-frame capture (to look at a moment closely): every frame gets its own file.
+            drawer!.RequestScreenshot(screenshot.Replace(FrameToken, host.Frames.ToString("D5", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        }
+        else if (screenshot is not null && host.MaxFrames is { } limit && host.Frames == limit - 1)
         {
             drawer!.RequestScreenshot(screenshot);
         }

@@ -1,10 +1,16 @@
+using Slapdash.Game.Framework;
+using Slapdash.Game.UI;
+
 namespace Slapdash.Game.Gameplay;
 
 /// <summary>
-/// The runner's juice: on every landed slap a white flash on the struck body, a short hit-stop of
-/// both poses, a small camera shake, an impact burst and a light haptic; a bigger kick when boost
-/// mode starts. Purely presentational: it never changes the run's numbers. Flashes and hit-stops
-/// run from fixed slots on real time, so a slap costs no allocation.
+/// The runner's juice. The moment a hand meets an enemy (the knock-down itself comes a tenth of a
+/// second later, when the runner has already passed it): a white flash and a squash of the struck
+/// body, a short hit-stop of both poses, a small camera shake, an impact burst, a light haptic and a
+/// "+1" over its head ("SLAP!" when slaps come in a row). When the slap lands and run power rises, the
+/// power bar kicks. A bigger kick when boost mode starts. With reduced motion (the shake switch off)
+/// there is no shake and no hit-stop; flashes and words stay. Purely presentational: it never changes
+/// the run's numbers. Everything runs from fixed slots, so a slap costs no allocation.
 /// </summary>
 public sealed class SlapFeedback : Behaviour
 {
@@ -14,11 +20,24 @@ public sealed class SlapFeedback : Behaviour
     private const int KnockSlots = 4;
     private const float KnockSeconds = 0.18f;
 
+    /// <summary>Slaps closer together than this (real seconds) make a combo.</summary>
+    private const float ComboGap = 1.1f;
+
+    /// <summary>The slap of a combo that first shows the combo word.</summary>
+    private const int ComboWordAt = 3;
+
+    /// <summary>Height over an enemy's feet where its "+1" appears.</summary>
+    private const float PopupHeight = 2.4f;
+
+    /// <summary>The struck body's scale at the hit (wide and short, about the same volume), springing back.</summary>
+    private static readonly Vector3 SquashScale = new(1.22f, 0.7f, 1.22f);
+
     public SlapMan? slapMan;
     public ParticleSystem? impactFX;
     public float hitStopSeconds = 0.05f;
-    public float slapTrauma = 0.35f;
-    public float boostTrauma = 0.7f;
+    /// <summary>About 4 px of shake at the reference window height (offset grows with trauma squared).</summary>
+    public float slapTrauma = 0.8f;
+    public float boostTrauma = 1f;
 
     /// <summary>How far a slap knocks the struck body away from the runner.</summary>
     public float knockback = 1.2f;
@@ -31,6 +50,11 @@ public sealed class SlapFeedback : Behaviour
     private readonly float[] knockDone = new float[KnockSlots];
     private readonly Vector3[] knockBy = new Vector3[KnockSlots];
     private readonly float[] knockStart = new float[KnockSlots];
+    private readonly Transform?[] squashed = new Transform?[KnockSlots];
+    private readonly Vector3[] squashBase = new Vector3[KnockSlots];
+    private float lastContact = float.NegativeInfinity;
+    private int combo;
+    private UIManager? ui;
     private Animator? frozenSlapper;
     private Animator? frozenTarget;
     private float thawAt;
@@ -40,6 +64,7 @@ public sealed class SlapFeedback : Behaviour
     {
         slapMan ??= GetComponent<SlapMan>();
         slapMan?.onSlap.AddListener(OnSlap);
+        slapMan?.onSlapContact.AddListener(OnContact);
         for (var i = 0; i < recentFlashes.Length; i++)
         {
             recentFlashes[i] = float.NegativeInfinity;
@@ -75,9 +100,28 @@ public sealed class SlapFeedback : Behaviour
         wasBoost = boost;
     }
 
+    /// <summary>Slaps in the current run of quick slaps (0 when the last one was long ago).</summary>
+    public int Combo => combo;
+
+    protected override void Start()
+    {
+        // The words' labels are made with the level, not at the first slap.
+        UISlapPopups.Of(UI);
+    }
+
     protected override void OnDisable()
     {
         Thaw();
+        for (var i = 0; i < squashed.Length; i++)
+        {
+            if (squashed[i] is { } body && body.IsAlive)
+            {
+                body.LocalScale = squashBase[i];
+            }
+
+            squashed[i] = null;
+        }
+
         for (var i = 0; i < flashing.Length; i++)
         {
             if (flashing[i] is { } r && r.IsAlive)
@@ -89,16 +133,19 @@ public sealed class SlapFeedback : Behaviour
         }
     }
 
-    private void OnSlap(Blimbo enemy)
+    private UIManager? UI => ui is not null && ui.IsAlive ? ui : ui = SceneSingleton.Find<UIManager>();
+
+    private void OnContact(Blimbo enemy)
     {
         if (enemy is null || !enemy.IsAlive)
         {
             return;
         }
 
+        var enemyPos = enemy.Transform.Position;
         if (impactFX is not null)
         {
-            var contact = (Transform.Position + enemy.Transform.Position) * 0.5f;
+            var contact = (Transform.Position + enemyPos) * 0.5f;
             impactFX.Transform.Position = contact + new Vector3(0f, 1.3f, 0f);
             impactFX.Play(withChildren: false);
         }
@@ -110,13 +157,48 @@ public sealed class SlapFeedback : Behaviour
             Flash(enemy.GameObject);
         }
 
-        Knock(enemy.Transform);
+        var slot = Knock(enemy.Transform);
+        Squash(slot, enemy.DRagdoll?.original?.Transform);
+        Popup(enemyPos);
         Thaw();
+        if (CameraShake.Of(GameObject.World).ReducedMotion)
+        {
+            return;
+        }
+
         frozenSlapper = slapMan?.anim;
         frozenTarget = enemy.GetComponentInChildren<Animator>();
         Freeze(frozenSlapper);
         Freeze(frozenTarget);
         thawAt = Time.RealTime + hitStopSeconds;
+    }
+
+    /// <summary>The slap landed: when it raised run power, the bar shows the gain at once.</summary>
+    private void OnSlap(Blimbo enemy)
+    {
+        if (slapMan is not null && !slapMan.isBoostMode)
+        {
+            UI?.powerBar?.GetComponent<UIPowerBarGlow>()?.Gain();
+        }
+    }
+
+    private void Popup(Vector3 enemyPos)
+    {
+        var now = Time.RealTime;
+        combo = now - lastContact <= ComboGap ? combo + 1 : 1;
+        lastContact = now;
+        var popups = UISlapPopups.Of(UI);
+        if (popups is null)
+        {
+            return;
+        }
+
+        var head = enemyPos + new Vector3(0f, PopupHeight, 0f);
+        popups.Show(head, UISlapPopups.PlusOne, big: false);
+        if (combo >= ComboWordAt)
+        {
+            popups.Show(head + new Vector3(0f, 1.4f, 0f), UISlapPopups.ComboWord, big: true);
+        }
     }
 
     /// <summary>Keeps the screen under three flashes a second, however fast the slaps come.</summary>
@@ -205,7 +287,7 @@ public sealed class SlapFeedback : Behaviour
     }
 
     /// <summary>Shoves the struck body away from the runner (sideways and a little ahead), eased out.</summary>
-    private void Knock(Transform body)
+    private int Knock(Transform body)
     {
         var away = body.Position - Transform.Position;
         away.Y = 0f;
@@ -230,6 +312,30 @@ public sealed class SlapFeedback : Behaviour
         knockDone[slot] = 0f;
         knockBy[slot] = Vector3.Normalize(away) * knockback;
         knockStart[slot] = Time.GameTime;
+        return slot;
+    }
+
+    /// <summary>Squashes the struck body in the knock's slot; it springs back as the knock plays out.</summary>
+    private void Squash(int slot, Transform? body)
+    {
+        if (squashed[slot] is { } previous && previous.IsAlive && previous != body)
+        {
+            previous.LocalScale = squashBase[slot];
+        }
+
+        if (body is null)
+        {
+            squashed[slot] = null;
+            return;
+        }
+
+        if (squashed[slot] != body)
+        {
+            squashBase[slot] = body.LocalScale;
+        }
+
+        squashed[slot] = body;
+        body.LocalScale = squashBase[slot] * SquashScale;
     }
 
     private void UpdateKnocks(float now)
@@ -250,6 +356,17 @@ public sealed class SlapFeedback : Behaviour
 
             var k = MathF.Min(1f, (now - knockStart[i]) / KnockSeconds);
             var eased = 1f - (1f - k) * (1f - k);
+            if (squashed[i] is { } body)
+            {
+                // Springs back past its size once, then settles.
+                var back = k >= 1f ? 1f : 1f + 1.6f * MathF.Sin(k * MathF.PI) * (1f - k) * 0.25f;
+                var squash = Vector3.Lerp(SquashScale, Vector3.One * back, eased);
+                body.LocalScale = body.IsAlive ? squashBase[i] * squash : body.LocalScale;
+                if (k >= 1f || !body.IsAlive)
+                {
+                    squashed[i] = null;
+                }
+            }
 
             // Add only this frame's share of the shove, so whatever else moves the body (a walker keeps walking) still does.
             t.Position += knockBy[i] * (eased - knockDone[i]);

@@ -34,6 +34,9 @@ public sealed class SlapMan : Behaviour
     public bool isBoostMode;
 
     public readonly GameEvent<Blimbo> onSlap = new();
+
+    /// <summary>A hand has just touched a standing enemy: the knock-down follows after the slap's delay. For the juice, which must show while the two still meet.</summary>
+    public readonly GameEvent<Blimbo> onSlapContact = new();
     public readonly GameEvent onCollectHand = new();
     public readonly GameEvent onHideInBox = new();
 
@@ -167,6 +170,11 @@ public sealed class SlapMan : Behaviour
         if (ragdoll is null)
         {
             return;
+        }
+
+        if (!enemy.IsDown && !IsPending(enemy))
+        {
+            onSlapContact.Invoke(enemy);
         }
 
         QueueSlap(enemy);
@@ -359,6 +367,19 @@ public sealed class SlapMan : Behaviour
 
         anim?.SetTrigger(hand == Hand.Left ? "Slap Left" : "Slap Right");
         Slap(body.GameObject);
+    }
+
+    private bool IsPending(Blimbo enemy)
+    {
+        foreach (var pending in pendingEnemy)
+        {
+            if (pending == enemy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Schedules the knock-down in a fixed slot, so a slap allocates nothing.</summary>

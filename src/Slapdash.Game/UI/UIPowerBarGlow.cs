@@ -7,9 +7,14 @@ public sealed class UIPowerBarGlow : Behaviour
     private Transform? badge;
     private Color baseColour;
     private float popStart = -10f;
+    private float gainStart = -10f;
+    private bool gainShown;
 
     /// <summary>A quick bounce of the badge (the icon changed).</summary>
     public void Pop() => popStart = Time.RealTime;
+
+    /// <summary>Run power just went up: the fill flashes bright and the bar gives a small kick, so the gain reads at once.</summary>
+    public void Gain() => gainStart = Time.RealTime;
 
     public void Setup(Image barFill, Transform iconBadge)
     {
@@ -27,7 +32,15 @@ public sealed class UIPowerBarGlow : Behaviour
 
         var full = fill.FillAmount >= 0.999f;
         var wave = 0.5f + 0.5f * MathF.Sin(Time.RealTime * 12f);
-        fill.Color = full ? Color.Lerp(baseColour, Color.White, 0.45f * wave) : baseColour;
+        var gain = (Time.RealTime - gainStart) / 0.25f;
+        var gainGlow = gain is >= 0f and < 1f ? 1f - gain : 0f;
+        fill.Color = full ? Color.Lerp(baseColour, Color.White, 0.45f * wave) : Color.Lerp(baseColour, Color.White, 0.6f * gainGlow);
+        if (gainGlow > 0f || gainShown)
+        {
+            Transform.LocalScale = new Vector3(1f + 0.04f * gainGlow, 1f + 0.12f * gainGlow, 1f);
+            gainShown = gainGlow > 0f;
+        }
+
         var s = full ? 1f + 0.08f * wave : 1f;
         var pop = (Time.RealTime - popStart) / 0.4f;
         if (pop is >= 0f and < 1f)

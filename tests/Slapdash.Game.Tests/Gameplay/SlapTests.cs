@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapdash.Engine;
 using Slapdash.Game.Gameplay;
+using Slapdash.Game.UI;
 
 namespace Slapdash.Game.Tests.Gameplay;
 
@@ -119,24 +120,57 @@ public sealed class SlapTests
         Assert.True(runner.runPower < 10f);
     }
 
-    [Fact]
-    public void A_landed_slap_flashes_the_struck_body_and_shakes_the_camera()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slap_flashes_squashes_shakes_and_pops_a_word_at_the_touch_and_reduced_motion_keeps_only_the_readable_part(bool reducedMotion)
     {
         using var f = new RunFixture();
-        var runner = f.Runner();
-        var enemy = f.Enemy(new Vector3(0f, 0f, 30f));
+        var runner = f.WithRun();
+        f.StartRun();
+        var enemy = f.Enemy(runner.Transform.Position + new Vector3(0f, 0f, 30f));
+        CameraShake.Of(f.World).ReducedMotion = reducedMotion;
         f.World.Step();
 
         var spot = enemy.Transform.Position;
+        var body = enemy.DRagdoll!.original!.Transform;
         runner.Slap(enemy.GameObject);
-        f.World.StepSeconds(0.1f);
         f.World.Step();
 
-        var flashed = enemy.GetComponentsInChildren<BoneMeshRenderer>();
-        Assert.Contains(flashed, r => r.Flash > 0.3f);
-        Assert.True(CameraShake.Of(f.World).Trauma > 0f);
+        // At the touch, before the knock-down: the enemy is still where the hand met it.
+        Assert.Contains(enemy.GetComponentsInChildren<BoneMeshRenderer>(), r => r.Flash > 0.5f);
+        Assert.True(body.LocalScale.Y < 0.9f && body.LocalScale.X > 1.1f, $"not squashed: {body.LocalScale}");
+        Assert.Equal(!reducedMotion, CameraShake.Of(f.World).Offset != Vector2.Zero);
+        Assert.Equal(reducedMotion ? 1f : 0f, runner.anim!.Speed);
+        var popups = UISlapPopups.Of(f.UI);
+        Assert.True(popups!.IsShowing(UISlapPopups.PlusOne));
+        Assert.False(popups.IsShowing(UISlapPopups.ComboWord));
+
         f.World.StepSeconds(0.3f);
         Assert.All(enemy.GetComponentsInChildren<BoneMeshRenderer>(), r => Assert.Equal(0f, r.Flash));
+        Assert.Equal(Vector3.One, body.LocalScale);
+        Assert.Equal(1f, runner.anim.Speed);
         Assert.InRange(Vector3.Distance(spot, enemy.Transform.Position), 1.1f, 1.3f);
+        Assert.Equal(1, f.Run!.slapCount);
+    }
+
+    [Fact]
+    public void Quick_slaps_in_a_row_show_the_combo_word_from_the_third()
+    {
+        using var f = new RunFixture();
+        var runner = f.WithRun();
+        f.StartRun();
+        f.World.Step();
+        var popups = UISlapPopups.Of(f.UI)!;
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.False(popups.IsShowing(UISlapPopups.ComboWord));
+            var enemy = f.Enemy(runner.Transform.Position + new Vector3(i * 3f - 3f, 0f, 30f));
+            f.World.Step();
+            runner.Slap(enemy.GameObject);
+            f.World.StepSeconds(0.3f);
+        }
+
+        Assert.True(popups.IsShowing(UISlapPopups.ComboWord));
     }
 }
