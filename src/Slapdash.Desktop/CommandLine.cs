@@ -15,6 +15,8 @@ public static class CommandLine
         var level = new Option<int?>("--level") { Description = "play level N (0-based)" };
         var headless = new Option<bool>("--headless") { Description = "no window and no sound; fixed 1/60 s frames" };
         var autoplay = new Option<bool>("--autoplay") { Description = "a bot plays the game" };
+        var bot = new Option<string?>("--bot") { Description = "how the bot plays (implies --autoplay): real (the default) or still (starts, never steers, picks the first attack)" };
+        bot.AcceptOnlyFromAmong("real", "still");
         var levels = new Option<int?>("--levels") { Description = "with --autoplay: stop after N levels" };
         var frames = new Option<int?>("--frames") { Description = "stop after N frames" };
         var screenshot = new Option<string?>("--screenshot") { Description = "save the last frame as a PNG, then stop" };
@@ -28,7 +30,7 @@ public static class CommandLine
 
         // The stock version option names the entry assembly, which is not the game under a test host.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
-        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, levels, frames, screenshot, validate, scene, version, noAds, device })
+        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, bot, levels, frames, screenshot, validate, scene, version, noAds, device })
         {
             root.Options.Add(o);
         }
@@ -40,7 +42,8 @@ public static class CommandLine
             Seed = r.GetValue(seed),
             Level = r.GetValue(level),
             Headless = r.GetValue(headless),
-            Autoplay = r.GetValue(autoplay),
+            Autoplay = r.GetValue(autoplay) || r.GetValue(bot) is not null,
+            StillBot = r.GetValue(bot) == "still",
             Levels = r.GetValue(levels),
             Frames = r.GetValue(frames),
             Screenshot = r.GetValue(screenshot),

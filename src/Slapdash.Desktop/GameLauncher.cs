@@ -80,7 +80,7 @@ public static class GameLauncher
     /// <summary>The bot plays through the world's input, one line per finished level on standard output, and stops the host when done.</summary>
     private static AutoplayBot Drive(GameHost host, LaunchOptions options)
     {
-        var bot = new AutoplayBot(options.Levels ?? int.MaxValue, options.Seed ?? 0, Console.Out);
+        var bot = new AutoplayBot(options.Levels ?? int.MaxValue, options.Seed ?? 0, Console.Out, options.StillBot ? BotMode.Still : BotMode.Real);
         host.BeforeStep += h =>
         {
             bot.BeforeStep(h.World);

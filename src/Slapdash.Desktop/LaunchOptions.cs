@@ -15,6 +15,9 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot starts each run and never steers (<c>--bot still</c>).</summary>
+    public bool StillBot { get; init; }
+
     public int? Levels { get; init; }
 
     public int? Frames { get; init; }

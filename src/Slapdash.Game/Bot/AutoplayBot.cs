@@ -31,6 +31,7 @@ public sealed class AutoplayBot
     private readonly BotTrackScanner scanner = new();
     private readonly BotSteering steering = new();
     private readonly List<string> lines = [];
+    private readonly BotMode mode;
 
     private UIManager? ui;
     private bool inLevel;
@@ -47,11 +48,12 @@ public sealed class AutoplayBot
     private bool attackShown;
     private double choice;
 
-    public AutoplayBot(int levels, int seed, TextWriter output)
+    public AutoplayBot(int levels, int seed, TextWriter output, BotMode mode = BotMode.Real)
     {
         ArgumentNullException.ThrowIfNull(output);
         this.levels = Math.Max(1, levels);
         this.output = output;
+        this.mode = mode;
         rng = new System.Random(unchecked(seed * 7919 + 17));
     }
 
@@ -205,7 +207,8 @@ public sealed class AutoplayBot
         }
 
         var count = attack.attackButton.Count;
-        var pick = count > 0 ? attack.attackButton[Math.Min(count - 1, (int)(choice * count))].GameObject : null;
+        var index = mode == BotMode.Still ? 0 : Math.Min(count - 1, (int)(choice * count));
+        var pick = count > 0 ? attack.attackButton[index].GameObject : null;
         PressWhenReady(input, pick, 30, 80);
     }
 
@@ -235,6 +238,13 @@ public sealed class AutoplayBot
         {
             // The run has stopped at the end: an ending that wants taps (the boss duel) gets them.
             TapEnding(input, screen);
+            return;
+        }
+
+        if (mode == BotMode.Still)
+        {
+            // Hands off: the runner goes wherever the run takes him.
+            Release(input);
             return;
         }
 

@@ -1,13 +1,15 @@
 using System.Globalization;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
+using Slapdash.Game.Gameplay;
 using Zentu;
 
 namespace Slapdash.Game.Bot;
 
 /// <summary>
 /// What the bot reports about the level it plays: which level and ending the executor resolved,
-/// how the attempt went, and the coins paid since it began; then the one line it prints.
+/// how the attempt went, the coins paid since it began, how often boost mode started and the slaps the
+/// level counted; then the one line it prints.
 /// </summary>
 internal sealed class BotLevelRecord
 {
@@ -22,12 +24,17 @@ internal sealed class BotLevelRecord
 
     private string Ending { get; set; } = "attack";
 
+    private int boosts;
+    private int slaps;
+
     public void Begin(int frame)
     {
         StartFrame = frame;
         Result = "fail";
         coinsAtStart = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.coin : 0;
         LevelIndex = 0;
+        boosts = 0;
+        slaps = 0;
         Ending = EndingOf(null);
         Read();
     }
@@ -42,6 +49,12 @@ internal sealed class BotLevelRecord
         {
             LevelIndex = gameplay.LevelIndex;
             Ending = EndingOf(gameplay.LevelData);
+            if (gameplay is GPSlapRun run)
+            {
+                // Read while the level is still there: the line is written once the next one has loaded.
+                slaps = run.slapCount;
+                boosts = run.player is { } runner && runner.IsAlive ? runner.BoostCount : boosts;
+            }
         }
     }
 
@@ -49,7 +62,7 @@ internal sealed class BotLevelRecord
     public string Line(int frame)
     {
         var coins = Result == "win" && Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.coin - coinsAtStart : 0;
-        return string.Create(CultureInfo.InvariantCulture, $"level={LevelIndex} result={Result} ending={Ending} coins=+{coins} frames={frame - StartFrame}");
+        return string.Create(CultureInfo.InvariantCulture, $"level={LevelIndex} result={Result} ending={Ending} coins=+{coins} frames={frame - StartFrame} boosts={boosts} slaps={slaps}");
     }
 
     /// <summary>attack, hands or boss, by the prefab of the level's ending stage.</summary>

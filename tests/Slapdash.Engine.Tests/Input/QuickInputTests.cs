@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapdash.Engine;
+using Slapdash.Tests.Shared;
 
 namespace Slapdash.Engine.Tests.Input;
 

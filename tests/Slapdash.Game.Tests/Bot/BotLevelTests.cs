@@ -20,7 +20,7 @@ public class BotLevelTests
         var paid = 0;
         foreach (var line in lines)
         {
-            Assert.Matches(@"^level=\d+ result=(win|fail) ending=(attack|hands|boss) coins=\+\d+ frames=\d+$", line);
+            Assert.Matches(@"^level=\d+ result=(win|fail) ending=(attack|hands|boss) coins=\+\d+ frames=\d+ boosts=\d+ slaps=\d+$", line);
             if (line.Contains("result=win", StringComparison.Ordinal))
             {
                 wins++;
