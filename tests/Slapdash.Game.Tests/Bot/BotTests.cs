@@ -42,7 +42,7 @@ public partial class BotTests
         Assert.Equal(first, second);
     }
 
-    [GeneratedRegex(@"^level=\d+ result=(win|fail) ending=(attack|hands|boss) coins=\+\d+ frames=\d+$")]
+    [GeneratedRegex(@"^level=\d+ result=(win|fail) ending=(attack|hands|boss) coins=\+\d+ frames=\d+ boosts=\d+ slaps=\d+$")]
     private static partial Regex LinePattern();
 
     [GeneratedRegex(@"coins=\+(\d+)")]
