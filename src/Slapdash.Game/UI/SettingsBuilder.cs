@@ -15,7 +15,7 @@ internal static class SettingsBuilder
         backdrop.GameObject.AddComponent<UITapOutside>().onTap = ui.CloseSettings;
         var box = TitledBox.Build(t, "SETTINGS", new Vector2(860, 1095));
         box.GetComponent<Image>()!.RaycastTarget = true;
-        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -227), GameIcons.Speaker, "SOUND");
+        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -227), GameIcons.Speaker, "SOUND", GameIcons.SpeakerOff);
         ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, -32), GameIcons.Vibration, "VIBRATION");
         ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 163), GameIcons.Star, "SHAKE");
         ui.adsToggle = BuildSettingRow(box, new Vector2(0, 358), GameIcons.Play, "ADS");
@@ -25,24 +25,33 @@ internal static class SettingsBuilder
         ui.settingsPanel = panelRect.GameObject;
     }
 
-    private static Toggle BuildSettingRow(Transform box, Vector2 position, SpriteShape iconShape, string label)
+    /// <summary>A row of icon, label and switch; with <paramref name="iconOff"/> the icon shows the switch's state too.</summary>
+    private static Toggle BuildSettingRow(Transform box, Vector2 position, SpriteShape iconShape, string label, SpriteShape? iconOff = null)
     {
         var row = UIFactory.Element(label, box, Centre, position, new Vector2(740, 160));
         var rt = row.GameObject.Transform;
         var badge = UIFactory.Element("Badge", rt, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(136, 136));
         UIFactory.Image(badge, SpriteShape.Circle, UIPalette.Blue, 6f);
-        UIFactory.Image("Icon", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(80, 80), iconShape, UIPalette.White, 4f);
-        var text = UIFactory.Label("Label", rt, new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(330, 100), label, 60f, UIPalette.Ink, TextAlignment.Left, 0f);
+        var icon = UIFactory.Image("Icon", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(80, 80), iconShape, UIPalette.White, 4f);
+
+        // Sized so the longest label ("VIBRATION") keeps a clear gap before its switch.
+        var text = UIFactory.Label("Label", rt, new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(330, 100), label, 54f, UIPalette.Ink, TextAlignment.Left, 0f);
         text.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
 
-        var sw = UIFactory.Element("Switch", rt, new Vector2(1f, 0.5f), new Vector2(-125, 0), new Vector2(240, 112));
+        var sw = UIFactory.Element("Switch", rt, new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(240, 112));
         var hit = UIFactory.Image(sw, SpriteShape.RoundedBox, UIPalette.Ink, 0f);
         hit.CornerRadius = 56f;
         hit.RaycastTarget = true;
         var toggle = sw.GameObject.AddComponent<Toggle>();
         var on = BuildSwitchFace(sw.GameObject.Transform, "On", UIPalette.Green, 1f, "ON");
         var off = BuildSwitchFace(sw.GameObject.Transform, "Off", UIPalette.Grey, 0f, "OFF");
-        sw.GameObject.AddComponent<UISettingToggle>().Setup(toggle, off, on);
+        var look = sw.GameObject.AddComponent<UISettingToggle>();
+        look.Setup(toggle, off, on);
+        if (iconOff is { } offShape)
+        {
+            look.SetupIcon(icon, iconShape, offShape);
+        }
+
         return toggle;
     }
 

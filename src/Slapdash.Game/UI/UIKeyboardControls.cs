@@ -1,7 +1,8 @@
 namespace Slapdash.Game.UI;
 
 /// <summary>
-/// Desktop keys for the screens: Escape and P pause and resume (and close settings), Space and
+/// Desktop keys for the screens: Escape and P pause and resume (before the run, where there is
+/// nothing to pause, they open the settings; they close settings), Space and
 /// Enter press the highlighted button of a result screen, the arrow keys move the highlight.
 /// </summary>
 public sealed class UIKeyboardControls : Behaviour
@@ -55,6 +56,11 @@ public sealed class UIKeyboardControls : Behaviour
                 if (back && ui.pauseButton is { } pause && pause.GameObject.ActiveInHierarchy)
                 {
                     pause.Click();
+                }
+                else if (back && ui.settingsButton is { } settings && settings.GameObject.ActiveInHierarchy)
+                {
+                    // Before the run there is nothing to pause: the key opens the settings the corner button opens.
+                    settings.Click();
                 }
 
                 break;

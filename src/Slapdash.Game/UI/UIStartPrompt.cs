@@ -58,6 +58,18 @@ public sealed class UIStartPrompt : Behaviour
             title.Value = titleSource.Value;
         }
 
+        if (title is not null)
+        {
+            // A wide window leaves so little height that the big title would sit right under the
+            // HUD's own: there the HUD's one says it alone.
+            var size = Input.ScreenSize;
+            var show = size.Y >= size.X;
+            if (title.GameObject.ActiveSelf != show)
+            {
+                title.GameObject.SetActive(show);
+            }
+        }
+
         if (hand is not null)
         {
             var s = MathF.Sin(Time.RealTime * 3.2f);
@@ -70,9 +82,13 @@ public sealed class UIStartPrompt : Behaviour
         }
 
         var finger = Input.Current.AllFingers[0];
-        if ((finger.Down && !finger.StartedOverUI) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter))
+        if ((finger.Down && !finger.StartedOverUI) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || SteeringKeyDown())
         {
             Begin();
         }
     }
+
+    /// <summary>A steering key starts the run as a finger does: the player who steers with keys never needs the mouse.</summary>
+    private static bool SteeringKeyDown() =>
+        Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right);
 }

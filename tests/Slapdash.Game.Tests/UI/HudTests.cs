@@ -25,6 +25,19 @@ public class HudTests
         Assert.Equal(shown, f.UI.currentPowerBarFill, 5);
     }
 
+    [Theory]
+    [InlineData(540f, 960f, true)]
+    [InlineData(960f, 540f, false)]
+    public void A_wide_window_shows_the_level_title_once(float width, float height, bool promptTitle)
+    {
+        using var f = new UIFixture();
+        f.World.PendingInput.ScreenSize = new Vector2(width, height);
+        f.World.StepFrames(2);
+
+        Assert.True(f.UI.levelTitleTxt!.GameObject.ActiveInHierarchy);
+        Assert.Equal(promptTitle, f.UI.startPrompt!.title!.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Level_title_is_one_text_on_the_hud_and_the_complete_screen()
     {

@@ -104,6 +104,59 @@ public class UISettingsTests
         Assert.False(f.UI.IsPause);
     }
 
+    [Fact]
+    public void The_sound_icon_shows_a_crossed_speaker_while_sound_is_off()
+    {
+        using var f = new UIFixture();
+        f.UI.OpenSettings();
+        f.World.Step();
+        var icon = f.UI.soundToggle!.GameObject.Transform.Parent!.GameObject.GetComponentsInChildren<Image>(includeInactive: true)
+            .First(i => i.Sprite == GameIcons.Speaker);
+
+        f.UI.soundToggle.IsOn = false;
+        Assert.Equal(GameIcons.SpeakerOff, icon.Sprite);
+        f.UI.soundToggle.IsOn = true;
+        Assert.Equal(GameIcons.Speaker, icon.Sprite);
+    }
+
+    [Fact]
+    public void Before_the_run_a_quick_escape_opens_the_settings_and_closes_them()
+    {
+        using var f = new UIFixture();
+        f.World.Step();
+        Assert.False(f.UI.IsSettingsOpen);
+
+        f.World.PendingInput.TapKey(Key.Escape);
+        f.World.Step();
+        Assert.True(f.UI.IsSettingsOpen);
+        Assert.False(f.UI.IsPause);
+        Assert.False(f.UI.startPrompt!.HasStarted);
+
+        f.World.PendingInput.TapKey(Key.Escape);
+        f.World.Step();
+        Assert.False(f.UI.IsSettingsOpen);
+    }
+
+    [Theory]
+    [InlineData(Key.A)]
+    [InlineData(Key.D)]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Right)]
+    [InlineData(Key.Space)]
+    public void A_steering_key_or_space_starts_the_run(Key key)
+    {
+        using var f = new UIFixture();
+        f.World.Step();
+        var started = 0;
+        f.UI.startPrompt!.onStart = () => started++;
+
+        f.World.PendingInput.SetKey(key, true);
+        f.World.StepFrames(3);
+
+        Assert.True(f.UI.startPrompt.HasStarted);
+        Assert.Equal(1, started);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
