@@ -15,7 +15,8 @@ public sealed class AutoplayBot
     /// <summary>A level that takes longer than this (in frames) is stuck; the bot gives up.</summary>
     public const int MaxFramesPerLevel = 60 * 60 * 5;
 
-    private const int ScanEvery = 3;
+    /// <summary>Seconds between two looks at the track: three frames at 60 fps, every frame below 20.</summary>
+    private const float ScanSeconds = 3f / 60f;
 
     /// <summary>SLAPDASH_BOT_TRACE set: every two seconds the bot says where the runner is (to standard error).</summary>
     private static readonly bool Trace = Environment.GetEnvironmentVariable("SLAPDASH_BOT_TRACE") is not null;
@@ -44,6 +45,7 @@ public sealed class AutoplayBot
     private bool regrip;
     private float lastZ;
     private int stillFrames;
+    private float sinceScan;
     private UIScreen lastScreen;
     private bool attackShown;
     private double choice;
@@ -215,8 +217,10 @@ public sealed class AutoplayBot
     /// <summary>The run: scan the track now and then, steer while the runner moves, tap the ending once it has stopped.</summary>
     private void OnRun(World world, InputState input, Vector2 screen, int frame)
     {
-        if (frame % ScanEvery == 0 || scanner.Runner is null || !scanner.Runner.IsAlive)
+        sinceScan += world.Clock.UnscaledDeltaTime;
+        if (sinceScan >= ScanSeconds - 1e-4f || scanner.Runner is null || !scanner.Runner.IsAlive)
         {
+            sinceScan = 0f;
             scanner.Scan(world);
         }
 
@@ -248,7 +252,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        Steer(input, screen, p);
+        Steer(input, screen, p, world.Clock.UnscaledDeltaTime);
     }
 
     private void BeginLevel(int frame)
@@ -368,7 +372,7 @@ public sealed class AutoplayBot
         return best;
     }
 
-    private void Steer(InputState input, Vector2 screen, Vector3 runner)
+    private void Steer(InputState input, Vector2 screen, Vector3 runner, float frameSeconds)
     {
         var camera = Camera.Main;
         if (camera is null)
@@ -388,7 +392,8 @@ public sealed class AutoplayBot
         var goal = steering.ChooseX(runner, scanner.Targets);
         var now = camera.WorldToScreenPoint(runner);
         var there = camera.WorldToScreenPoint(new Vector3(goal, runner.Y, runner.Z));
-        var maxStep = 30f * screen.X / 540f;
+        // A hand moves so far in a given time, however many frames that time is cut into.
+        var maxStep = 30f * screen.X / 540f * Math.Clamp(frameSeconds * 60f, 1f, 6f);
         var dx = Math.Clamp(there.X - now.X, -maxStep, maxStep);
         if (float.IsNaN(dx))
         {
