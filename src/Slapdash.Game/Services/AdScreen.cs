@@ -14,6 +14,9 @@ public sealed class AdScreen
     /// <summary>The full-screen advertisement's close control while it can be closed, else null.</summary>
     public Button? CloseButton { get; set; }
 
+    /// <summary>The full-screen advertisement has run its course (its countdown, or its reward earned): closing it now loses nothing.</summary>
+    public bool FullScreenFinished { get; set; }
+
     public bool BannerShowing { get; set; }
 
     public static AdScreen Current => Of(World.Current);

@@ -45,8 +45,12 @@ public sealed class LocalMediationServiceTests
         Assert.True(AdScreen.Current.FullScreenShowing);
         Assert.False(service.IsRewardedReady("r"));
 
-        world.StepSeconds(2.1f);
+        world.StepSeconds(1.2f);
+        Assert.True(overlay.CanClose);
+        Assert.False(AdScreen.Current.FullScreenFinished);
+        world.StepSeconds(0.9f);
         Assert.True(overlay.Rewarded);
+        Assert.True(AdScreen.Current.FullScreenFinished);
         Assert.Same(overlay.CloseButton, AdScreen.Current.CloseButton);
         overlay.CloseButton.Click();
         world.StepFrames(2);

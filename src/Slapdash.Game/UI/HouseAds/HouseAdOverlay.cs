@@ -56,7 +56,9 @@ public sealed class HouseAdOverlay : Behaviour
         overlay.rewardSeconds = MathF.Max(0f, rewardSeconds);
         overlay.events = events;
         overlay.Build(root.Transform, creative);
-        AdScreen.Current.FullScreenShowing = true;
+        var screen = AdScreen.Current;
+        screen.FullScreenShowing = true;
+        screen.FullScreenFinished = false;
         return overlay;
     }
 
@@ -71,6 +73,7 @@ public sealed class HouseAdOverlay : Behaviour
         closed = true;
         var screen = AdScreen.Current;
         screen.FullScreenShowing = false;
+        screen.FullScreenFinished = false;
         screen.CloseButton = null;
         GameObject.Destroy(GameObject);
         events.Closed?.Invoke();
@@ -103,6 +106,7 @@ public sealed class HouseAdOverlay : Behaviour
             AdScreen.Current.CloseButton = close;
         }
 
+        AdScreen.Current.FullScreenFinished = kind == HouseAdKind.Rewarded ? rewarded : CanClose;
         ShowCountdown();
         if (CanClose && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)))
         {
