@@ -27,6 +27,7 @@ public sealed class DesktopPlatform : IHostPlatform
     public const string FrameToken = "{frame}";
 
     private readonly string? screenshot;
+    private readonly DeviceScreen? device;
     private RaylibFrameDrawer? drawer;
     private RaylibAudio? audio;
     private DesktopWindow? window;
@@ -35,9 +36,11 @@ public sealed class DesktopPlatform : IHostPlatform
     private bool everFocused;
 
     /// <param name="screenshot">Where to save the last frame's picture; the run then stops after <see cref="DefaultScreenshotFrames"/> unless the host has a frame limit.</param>
-    public DesktopPlatform(string? screenshot = null)
+    /// <param name="device">A phone whose portrait screen the window stands in for (--device), or null.</param>
+    public DesktopPlatform(string? screenshot = null, DeviceScreen? device = null)
     {
         this.screenshot = screenshot;
+        this.device = device;
     }
 
     public int Open(GameHost host)
@@ -62,19 +65,19 @@ public sealed class DesktopPlatform : IHostPlatform
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        window = new DesktopWindow(host.World.Prefs);
+        window = new DesktopWindow(host.World.Prefs, device);
         window.Restore();
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // The pacer, not raylib, waits out each frame, so it can listen to the input meanwhile.
         Raylib.SetTargetFPS(0);
-        pacer = new ListeningFramePacer(refresh > 0 ? refresh : 60);
+        pacer = new ListeningFramePacer(refresh > 0 ? refresh : 60, device);
 
         if (screenshot is not null)
         {
             host.MaxFrames ??= DefaultScreenshotFrames;
         }
 
-        drawer = new RaylibFrameDrawer();
+        drawer = new RaylibFrameDrawer(device);
         audio = new RaylibAudio();
         host.World.Drawer = drawer;
         return 0;

@@ -13,13 +13,16 @@ namespace Slapdash.Desktop;
 internal sealed class DesktopWindow
 {
     private readonly PrefsStore prefs;
+    private readonly DeviceScreen? device;
     private Vector2 windowedPosition;
     private Vector2 windowedSize;
     private bool cursorHidden;
 
-    public DesktopWindow(PrefsStore prefs)
+    /// <param name="device">A phone the window stands in for: its size comes from the phone, and the placement is neither restored nor stored.</param>
+    public DesktopWindow(PrefsStore prefs, DeviceScreen? device = null)
     {
         this.prefs = prefs;
+        this.device = device;
     }
 
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -28,6 +31,15 @@ internal sealed class DesktopWindow
     public void Restore()
     {
         WindowIcon.Apply();
+        if (device is not null)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var (w, h) = device.WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.SetWindowSize(w, h);
+            Remember();
+            return;
+        }
+
         var saved = WindowPlacement.Load(prefs);
         if (saved is not null)
         {
@@ -75,7 +87,13 @@ internal sealed class DesktopWindow
     }
 
     /// <summary>Before the window closes.</summary>
-    public void Store() => Placement().Save(prefs);
+    public void Store()
+    {
+        if (device is null)
+        {
+            Placement().Save(prefs);
+        }
+    }
 
     /// <summary>What would be stored now.</summary>
     public WindowPlacement Placement() =>

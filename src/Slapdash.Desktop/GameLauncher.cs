@@ -1,7 +1,9 @@
+using Slapdash.Desktop.Services;
 using Slapdash.Engine;
 using Slapdash.Game.Bot;
 using Slapdash.Game.Scenes;
 using Slapdash.Game.Scenes.Fixtures;
+using Slapdash.Game.Services;
 
 namespace Slapdash.Desktop;
 
@@ -35,17 +37,38 @@ public static class GameLauncher
             return 2;
         }
 
+        DeviceScreen? device = null;
+        if (options.Device is { } deviceName && (device = DeviceScreen.Find(deviceName)) is null)
+        {
+            Console.Error.WriteLine($"--device {deviceName}: not a phone the window can stand in for (known: {string.Join(", ", DeviceScreen.Known.Select(d => d.Name))})");
+            return 2;
+        }
+
+        // A phone's screen stands for the development editor, where the simulated safe areas apply.
         using var world = new World(new WorldOptions
         {
             DataDirectory = DataDirectory.Resolve(options.DataDir),
             Seed = options.Seed,
             Headless = options.Headless,
+            IsEditor = device is not null,
         });
+
+        var contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
+        LocalServices.Install(world, contentDir, options.Seed);
+        if (options.NoAds)
+        {
+            AdsPreference.Set(false);
+        }
+
+        if (device is not null && options.Headless)
+        {
+            world.PendingInput.ScreenSize = new System.Numerics.Vector2(device.Width, device.Height);
+        }
 
         FixtureScenes.Register(world);
         var boot = new GameBootOptions
         {
-            ContentDirectory = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentDirectory = contentDir,
             Level = options.Level,
             FixtureScene = options.Scene,
         };
@@ -70,7 +93,7 @@ public static class GameLauncher
             Console.Error.WriteLine("--levels only counts with --autoplay; ignored");
         }
 
-        var host = new GameHost(world, options.Headless ? null : new DesktopPlatform(options.Screenshot)) { MaxFrames = options.Frames };
+        var host = new GameHost(world, options.Headless ? null : new DesktopPlatform(options.Screenshot, device)) { MaxFrames = options.Frames };
         var bot = options.Autoplay ? Drive(host, options) : null;
         using var signals = options.Headless ? null : new SignalStop(host);
         var code = host.Run();

@@ -15,17 +15,20 @@ internal sealed class ListeningFramePacer
     private const double PollInterval = 0.002;
 
     private readonly double period;
+    private readonly DeviceScreen? device;
     private double frameStart = -1;
 
-    public ListeningFramePacer(int framesPerSecond)
+    /// <param name="device">A phone the window stands in for: positions are read in its pixels.</param>
+    public ListeningFramePacer(int framesPerSecond, DeviceScreen? device = null)
     {
         period = 1.0 / Math.Max(1, framesPerSecond);
+        this.device = device;
     }
 
     /// <summary>Reads what the last poll brought, then polls until the frame's time is up.</summary>
     public void WaitAndListen(InputState input)
     {
-        RaylibInput.Fill(input);
+        RaylibInput.Fill(input, device);
         if (frameStart >= 0)
         {
             var end = frameStart + period;
@@ -33,7 +36,7 @@ internal sealed class ListeningFramePacer
             {
                 Raylib.WaitTime(Math.Min(left, PollInterval));
                 Raylib.PollInputEvents();
-                RaylibInput.Fill(input);
+                RaylibInput.Fill(input, device);
             }
         }
 

@@ -1,3 +1,4 @@
+using Slapdash.Game.Services;
 using Slapdash.Game.UI;
 
 namespace Slapdash.Game.Bot;
@@ -26,6 +27,10 @@ public sealed class AutoplayBot
     private const int TapFinger = 0;
     private const int SteerFinger = 1;
 
+    // Frames a player takes to find an advertisement's close control once it appears.
+    private const int AdCloseMinWait = 20;
+    private const int AdCloseMaxWait = 60;
+
     private readonly int levels;
     private readonly TextWriter output;
     private readonly System.Random rng;
@@ -39,6 +44,7 @@ public sealed class AutoplayBot
     private readonly BotLevelRecord record = new();
 
     private int waitFrames;
+    private int adWait = -1;
     private bool holding;
     private Vector2 fingerPos;
     private bool releaseNext;
@@ -101,6 +107,12 @@ public sealed class AutoplayBot
         {
             releaseNext = false;
             input.ReleaseFinger(TapFinger);
+            return;
+        }
+
+        if (AdScreen.Of(world).FullScreenShowing)
+        {
+            OnAdvertisement(AdScreen.Of(world), input);
             return;
         }
 
@@ -319,6 +331,36 @@ public sealed class AutoplayBot
         input.PressFinger(TapFinger, rect.ScreenRect.Center);
         releaseNext = true;
         waitFrames = -1;
+    }
+
+    /// <summary>A full-screen advertisement: let go, sit it out (a rewarded one until its reward), then press its close.</summary>
+    private void OnAdvertisement(AdScreen ads, InputState input)
+    {
+        Release(input);
+        if (!ads.FullScreenFinished || ads.CloseButton is not { } close)
+        {
+            adWait = -1;
+            return;
+        }
+
+        if (adWait < 0)
+        {
+            adWait = AdCloseMinWait + rng.Next(AdCloseMaxWait - AdCloseMinWait);
+            return;
+        }
+
+        if (adWait-- > 0)
+        {
+            return;
+        }
+
+        var rect = close.GetComponent<RectTransform>();
+        if (rect is not null && rect.ScreenRect.Width > 0f)
+        {
+            input.PressFinger(TapFinger, rect.ScreenRect.Center);
+            releaseNext = true;
+            adWait = -1;
+        }
     }
 
     private void TapEnding(InputState input, Vector2 screen)
