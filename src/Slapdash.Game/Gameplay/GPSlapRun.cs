@@ -28,6 +28,8 @@ public sealed class GPSlapRun : GPBase
     private readonly List<Blimbo> chasingBlimbos = [];
     private Tween? curvatureTween;
     private UIManager? ui;
+    private DeathBeat? deathBeat;
+    private Action? showFailed;
 
     public float distPerPower => player is null ? 0f : maxDist / player.handPowerMax;
 
@@ -43,6 +45,7 @@ public sealed class GPSlapRun : GPBase
     public override void OnInitializationGame()
     {
         ResolveSceneReferences();
+        deathBeat ??= GetComponent<DeathBeat>() ?? GameObject.AddComponent<DeathBeat>();
         var data = GLD;
         if (player is not null && player.IsAlive)
         {
@@ -189,13 +192,25 @@ public sealed class GPSlapRun : GPBase
         ui.SetProgressBarFill(length > 0f ? player.Transform.Position.Z / length : 0f);
     }
 
+    /// <summary>A trap kill fails the level after a short beat (slow motion on the fall), so the player sees what happened.</summary>
     public void OnPlayerDead(string deathReason)
     {
-        if (deathReason == "trap")
+        if (deathReason != "trap")
         {
-            UI?.ShowLevelFailed();
+            return;
+        }
+
+        if (deathBeat is not null && deathBeat.IsAlive)
+        {
+            deathBeat.Play(showFailed ??= ShowLevelFailed);
+        }
+        else
+        {
+            ShowLevelFailed();
         }
     }
+
+    private void ShowLevelFailed() => UI?.ShowLevelFailed();
 
     public void OnPlayerSlap(Blimbo enemy)
     {

@@ -21,7 +21,8 @@ public sealed class HazardTests
         runner.dRagdoll!.onDeath.AddListener(reasons.Add);
         f.StartRun();
 
-        f.World.StepSeconds(1f);
+        // The death, then its beat before the failed screen.
+        f.World.StepSeconds(2f);
 
         Assert.Equal(["trap"], reasons);
         Assert.Equal(UIScreen.Failed, f.UI!.Screen);

@@ -119,8 +119,30 @@ public sealed class RunControllerTests
         f.StartRun();
 
         runner.dRagdoll!.SetAnimDead(reason);
+        f.World.StepSeconds(1.5f);
 
         Assert.Equal(expected, f.UI!.Screen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trap_death_holds_a_beat_in_slow_motion_before_the_failed_screen_and_reduced_motion_only_waits(bool reducedMotion)
+    {
+        using var f = new RunFixture();
+        var runner = f.WithRun();
+        f.StartRun();
+        CameraShake.Of(f.World).ReducedMotion = reducedMotion;
+        f.World.Step();
+
+        runner.dRagdoll!.SetAnimDead("trap");
+        f.World.StepSeconds(0.3f);
+        Assert.Equal(UIScreen.Hud, f.UI!.Screen);
+        Assert.Equal(reducedMotion ? 1f : 0.25f, Time.TimeScale);
+
+        f.World.StepSeconds(1.2f);
+        Assert.Equal(UIScreen.Failed, f.UI.Screen);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
