@@ -1,5 +1,6 @@
 using Slapdash.Engine;
 using Slapdash.Game.Services;
+using Slapdash.Game.Shop;
 using Slapdash.Game.UI.HouseAds;
 
 namespace Slapdash.Desktop.Services;
@@ -118,7 +119,7 @@ public sealed class LocalMediationService : IMediationService
         };
 
         // Like a network's own screen, the advertisement appears with the next frame.
-        MainThread.Post(() => HouseAdOverlay.Open(kind, creative, format.ShowSeconds, format.ShowSeconds, events));
+        MainThread.Post(() => HouseAdOverlay.Open(kind, OutfitAdvert.Dress(creative), format.ShowSeconds, format.ShowSeconds, events));
     }
 
     private void Later(Action notification) => clock.Schedule(TimeSpan.Zero, notification);
