@@ -124,6 +124,11 @@ public sealed class ShopScreen : Behaviour
         }
 
         Refresh();
+        if (result == PurchaseResult.NotSaved && outfitName is not null)
+        {
+            // Refused by the disk (or a practice start, which saves nothing): say so, or it looks like a bug.
+            outfitName.Value = "NOT SAVED: NOTHING BOUGHT";
+        }
     }
 
     protected override void Update()

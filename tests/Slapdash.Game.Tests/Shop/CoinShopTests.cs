@@ -73,6 +73,20 @@ public sealed class CoinShopTests : IDisposable
         Assert.False(RunnerWardrobe.IsOwned(Boxer.Id));
     }
 
+    [Fact]
+    public void A_practice_start_which_saves_nothing_buys_nothing()
+    {
+        Launch(coins: 500);
+        SaveLoad.Instance.BeginPractice(3);
+
+        Assert.Equal(PurchaseResult.NotSaved, CoinShop.Buy(Boxer.Id));
+        Assert.Equal(500, CoinShop.Coins);
+        Assert.False(RunnerWardrobe.IsOwned(Boxer.Id));
+        Relaunch();
+        Assert.Equal(500, CoinShop.Coins);
+        Assert.False(RunnerWardrobe.IsOwned(Boxer.Id));
+    }
+
     /// <summary>Every state a kill can leave on disk: before the first write, and after each one.</summary>
     [Theory]
     [InlineData(null)]
@@ -152,7 +166,7 @@ public sealed class CoinShopTests : IDisposable
     {
         world = BootOn(dir.Path);
         SaveLoad.SaveFile.coin = coins;
-        GameSaveFileExtend.Save(SaveLoad.SaveFile, SaveLoad.Instance.fileName);
+        Assert.True(SaveLoad.Instance.SaveNow());
     }
 
     private void Relaunch()
