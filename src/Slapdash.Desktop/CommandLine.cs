@@ -25,12 +25,13 @@ public static class CommandLine
         var version = new Option<bool>("--version") { Description = "print the version" };
         var noAds = new Option<bool>("--no-ads") { Description = "advertisements off (remembered, as the settings switch)" };
         var device = new Option<string?>("--device") { Description = "size the window like a phone (iPhoneX, iPhoneXsMax, Pixel3XL) with its safe area" };
+        var perfLog = new Option<string?>("--perf-log") { Description = "one line per frame: frame, scene, stage, simulation µs, draw µs, draw calls, bytes, GCs" };
 
         var root = new RootCommand("Slapdash: run, steer, slap.");
 
         // The stock version option names the entry assembly, which is not the game under a test host.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
-        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, bot, levels, frames, screenshot, validate, scene, version, noAds, device })
+        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, bot, levels, frames, screenshot, validate, scene, version, noAds, device, perfLog })
         {
             root.Options.Add(o);
         }
@@ -51,6 +52,7 @@ public static class CommandLine
             Scene = r.GetValue(scene),
             NoAds = r.GetValue(noAds),
             Device = r.GetValue(device),
+            PerfLog = r.GetValue(perfLog),
         }));
         return root.Parse(args).Invoke();
     }

@@ -43,6 +43,9 @@ public sealed class DesktopPlatform : IHostPlatform
         this.device = device;
     }
 
+    /// <summary>The frame probe whose figures the F3 overlay shows.</summary>
+    public FrameProbe? Probe { get; init; }
+
     public int Open(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -77,7 +80,7 @@ public sealed class DesktopPlatform : IHostPlatform
             host.MaxFrames ??= DefaultScreenshotFrames;
         }
 
-        drawer = new RaylibFrameDrawer(device);
+        drawer = new RaylibFrameDrawer(device) { Probe = Probe };
         audio = new RaylibAudio();
         host.World.Drawer = drawer;
         return 0;

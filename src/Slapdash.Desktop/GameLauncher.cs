@@ -1,6 +1,7 @@
 using Slapdash.Desktop.Services;
 using Slapdash.Engine;
 using Slapdash.Game.Bot;
+using Slapdash.Game.Gameplay;
 using Slapdash.Game.Scenes;
 using Slapdash.Game.Scenes.Fixtures;
 using Slapdash.Game.Services;
@@ -93,11 +94,36 @@ public static class GameLauncher
             Console.Error.WriteLine("--levels only counts with --autoplay; ignored");
         }
 
-        var host = new GameHost(world, options.Headless ? null : new DesktopPlatform(options.Screenshot, device)) { MaxFrames = options.Frames };
+        // The window always measures its frames (the F3 overlay); a log is written only when asked for.
+        using var probe = OpenProbe(options);
+        var platform = options.Headless ? null : new DesktopPlatform(options.Screenshot, device) { Probe = probe };
+        var host = new GameHost(world, platform) { MaxFrames = options.Frames };
+        probe?.Attach(host);
         var bot = options.Autoplay ? Drive(host, options) : null;
         using var signals = options.Headless ? null : new SignalStop(host);
         var code = host.Run();
         return code != 0 || bot is null ? code : bot.ExitCode;
+    }
+
+    private static FrameProbe? OpenProbe(LaunchOptions options)
+    {
+        FrameProbe? probe;
+        try
+        {
+            probe = options.PerfLog is { } path ? FrameProbe.ToFile(path) : options.Headless ? null : new FrameProbe();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--perf-log {options.PerfLog}: {ex.Message}; frames are not logged");
+            probe = options.Headless ? null : new FrameProbe();
+        }
+
+        if (probe is not null)
+        {
+            probe.Stage = RunStage.Current;
+        }
+
+        return probe;
     }
 
     /// <summary>The bot plays through the world's input, one line per finished level on standard output, and stops the host when done.</summary>

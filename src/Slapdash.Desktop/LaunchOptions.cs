@@ -26,6 +26,9 @@ public sealed record LaunchOptions
 
     public bool ValidateContent { get; init; }
 
+    /// <summary>Where the frame probe writes one line per frame (null: no log).</summary>
+    public string? PerfLog { get; init; }
+
     /// <summary>Opens a test fixture scene instead of the game (for example "showcase").</summary>
     public string? Scene { get; init; }
 

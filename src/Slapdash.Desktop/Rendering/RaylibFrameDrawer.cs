@@ -15,10 +15,16 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
 {
     private readonly WorldRenderer world3D = new();
     private readonly UIRenderer ui = new();
+    private readonly FrameOverlay overlay = new();
     private RenderTexture2D target;
     private string? screenshotPath;
 
     public WorldRenderer World3D => world3D;
+
+    /// <summary>Where the F3 overlay reads its figures (the host's frame probe).</summary>
+    public FrameProbe? Probe { get; set; }
+
+    public int DrawCalls => world3D.DrawCalls;
 
     /// <summary>Where the last requested screenshot went, once written (null if it failed).</summary>
     public string? SavedScreenshot { get; private set; }
@@ -51,6 +57,7 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
         }
 
         ui.Draw(world, w, h);
+        overlay.Draw(Probe);
 
         if (capture)
         {

@@ -4,4 +4,7 @@ namespace Slapdash.Engine;
 public interface IFrameDrawer
 {
     void Draw(World world);
+
+    /// <summary>Draw calls the last frame issued (for the frame probe; 0 where nobody counts).</summary>
+    int DrawCalls => 0;
 }

@@ -1,0 +1,52 @@
+using System.Text.Unicode;
+using Raylib_cs;
+using Slapdash.Engine;
+
+namespace Slapdash.Desktop.Rendering;
+
+/// <summary>
+/// The F3 overlay: frame rate, frame time, draw calls and memory from the frame probe, in the top left
+/// corner over everything. The text is formatted into a fixed byte buffer, so showing it allocates nothing.
+/// </summary>
+internal sealed unsafe class FrameOverlay
+{
+    private const int FontSize = 20;
+    private const int Margin = 8;
+    private readonly byte[][] lines = [new byte[64], new byte[64], new byte[64]];
+
+    public bool Visible { get; set; }
+
+    public void Draw(FrameProbe? probe)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            Visible = !Visible;
+        }
+
+        if (!Visible || probe is null)
+        {
+            return;
+        }
+
+        var s = probe.Last;
+        // The buffers keep a zero at the end, so whatever is written stays terminated.
+        Utf8.TryWrite(Cleared(lines[0]), $"{probe.FramesPerSecond:0} fps  {s.FrameMicros / 1000.0:0.0} ms", out _);
+        Utf8.TryWrite(Cleared(lines[1]), $"{s.DrawCalls} draws  sim {s.SimulationMicros / 1000.0:0.0} ms", out _);
+        Utf8.TryWrite(Cleared(lines[2]), $"{s.ResidentBytes >> 20} MB  heap {GC.GetTotalMemory(false) >> 20} MB  gc {s.GcCount}", out _);
+        var height = lines.Length * (FontSize + 4) + Margin;
+        Raylib.DrawRectangle(0, 0, 300, height, new Raylib_cs.Color(0, 0, 0, 170));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            fixed (byte* text = lines[i])
+            {
+                Raylib.DrawText((sbyte*)text, Margin, Margin / 2 + i * (FontSize + 4), FontSize, Raylib_cs.Color.White);
+            }
+        }
+    }
+
+    private static Span<byte> Cleared(byte[] buffer)
+    {
+        Array.Clear(buffer);
+        return buffer.AsSpan(0, buffer.Length - 1);
+    }
+}
