@@ -9,6 +9,12 @@ internal sealed class GpuBoneMesh(GpuBoneMesh.Group[] groups)
 {
     public Group[] Groups { get; } = groups;
 
+    /// <summary>The engine bone mesh this is the copy of, so its handle can be cleared on release.</summary>
+    public Engine.BoneMesh? Source { get; set; }
+
+    /// <summary>The cache's frame count when a renderer last asked for it.</summary>
+    public int LastUsedFrame { get; set; }
+
     /// <summary>One draw: the merged mesh and which of the bone mesh's parts its slots stand for.</summary>
     internal sealed class Group(Raylib_cs.Mesh mesh, int[] parts, float[] partRadii)
     {

@@ -19,4 +19,10 @@ internal sealed class GpuMesh
     public float Radius { get; }
 
     public Vector3 Centre { get; }
+
+    /// <summary>The engine mesh this is the copy of, so its handle can be cleared on release.</summary>
+    public Engine.Mesh? Source { get; set; }
+
+    /// <summary>The cache's frame count when a renderer last asked for it.</summary>
+    public int LastUsedFrame { get; set; }
 }

@@ -5,59 +5,126 @@ using EngineMesh = Slapdash.Engine.Mesh;
 namespace Slapdash.Desktop.Rendering;
 
 /// <summary>
-/// Uploads each engine mesh once (cached by reference in its backend handle) and frees them all at
-/// shutdown. Meshes past raylib's 16-bit index range are uploaded unindexed.
+/// Uploads each engine mesh once (cached by reference in its backend handle) and releases the GPU
+/// copy of a mesh nobody has asked for in <see cref="ReleaseAfterFrames"/> frames: every live
+/// renderer asks for its mesh each frame, culled or not, so what is left over belongs to destroyed
+/// or long-hidden objects (a finished level's track). A hidden object shown again is uploaded again.
+/// Meshes past raylib's 16-bit index range are uploaded unindexed. Once uploaded, raylib's CPU copy
+/// of the vertices is freed: the engine mesh keeps its own, and the draws only need the GPU buffers.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
+    /// <summary>About five seconds at 60 fps: longer than any pause between a level's objects being drawn.</summary>
+    public const int ReleaseAfterFrames = 300;
+
+    /// <summary>How often the cache looks for meshes to release.</summary>
+    public const int SweepEveryFrames = 60;
+
     private readonly List<GpuMesh> uploaded = [];
     private readonly List<GpuBoneMesh> uploadedBones = [];
+    private int frame;
 
-    public int Count => uploaded.Count;
+    public int Count => uploaded.Count + uploadedBones.Count;
+
+    /// <summary>GPU copies released since the cache was made.</summary>
+    public int Released { get; private set; }
+
+    /// <summary>Counts a frame; every <see cref="SweepEveryFrames"/> frames releases what went unused.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % SweepEveryFrames == 0)
+        {
+            Sweep(frame - ReleaseAfterFrames);
+        }
+    }
 
     public GpuMesh Get(EngineMesh mesh)
     {
-        if (mesh.BackendHandle is GpuMesh gpu)
+        if (mesh.BackendHandle is not GpuMesh gpu)
         {
-            return gpu;
+            gpu = Upload(mesh);
+            gpu.Source = mesh;
+            mesh.BackendHandle = gpu;
+            uploaded.Add(gpu);
         }
 
-        gpu = Upload(mesh);
-        mesh.BackendHandle = gpu;
-        uploaded.Add(gpu);
+        gpu.LastUsedFrame = frame;
         return gpu;
     }
 
     public GpuBoneMesh Get(Engine.BoneMesh mesh)
     {
-        if (mesh.BackendHandle is GpuBoneMesh gpu)
+        if (mesh.BackendHandle is not GpuBoneMesh gpu)
         {
-            return gpu;
+            gpu = Upload(mesh);
+            gpu.Source = mesh;
+            mesh.BackendHandle = gpu;
+            uploadedBones.Add(gpu);
         }
 
-        gpu = Upload(mesh);
-        mesh.BackendHandle = gpu;
-        uploadedBones.Add(gpu);
+        gpu.LastUsedFrame = frame;
         return gpu;
+    }
+
+    /// <summary>Releases every GPU copy last asked for before <paramref name="frameLimit"/>.</summary>
+    public void Sweep(int frameLimit)
+    {
+        for (var i = uploaded.Count - 1; i >= 0; i--)
+        {
+            var g = uploaded[i];
+            if (g.LastUsedFrame < frameLimit)
+            {
+                Release(g);
+                uploaded[i] = uploaded[^1];
+                uploaded.RemoveAt(uploaded.Count - 1);
+            }
+        }
+
+        for (var i = uploadedBones.Count - 1; i >= 0; i--)
+        {
+            var b = uploadedBones[i];
+            if (b.LastUsedFrame < frameLimit)
+            {
+                Release(b);
+                uploadedBones[i] = uploadedBones[^1];
+                uploadedBones.RemoveAt(uploadedBones.Count - 1);
+            }
+        }
     }
 
     public void Dispose()
     {
-        foreach (var g in uploaded)
+        // Shared meshes outlive this cache: their handles must not point at freed buffers.
+        Sweep(int.MaxValue);
+    }
+
+    private void Release(GpuMesh g)
+    {
+        Raylib.UnloadMesh(g.Mesh);
+        if (g.Source is { } source && source.BackendHandle == g)
         {
-            Raylib.UnloadMesh(g.Mesh);
+            source.BackendHandle = null;
         }
 
-        foreach (var b in uploadedBones)
+        g.Source = null;
+        Released++;
+    }
+
+    private void Release(GpuBoneMesh b)
+    {
+        foreach (var group in b.Groups)
         {
-            foreach (var group in b.Groups)
-            {
-                Raylib.UnloadMesh(group.Mesh);
-            }
+            Raylib.UnloadMesh(group.Mesh);
         }
 
-        uploaded.Clear();
-        uploadedBones.Clear();
+        if (b.Source is { } source && source.BackendHandle == b)
+        {
+            source.BackendHandle = null;
+        }
+
+        b.Source = null;
+        Released++;
     }
 
     private static GpuBoneMesh Upload(Engine.BoneMesh source)
@@ -136,11 +203,28 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         Raylib.UploadMesh(ref m, false);
+        FreeCpuCopy(ref m);
         return new GpuBoneMesh.Group(m, partIndex, radii);
     }
 
     /// <summary>Uploads a copy without caching it (the caller unloads it).</summary>
     internal static Raylib_cs.Mesh UploadCopy(EngineMesh source) => Upload(source).Mesh;
+
+    /// <summary>
+    /// Frees raylib's CPU vertex arrays after the upload (UnloadMesh skips null pointers); the GPU buffers
+    /// stay. The indices are kept: raylib draws a mesh indexed only while its index pointer is set.
+    /// </summary>
+    private static void FreeCpuCopy(ref Raylib_cs.Mesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
+    }
 
     private static GpuMesh Upload(EngineMesh source)
     {
@@ -178,6 +262,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
 
         Raylib.UploadMesh(ref m, false);
+        FreeCpuCopy(ref m);
         var (min, max) = source.Bounds;
         var centre = (min + max) * 0.5f;
         return new GpuMesh(m, (max - min).Length() * 0.5f, centre);

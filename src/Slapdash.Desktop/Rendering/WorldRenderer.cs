@@ -53,6 +53,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int Culled { get; private set; }
 
+    /// <summary>Meshes with a GPU copy now (the window's mesh memory follows this).</summary>
+    public int UploadedMeshes => meshes.Count;
+
     public void Draw(World world, Camera camera, int width, int height)
     {
         var state = RenderState.Of(world);
@@ -110,6 +113,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.DisableDepthTest();
+        meshes.EndFrame();
     }
 
     public void Dispose()
