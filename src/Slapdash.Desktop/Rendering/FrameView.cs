@@ -46,6 +46,12 @@ internal readonly struct FrameView
 
     public float Far { get; }
 
+    /// <summary>
+    /// Past this distance from the camera bent, fogged geometry is wholly the fog colour; where that is
+    /// also the background it cannot be seen, so it is culled (infinity: no such culling).
+    /// </summary>
+    public float FogCullDistance { get; init; } = float.PositiveInfinity;
+
     /// <summary>Camera right and up in world space (billboards).</summary>
     public Vector3 Right { get; }
 
@@ -74,6 +80,10 @@ internal readonly struct FrameView
             var k = MathF.Max(MathF.Abs(Curvature.X), MathF.Abs(Curvature.Y));
             r += k * (2f * d * r + r * r);
             centre = Bend(centre);
+            if (Vector3.Distance(centre, CameraPosition) - r > FogCullDistance)
+            {
+                return false;
+            }
         }
 
         var v = Vector3.Transform(centre, View);

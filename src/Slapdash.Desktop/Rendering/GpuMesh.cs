@@ -6,14 +6,20 @@ namespace Slapdash.Desktop.Rendering;
 /// <summary>The uploaded copy of an engine mesh, kept in <see cref="Engine.Mesh.BackendHandle"/>.</summary>
 internal sealed class GpuMesh
 {
+    private static int nextId;
+
     public GpuMesh(Raylib_cs.Mesh mesh, float radius, Vector3 centre)
     {
+        Id = ++nextId;
         Mesh = mesh;
         Radius = radius;
         Centre = centre;
     }
 
     public Raylib_cs.Mesh Mesh;
+
+    /// <summary>A number of its own, for grouping draws of the same mesh.</summary>
+    public int Id { get; }
 
     /// <summary>Bounding sphere in object space (for culling).</summary>
     public float Radius { get; }

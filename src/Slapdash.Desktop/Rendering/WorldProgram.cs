@@ -57,6 +57,29 @@ internal sealed unsafe class WorldProgram : IDisposable
 
     public int PartNormalsLocation { get; }
 
+    /// <summary>
+    /// Compiles the instanced variant: raylib feeds each copy's matrix to the attribute at the model
+    /// matrix's location, so that location is pointed at the shader's per-instance attribute.
+    /// </summary>
+    public static WorldProgram? TryLoadInstanced(string vertex, string fragment)
+    {
+        var program = TryLoad(vertex, fragment);
+        if (program is null)
+        {
+            return null;
+        }
+
+        var loc = Raylib.GetShaderLocationAttrib(program.Shader, "instanceTransform");
+        if (loc < 0)
+        {
+            program.Dispose();
+            return null;
+        }
+
+        program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = loc;
+        return program;
+    }
+
     /// <summary>Compiles the program; on failure returns null (raylib has already logged the compiler's message).</summary>
     public static WorldProgram? TryLoad(string vertex, string fragment)
     {

@@ -9,7 +9,9 @@ namespace Slapdash.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: every live mesh and bone-mesh renderer through the one world shader — opaque first,
 /// then transparent back to front — then the particles. Objects wholly outside the view (after the
-/// bend) are skipped. Nothing is allocated per frame once the lists have grown to the scene's size.
+/// bend) are skipped. Visible opaque copies of one mesh with one material (repeated props: pickups,
+/// posts, ground tiles) go in one instanced draw. Nothing is allocated per frame once the lists have
+/// grown to the scene's size.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -17,6 +19,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly ParticleRenderer particles = new();
     private readonly WorldProgram lit;
     private readonly WorldProgram? skinned;
+    private readonly WorldProgram? instanced;
+    private readonly OpaqueQueue opaque = new();
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly Matrix4x4[] partMatrices = new Matrix4x4[WorldShaderSource.MaxSkinnedParts];
     private readonly Matrix4x4[] partNormals = new Matrix4x4[WorldShaderSource.MaxSkinnedParts];
 
@@ -43,6 +48,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             Log.Warning("skinned world shader failed to compile; characters draw part by part");
         }
+
+        // Without the instanced variant repeated props still draw, one copy at a time.
+        instanced = UsesFallback ? null : WorldProgram.TryLoadInstanced(WorldShaderSource.InstancedVertex, WorldShaderSource.Fragment);
+        if (!UsesFallback && instanced is null)
+        {
+            Log.Warning("instanced world shader failed to compile; repeated props draw one by one");
+        }
     }
 
     /// <summary>The world shader did not compile and raylib's default one stands in.</summary>
@@ -60,7 +72,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var state = RenderState.Of(world);
         var camPos = camera.Transform.Position;
-        view = new FrameView(camera, camPos, state.GetVector(WorldBend.CurvatureId), state.GetFloat(WorldBend.DistanceId), width, height);
+        view = new FrameView(camera, camPos, state.GetVector(WorldBend.CurvatureId), state.GetFloat(WorldBend.DistanceId), width, height)
+        {
+            FogCullDistance = FogHidesFarGeometry(camera, state) ? state.FogEnd : float.PositiveInfinity,
+        };
         DrawCalls = 0;
         Culled = 0;
 
@@ -75,6 +90,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         lit.SetFrame(view, state);
         skinned?.SetFrame(view, state);
+        instanced?.SetFrame(view, state);
 
         transparentCount = 0;
         var registry = RenderRegistry.Of(world);
@@ -93,12 +109,25 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 Queue(r.Mesh, model, mat, EngineColor.White, r.Flash);
             }
-            else
+            else if (instanced is null || r.Flash > 0f)
             {
                 DrawOne(r.Mesh, model, mat, EngineColor.White, r.Flash);
             }
+            else
+            {
+                var gpu = meshes.Get(r.Mesh);
+                if (view.IsVisible(gpu, model, mat is not { IgnoreWorldEffects: true }))
+                {
+                    opaque.Add(gpu, mat, model);
+                }
+                else
+                {
+                    Culled++;
+                }
+            }
         }
 
+        DrawOpaque();
         var bones = registry.BoneMeshes;
         for (var i = 0; i < bones.Count; i++)
         {
@@ -120,6 +149,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         particles.Dispose();
         meshes.Dispose();
+        instanced?.Dispose();
         skinned?.Dispose();
         lit.Dispose();
     }
@@ -213,6 +243,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>Fully fogged geometry is invisible only against a background of the fog's own colour.</summary>
+    private static bool FogHidesFarGeometry(Camera camera, RenderState state)
+    {
+        var bg = RaylibFrameDrawer.ToRaylib(camera.BackgroundColor);
+        var fog = RaylibFrameDrawer.ToRaylib(state.FogColor);
+        return state.FogEnd > state.FogStart && bg.R == fog.R && bg.G == fog.G && bg.B == fog.B;
+    }
+
     /// <summary>The bone a part hangs from, or null when it is missing, destroyed or inactive (the part is hidden).</summary>
     private static Engine.Transform? LiveBone(Engine.Transform?[] bones, int index) =>
         (uint)index < (uint)bones.Length && bones[index] is { } bone && bone.IsAlive && bone.GameObject.ActiveInHierarchy ? bone : null;
@@ -261,16 +299,58 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>The gathered opaque draws, a run of copies of one mesh and material in one instanced draw.</summary>
+    private void DrawOpaque()
+    {
+        opaque.Sort();
+        for (var i = 0; i < opaque.Count;)
+        {
+            var n = opaque.RunLength(i);
+            ref readonly var first = ref opaque[i];
+            if (n == 1)
+            {
+                DrawVisible(first.Mesh, first.Model, first.Material, EngineColor.White, 0f);
+                i++;
+                continue;
+            }
+
+            if (instanceMatrices.Length < n)
+            {
+                Array.Resize(ref instanceMatrices, Math.Max(n, instanceMatrices.Length * 2));
+            }
+
+            for (var k = 0; k < n; k++)
+            {
+                instanceMatrices[k] = Matrix4x4.Transpose(opaque[i + k].Model);
+            }
+
+            var program = instanced!;
+            var mat = first.Material;
+            RaylibMaterials.SetDiffuse(program.Material, RaylibFrameDrawer.ToRaylib(mat?.Color ?? EngineColor.White));
+            program.SetObject(AddedLight(mat, 0f), mat is { IgnoreWorldEffects: true } ? 0f : 1f);
+            Raylib.DrawMeshInstanced(first.Mesh.Mesh, program.Material, instanceMatrices, n);
+            DrawCalls++;
+            i += n;
+        }
+
+        opaque.Clear();
+    }
+
     private void DrawOne(Engine.Mesh mesh, in Matrix4x4 model, EngineMaterial? mat, EngineColor tint, float flash)
     {
         var gpu = meshes.Get(mesh);
-        var worldEffects = mat is { IgnoreWorldEffects: true } ? 0f : 1f;
-        if (!view.IsVisible(gpu, model, worldEffects > 0f))
+        if (!view.IsVisible(gpu, model, mat is not { IgnoreWorldEffects: true }))
         {
             Culled++;
             return;
         }
 
+        DrawVisible(gpu, model, mat, tint, flash);
+    }
+
+    private void DrawVisible(GpuMesh gpu, in Matrix4x4 model, EngineMaterial? mat, EngineColor tint, float flash)
+    {
+        var worldEffects = mat is { IgnoreWorldEffects: true } ? 0f : 1f;
         var c = (mat?.Color ?? EngineColor.White) * tint;
         RaylibMaterials.SetDiffuse(lit.Material, RaylibFrameDrawer.ToRaylib(c));
         lit.SetObject(AddedLight(mat, flash), worldEffects);

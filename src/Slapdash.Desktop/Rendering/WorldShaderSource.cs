@@ -41,6 +41,42 @@ internal static class WorldShaderSource
         """;
 
     /// <summary>
+    /// The vertex stage for many copies of one mesh in one draw (repeated props): each copy's model
+    /// matrix arrives as a per-instance attribute instead of a uniform; the rest is the plain stage.
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+
+        uniform vec3 uCameraPos;
+        uniform vec4 _Curvature;
+        uniform float _Distance;
+        uniform float uWorldEffects;
+
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragDistance;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragDistance = distance(world.xyz, uCameraPos);
+            float d = max(0.0, world.z - uCameraPos.z - _Distance) * uWorldEffects;
+            world.x += _Curvature.x * d * d;
+            world.y -= _Curvature.y * d * d;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = matProjection * (matView * world);
+        }
+        """;
+
+    /// <summary>
     /// The vertex stage for bone-bound meshes: every vertex carries its part's index in its first
     /// texture coordinate and is placed by that part's matrix, so a whole character is one draw.
     /// </summary>
