@@ -58,7 +58,8 @@ public sealed class DesktopPlatform : IHostPlatform
         // raylib writes its own messages to standard output, which belongs to the bot's result lines;
         // the things worth knowing (no sound device, a shader that failed) are logged by us.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var quality = GraphicsQuality.Load(host.World.Prefs);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (quality.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Slapdash");
         if (!Raylib.IsWindowReady())
         {
@@ -80,7 +81,7 @@ public sealed class DesktopPlatform : IHostPlatform
             host.MaxFrames ??= DefaultScreenshotFrames;
         }
 
-        drawer = new RaylibFrameDrawer(device) { Probe = Probe };
+        drawer = new RaylibFrameDrawer(device) { Probe = Probe, RenderScale = quality.RenderScale };
         audio = new RaylibAudio();
         host.World.Drawer = drawer;
         return 0;

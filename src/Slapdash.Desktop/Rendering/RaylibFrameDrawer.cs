@@ -9,7 +9,8 @@ namespace Slapdash.Desktop.Rendering;
 /// Draws a frame: clear to the main camera's background, the 3D pass, then the UI on top. On request
 /// a frame goes into a render texture instead, which is read back the right way up and saved as a PNG.
 /// Standing in for a phone (<see cref="DeviceScreen"/>), every frame is drawn at the phone's size
-/// into a render texture and shown scaled to fit the window.
+/// into a render texture and shown scaled to fit the window. Below a render scale of 1 the 3D pass
+/// goes into a smaller render texture that is stretched over the frame before the UI.
 /// </summary>
 internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDrawer, IDisposable
 {
@@ -17,9 +18,13 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
     private readonly UIRenderer ui = new();
     private readonly FrameOverlay overlay = new();
     private RenderTexture2D target;
+    private RenderTexture2D scene;
     private string? screenshotPath;
 
     public WorldRenderer World3D => world3D;
+
+    /// <summary>Fraction of the frame's size the 3D pass is drawn at (see <see cref="GraphicsQuality"/>).</summary>
+    public float RenderScale { get; set; } = 1f;
 
     /// <summary>Where the F3 overlay reads its figures (the host's frame probe).</summary>
     public FrameProbe? Probe { get; set; }
@@ -49,11 +54,20 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
         }
 
         var camera = Camera.Main;
-        var bg = camera?.BackgroundColor ?? RenderState.Of(world).FogColor;
-        Raylib.ClearBackground(ToRaylib(bg));
-        if (camera is not null)
+        var bg = ToRaylib(camera?.BackgroundColor ?? RenderState.Of(world).FogColor);
+        var sw = (int)MathF.Round(w * RenderScale);
+        var sh = (int)MathF.Round(h * RenderScale);
+        if (camera is not null && sw < w && sw > 0 && sh > 0)
         {
-            world3D.Draw(world, camera, w, h);
+            DrawScaled(world, camera, bg, w, h, sw, sh, capture);
+        }
+        else
+        {
+            Raylib.ClearBackground(bg);
+            if (camera is not null)
+            {
+                world3D.Draw(world, camera, w, h);
+            }
         }
 
         ui.Draw(world, w, h);
@@ -90,6 +104,11 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
             Raylib.UnloadRenderTexture(target);
         }
 
+        if (scene.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(scene);
+        }
+
         ui.Dispose();
         world3D.Dispose();
     }
@@ -97,22 +116,52 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
     internal static Raylib_cs.Color ToRaylib(Engine.Color c) =>
         new(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A));
 
-    private void EnsureTarget(int w, int h)
+    private void EnsureTarget(int w, int h) => Ensure(ref target, w, h);
+
+    private static void Ensure(ref RenderTexture2D texture, int w, int h)
     {
-        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h)
+        if (texture.Id != 0 && texture.Texture.Width == w && texture.Texture.Height == h)
         {
             return;
         }
 
-        if (target.Id != 0)
+        if (texture.Id != 0)
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadRenderTexture(texture);
         }
 
-        target = Raylib.LoadRenderTexture(w, h);
+        texture = Raylib.LoadRenderTexture(w, h);
 
-        // A phone-sized frame is shown smaller than it is drawn: filter it smoothly.
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // Shown at another size than it is drawn (a phone's frame, a scaled 3D pass): filter it smoothly.
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// The 3D pass at <paramref name="sw"/>×<paramref name="sh"/>, stretched over the frame. The projection
+    /// is still the frame's, so the aspect and screen shake (in frame pixels) are unchanged.
+    /// </summary>
+    private void DrawScaled(World world, Camera camera, Raylib_cs.Color bg, int w, int h, int sw, int sh, bool inTarget)
+    {
+        Ensure(ref scene, sw, sh);
+        if (inTarget)
+        {
+            // raylib has one texture target at a time: leave the frame's for the scene's.
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginTextureMode(scene);
+        Raylib.ClearBackground(bg);
+        world3D.Draw(world, camera, w, h);
+        Raylib.EndTextureMode();
+        if (inTarget)
+        {
+            Raylib.BeginTextureMode(target);
+        }
+
+        // Transparent draws can leave the texture's alpha below one: blend it over the same background.
+        Raylib.ClearBackground(bg);
+        // Render textures are stored bottom-up, hence the negative source height.
+        Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private void SaveScreenshot(string path)
