@@ -12,6 +12,11 @@ public static class BenchProgram
             return RenderingFpsRunner.Run();
         }
 
+        if (args is ["game-fps", .. var options])
+        {
+            return GameFpsRunner.Run(options);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }
