@@ -11,7 +11,7 @@ namespace Slapdash.Engine;
 /// </summary>
 public sealed class FrameProbe : IFrameDrawer, IDisposable
 {
-    public const string Header = "frame\tscene\tstage\tsim_us\tdraw_us\tframe_us\tdraws\talloc_bytes\tgc\trss_kb";
+    public const string Header = "frame\tscene\tstage\tsim_us\tdraw_us\tframe_us\tdraws\talloc_bytes\tgc\trss_kb\theap_kb";
 
     /// <summary>Reading the resident size costs a file read, so it is refreshed only this often.</summary>
     public const int ResidentSampleFrames = 30;
@@ -26,6 +26,7 @@ public sealed class FrameProbe : IFrameDrawer, IDisposable
     private long allocatedAtStart;
     private long frame;
     private long resident;
+    private long heap;
 
     /// <param name="log">Where the lines go (null: measure only, for the overlay).</param>
     public FrameProbe(TextWriter? log = null)
@@ -33,6 +34,7 @@ public sealed class FrameProbe : IFrameDrawer, IDisposable
         this.log = log;
         log?.WriteLine(Header);
         resident = Environment.WorkingSet;
+        heap = GC.GetTotalMemory(false);
     }
 
     /// <summary>The game's stage of play for the log (−1 when it has none); read once a frame, so it must not allocate.</summary>
@@ -102,10 +104,11 @@ public sealed class FrameProbe : IFrameDrawer, IDisposable
         if (frame % ResidentSampleFrames == 0)
         {
             resident = Environment.WorkingSet;
+            heap = GC.GetTotalMemory(false);
         }
 
         var sample = new FrameSample(frame, Stage?.Invoke() ?? -1, Math.Max(0, stepMicros - drawMicros), drawMicros,
-            frameMicros, drawCalls, allocated, GC.CollectionCount(0), resident);
+            frameMicros, drawCalls, allocated, GC.CollectionCount(0), resident, heap);
         Last = sample;
         if (frameMicros > 0)
         {
@@ -166,6 +169,8 @@ public sealed class FrameProbe : IFrameDrawer, IDisposable
         Append(s.GcCount, ref n);
         Tab(ref n);
         Append(s.ResidentBytes / 1024, ref n);
+        Tab(ref n);
+        Append(s.HeapBytes / 1024, ref n);
         line[n++] = '\n';
         log!.Write(line, 0, n);
     }

@@ -10,4 +10,5 @@ public readonly record struct FrameSample(
     int DrawCalls,
     long AllocatedBytes,
     int GcCount,
-    long ResidentBytes);
+    long ResidentBytes,
+    long HeapBytes);

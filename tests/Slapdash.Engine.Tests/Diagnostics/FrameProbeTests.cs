@@ -25,7 +25,7 @@ public sealed class FrameProbeTests
         Assert.Equal(FrameProbe.Header, lines[0]);
         Assert.Equal(41, lines.Length);
         var rows = lines.Skip(1).Select(l => l.Split('\t')).ToArray();
-        Assert.All(rows, r => Assert.Equal(10, r.Length));
+        Assert.All(rows, r => Assert.Equal(11, r.Length));
         Assert.Equal(Enumerable.Range(1, 40).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), rows.Select(r => r[0]));
         Assert.All(rows, r => Assert.Equal(world.Scenes.ActiveScene.Name, r[1]));
         Assert.All(rows, r => Assert.Equal("3", r[2]));
