@@ -18,12 +18,25 @@ internal static class StartPromptBuilder
         var hand = UIFactory.Element("Hand", t, Centre, new Vector2(0, 575), new Vector2(150, 150));
         UIFactory.Image(hand, GameIcons.Hand, UIPalette.White, 7f);
         UIFactory.Label("Hint", t, Centre, new Vector2(0, -195), new Vector2(1000, 90), "HOLD & DRAG TO RUN", 64f, outline: 8f);
+        SaveNotice(rect.GameObject, t);
         prompt.ui = ui;
         prompt.title = title;
         prompt.titleSource = ui.levelTitleTxt;
         prompt.hand = hand;
         prompt.onStart = StartRun;
         ui.startPrompt = prompt;
+    }
+
+    /// <summary>Where the player reads that progress is in danger, above the road and clear of the title.</summary>
+    private static void SaveNotice(GameObject host, Transform t)
+    {
+        var box = UIFactory.Image("SaveNotice", t, Centre, new Vector2(0, -20), new Vector2(960, 190), SpriteShape.RoundedBox, UIPalette.Ink.WithAlpha(0.82f));
+        box.CornerRadius = 28f;
+        var text = UIFactory.Label("Text", box.Transform, Centre, Vector2.Zero, new Vector2(900, 170), string.Empty, 46f, UIPalette.White, outline: 0f);
+        text.Wrap = true;
+        var notice = host.AddComponent<UISaveNotice>();
+        notice.label = text;
+        notice.box = box.GameObject;
     }
 
     private static void StartRun() => GPExecutor.Instance.StartGame();

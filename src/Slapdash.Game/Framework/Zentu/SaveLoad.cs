@@ -106,7 +106,7 @@ public sealed class SaveLoad : Singleton<SaveLoad>
             if (GameSaveFileExtend.Read(saveFile, fileName) == SaveReadResult.Unreadable)
             {
                 Hold = SaveHold.Unreadable;
-                Notice = "Your saved progress could not be read. It is kept as it is; this session will not be saved.";
+                Notice = "Your saved progress could not be read, so it is left untouched. This session will not be saved.";
             }
         }
         else
