@@ -78,8 +78,8 @@ public static class GameBoot
             }
             else
             {
-                // The save manager exists now; the game scene reads the level when it starts.
-                SaveLoad.SaveFile.curGameLevel = level;
+                // A practice start: the game scene plays the level, and the saved progress stays as it is.
+                SaveLoad.Instance.BeginPractice(level);
             }
         }
 

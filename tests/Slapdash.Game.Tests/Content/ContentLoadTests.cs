@@ -70,6 +70,12 @@ public sealed class ContentLoadTests : IDisposable
         Assert.Same(save, SaveLoad.SaveFile);
         Assert.Equal(4, save.curGameLevel);
         Assert.Null(SceneManager.GetSceneByName("Loading"));
+
+        // The asked level is a practice start: the saved progress stays where it was.
+        save.AddCoins(75);
+        booted.Step();
+        booted.NotifyApplicationQuit();
+        Assert.Equal(SaveRecordStream.Encode("{\"curGameLevel\":0,\"coin\":0}"), File.ReadAllBytes(data.File("gamesave.gd")));
     }
 
     [Fact]
