@@ -67,13 +67,13 @@ public sealed class GPExecutor : Singleton<GPExecutor>
     /// <summary>Plays the same level again.</summary>
     public void Replay() => SceneManager.LoadScene(GameSceneIndex);
 
-    /// <summary>Advances the saved level (written to disk at the next pause or quit) and loads it.</summary>
+    /// <summary>Advances the saved level (the save manager writes it at the end of the frame) and loads it.</summary>
     public void NextLevel()
     {
         if (Singleton<SaveLoad>.IsExist)
         {
             var save = SaveLoad.SaveFile;
-            save.curGameLevel++;
+            save.AdvanceLevel();
             AnalyticsManager.LogEventLevelEngagePassed(save.curGameLevel);
         }
 

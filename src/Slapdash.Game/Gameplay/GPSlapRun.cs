@@ -100,7 +100,7 @@ public sealed class GPSlapRun : GPBase
         {
             ui.SetPowerBarFill(0f);
             ui.SetProgressBarFill(0f);
-            ui.SetLevelTitle(hasSave ? level + 1 : 0);
+            ui.SetLevelTitle(hasSave ? (int)Math.Min(level + 1L, int.MaxValue) : 0);
             ui.coinTxt?.SetText(hasSave ? SaveLoad.SaveFile.coin : 9999);
         }
 
@@ -311,7 +311,7 @@ public sealed class GPSlapRun : GPBase
     }
 
     /// <summary>Each colour theme lasts five levels, then the list repeats.</summary>
-    public static int ThemeIndex(int level, int themeCount) => themeCount <= 0 ? 0 : level / 5 % themeCount;
+    public static int ThemeIndex(int level, int themeCount) => themeCount <= 0 ? 0 : Math.Max(0, level) / 5 % themeCount;
 
     private void SetPowerBar(float value) => UI?.SetPowerBarFill(value);
 

@@ -58,6 +58,13 @@ public sealed class MapManager : Behaviour
             return;
         }
 
+        // Content that skipped its check must not exhaust memory or make a level without end.
+        if (LevelLimits.Refusal(design, GameDatabase.Instance?.tileUnit ?? ActivationWindow.Default.TileUnit) is { } refusal)
+        {
+            Log.Error($"MapManager: level {design.Name} is not built: {refusal}");
+            return;
+        }
+
         switch (design.spawnMode)
         {
             case MapSpawnMode.Fixed:

@@ -52,4 +52,24 @@ public sealed class LevelBuildTests
         Assert.Same(GameDatabase.Instance!.glds[0], GPExecutor.Instance.GamePlaySlap!.LevelData);
         Assert.NotEmpty(GameObject.FindObjectOfType<MapManager>(includeInactive: true)!.chunkSpawned);
     }
+
+    [Fact]
+    public void The_last_level_index_there_is_plays_from_the_loop_list_and_stays_put()
+    {
+        using var data = new TempDirectory();
+        File.WriteAllBytes(data.File("gamesave.gd"), SaveRecordStream.Encode("{\"curGameLevel\":2147483647,\"coin\":2147483600}"));
+        File.WriteAllText(data.File("prefs.json"), "{\"old_player\":{\"int\":1}}");
+        using var world = new World(new WorldOptions { LogToConsole = false, DataDirectory = data.Path, Seed = 7 });
+        Assert.True(GameBoot.Install(world, new GameBootOptions { ContentDirectory = SharedPrefabNames.ShippedContent() }));
+        world.StepSeconds(2.5f);
+
+        var db = GameDatabase.Instance!;
+        Assert.Same(db.gldLoop[int.MaxValue % db.gldLoop.Length], GPExecutor.Instance.GamePlaySlap!.LevelData);
+        GPExecutor.Instance.NextLevel();
+        SaveLoad.SaveFile.AddCoins(500);
+        world.StepFrames(3);
+
+        Assert.True(SaveLoad.SaveFile is { curGameLevel: int.MaxValue, coin: int.MaxValue });
+        Assert.DoesNotContain(world.Logger.Entries, e => e.Level == LogLevel.Error);
+    }
 }

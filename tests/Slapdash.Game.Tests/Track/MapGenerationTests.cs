@@ -31,6 +31,19 @@ public sealed class MapGenerationTests
     }
 
     [Fact]
+    public void A_level_past_the_content_limits_is_refused_before_a_segment_is_made_even_unchecked()
+    {
+        using var world = NewWorld();
+        var map = NewMap();
+        var level = new GLDSlapRun { Name = "huge", spawnMode = MapSpawnMode.Procedured, stageOneChunkCount = 1_000_000_000, chunkPool = Pool() };
+
+        map.GenerateMap(level);
+
+        Assert.Empty(map.chunkSpawned);
+        Assert.True(world.Logger.Contains("MapManager: level huge is not built: stageOneChunkCount 1000000000 is more than 500"));
+    }
+
+    [Fact]
     public void A_fixed_map_ends_stage_one_after_its_length_and_is_never_switched_off()
     {
         using var world = NewWorld();
