@@ -2,15 +2,25 @@ using Slapdash.Desktop.Services;
 using Slapdash.Engine;
 using Slapdash.Game.Bot;
 using Slapdash.Game.Gameplay;
+using Slapdash.Game.Framework;
 using Slapdash.Game.Scenes;
 using Slapdash.Game.Scenes.Fixtures;
 using Slapdash.Game.Services;
+using Zentu;
 
 namespace Slapdash.Desktop;
 
-/// <summary>Builds the world the options ask for and hands it to the headless host or the window.</summary>
+/// <summary>
+/// Builds the world the options ask for and hands it to the headless host or the window. Exit codes:
+/// 0 done; 1 the content or a fixture cannot be used (or the bot got stuck); 2 a command line the
+/// game cannot follow; 3 the progress of the run was not saved; 4 another copy uses the data directory.
+/// </summary>
 public static class GameLauncher
 {
+    public const int ProgressNotSaved = 3;
+
+    public const int AnotherCopyRunning = 4;
+
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -45,10 +55,25 @@ public static class GameLauncher
             return 2;
         }
 
+        // One copy per data directory, taken before anything there is touched (the log of the copy
+        // that holds it included); the OS lets go of it when this process ends, however it ends.
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        using var dataLock = DataDirectoryLock.TryAcquire(dataDir, out var heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"another copy of Slapdash is using {dataDir}; close it first, or start this one with another --data-dir");
+            return AnotherCopyRunning;
+        }
+
+        if (dataLock is null)
+        {
+            Console.Error.WriteLine($"[warning] cannot lock the data directory {dataDir}: {lockProblem}; a second copy would not be kept out");
+        }
+
         // A phone's screen stands for the development editor, where the simulated safe areas apply.
         using var world = new World(new WorldOptions
         {
-            DataDirectory = DataDirectory.Resolve(options.DataDir),
+            DataDirectory = dataDir,
             Seed = options.Seed,
             Headless = options.Headless,
             IsEditor = device is not null,
@@ -65,6 +90,15 @@ public static class GameLauncher
         {
             world.PendingInput.ScreenSize = new System.Numerics.Vector2(device.Width, device.Height);
         }
+
+        // The window always measures its frames (the F3 overlay); a log is written only when asked for.
+        using var probe = OpenProbe(options);
+        var platform = options.Headless ? null : new DesktopPlatform(options.Screenshot, device) { Probe = probe };
+        var host = new GameHost(world, platform) { MaxFrames = options.Frames };
+        probe?.Attach(host);
+
+        // Signals stop the loop from here on, so even a start cut short saves what it has.
+        using var signals = new SignalStop(host);
 
         FixtureScenes.Register(world);
         var boot = new GameBootOptions
@@ -94,14 +128,14 @@ public static class GameLauncher
             Console.Error.WriteLine("--levels only counts with --autoplay; ignored");
         }
 
-        // The window always measures its frames (the F3 overlay); a log is written only when asked for.
-        using var probe = OpenProbe(options);
-        var platform = options.Headless ? null : new DesktopPlatform(options.Screenshot, device) { Probe = probe };
-        var host = new GameHost(world, platform) { MaxFrames = options.Frames };
-        probe?.Attach(host);
         var bot = options.Autoplay ? Drive(host, options) : null;
-        using var signals = options.Headless ? null : new SignalStop(host);
         var code = host.Run();
+        if (Singleton<SaveLoad>.IsExist && SaveLoad.Instance.ProgressNotKept)
+        {
+            Console.Error.WriteLine($"the progress of this run was not saved to {dataDir} (see player.log there)");
+            return ProgressNotSaved;
+        }
+
         return code != 0 || bot is null ? code : bot.ExitCode;
     }
 

@@ -1,30 +1,43 @@
 using System.Runtime.InteropServices;
-using Slapdash.Engine;
 
-namespace Slapdash.Desktop;
+namespace Slapdash.Engine;
 
-/// <summary>Ctrl+C or a polite kill ends the host's loop like closing the window, so the quit notice still saves progress.</summary>
+/// <summary>
+/// Ctrl+C, a polite kill or a closed terminal (SIGINT, SIGTERM, SIGHUP) ends the host's loop like
+/// closing the window, in the window and headless alike, so the quit notice still saves progress and
+/// the process exits normally. A second signal is left to the system: a game that does not stop
+/// can still be ended.
+/// </summary>
 public sealed class SignalStop : IDisposable
 {
-    private readonly PosixSignalRegistration sigint;
-    private readonly PosixSignalRegistration sigterm;
+    private readonly PosixSignalRegistration[] registrations;
+    private int received;
 
     public SignalStop(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        void Interrupt(PosixSignalContext context)
+        void Stop(PosixSignalContext context)
         {
-            context.Cancel = true;
-            host.RequestStop();
+            if (Interlocked.Increment(ref received) == 1)
+            {
+                context.Cancel = true;
+                host.RequestStop();
+            }
         }
 
-        sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
-        sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        registrations =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop),
+        ];
     }
 
     public void Dispose()
     {
-        sigint.Dispose();
-        sigterm.Dispose();
+        foreach (var r in registrations)
+        {
+            r.Dispose();
+        }
     }
 }

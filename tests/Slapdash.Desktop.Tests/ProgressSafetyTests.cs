@@ -1,0 +1,188 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Slapdash.Desktop.Tests;
+
+/// <summary>The whole game as a process: kills at random moments, polite signals, a second copy and a save that cannot be written.</summary>
+public sealed class ProgressSafetyTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "slapdash-safety-" + Guid.NewGuid().ToString("N"));
+
+    public ProgressSafetyTests() => Directory.CreateDirectory(root);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void Killed_at_random_moments_the_save_is_always_whole_and_at_most_the_level_in_play_behind()
+    {
+        if (!HeadlessGame.CanSignal)
+        {
+            return;
+        }
+
+        // Four players side by side, each killed ten times in a row on its own folder.
+        const int Lanes = 4;
+        const int KillsPerLane = 10;
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(0, Lanes, lane =>
+        {
+            var dir = Path.Combine(root, "lane" + lane);
+            var rng = new Random(1000 + lane);
+            var level = 0;
+            var coins = 0;
+            for (var run = 0; run < KillsPerLane; run++)
+            {
+                int wins;
+                using (var game = new HeadlessGame(dir, "--autoplay", "--levels", "1000", "--seed", (lane * 100 + run).ToString(System.Globalization.CultureInfo.InvariantCulture)))
+                {
+                    Thread.Sleep(rng.Next(400, 4000));
+                    game.Signal(HeadlessGame.SigKill);
+                    game.WaitForExit();
+                    wins = game.Wins;
+                }
+
+                var where = $"lane {lane} run {run}: saved level {level} + {wins} won";
+                if (!TryReadSave(Path.Combine(dir, "gamesave.gd"), out var saved, out var problem))
+                {
+                    // Only a kill before the very first write may leave no file.
+                    if (level != 0 || wins != 0 || problem != "missing")
+                    {
+                        failures.Add($"{where}: {problem}");
+                    }
+
+                    continue;
+                }
+
+                if (saved.Level < level + wins - 1 || saved.Level > level + wins + 1 || saved.Coins < coins)
+                {
+                    failures.Add($"{where}: the save says level {saved.Level}, coins {saved.Coins} (were {coins})");
+                }
+
+                level = saved.Level;
+                coins = saved.Coins;
+            }
+
+            if (level == 0)
+            {
+                failures.Add($"lane {lane}: no level was ever kept");
+            }
+        });
+
+        Assert.True(failures.IsEmpty, string.Join("\n", failures));
+    }
+
+    [Theory]
+    [InlineData(HeadlessGame.SigTerm)]
+    [InlineData(HeadlessGame.SigInt)]
+    [InlineData(HeadlessGame.SigHup)]
+    public void A_polite_signal_saves_every_won_level_and_exits_0(int signal)
+    {
+        if (!HeadlessGame.CanSignal)
+        {
+            return;
+        }
+
+        var dir = Path.Combine(root, "signal");
+        int code;
+        int wins;
+        using (var game = new HeadlessGame(dir, "--autoplay", "--levels", "1000", "--seed", "3"))
+        {
+            Assert.True(game.WaitForLines(2), game.Error);
+            game.Signal(signal);
+            code = game.WaitForExit();
+            wins = game.Wins;
+        }
+
+        Assert.True(code == 0, $"signal {signal}: exit {code}");
+        Assert.True(TryReadSave(Path.Combine(dir, "gamesave.gd"), out var saved, out var problem), problem);
+        Assert.Equal(wins, saved.Level);
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_folder_exits_at_once_naming_it_and_the_first_plays_on()
+    {
+        if (!HeadlessGame.CanSignal)
+        {
+            return;
+        }
+
+        var dir = Path.Combine(root, "shared");
+        using var first = new HeadlessGame(dir, "--autoplay", "--levels", "1000", "--seed", "5");
+        Assert.True(first.WaitForLines(1), first.Error);
+        using (var second = new HeadlessGame(dir, "--autoplay", "--levels", "3", "--seed", "6"))
+        {
+            Assert.Equal(GameLauncher.AnotherCopyRunning, second.WaitForExit(30));
+            Assert.Contains($"another copy of Slapdash is using {Path.GetFullPath(dir)}", second.Error, StringComparison.Ordinal);
+            Assert.Empty(second.Lines);
+        }
+
+        var before = first.Lines.Count;
+        Assert.True(first.WaitForLines(before + 1), first.Error);
+        first.Signal(HeadlessGame.SigTerm);
+        Assert.Equal(0, first.WaitForExit());
+        Assert.True(TryReadSave(Path.Combine(dir, "gamesave.gd"), out var saved, out _));
+        Assert.Equal(first.Wins, saved.Level);
+    }
+
+    [Fact]
+    public void A_run_whose_final_save_failed_exits_non_zero_and_says_so()
+    {
+        var dir = Path.Combine(root, "blocked");
+        Directory.CreateDirectory(Path.Combine(dir, "gamesave.gd")); // a directory in the way of the save
+        int code;
+        string error;
+        using (var game = new HeadlessGame(dir, "--frames", "30"))
+        {
+            code = game.WaitForExit();
+            error = game.Error;
+        }
+
+        Assert.Equal(GameLauncher.ProgressNotSaved, code);
+        Assert.Contains("the progress of this run was not saved to " + Path.GetFullPath(dir), error, StringComparison.Ordinal);
+    }
+
+    /// <summary>Reads the save as a player's next start would: whole, or the reason it is not.</summary>
+    private static bool TryReadSave(string path, out (int Level, int Coins) saved, out string problem)
+    {
+        saved = default;
+        if (!File.Exists(path))
+        {
+            problem = "missing";
+            return false;
+        }
+
+        var bytes = File.ReadAllBytes(path);
+        var at = 22;
+        var length = 0;
+        for (var shift = 0; at < bytes.Length; shift += 7)
+        {
+            var b = bytes[at++];
+            length |= (b & 0x7F) << shift;
+            if ((b & 0x80) == 0)
+            {
+                break;
+            }
+        }
+
+        if (bytes.Length != at + length + 1 || bytes[^1] != 0x0B)
+        {
+            problem = $"not a whole record ({bytes.Length} bytes)";
+            return false;
+        }
+
+        using var doc = JsonDocument.Parse(Encoding.UTF8.GetString(bytes, at, length));
+        saved = (doc.RootElement.GetProperty("curGameLevel").GetInt32(), doc.RootElement.GetProperty("coin").GetInt32());
+        problem = string.Empty;
+        return true;
+    }
+}
