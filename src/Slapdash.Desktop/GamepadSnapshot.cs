@@ -6,7 +6,7 @@ namespace Slapdash.Desktop;
 /// <summary>
 /// One frame of the first gamepad, reduced to the keys it stands for, so the game reads a pad
 /// through the same keys as the keyboard: the left stick or the d-pad steer and choose (the arrow
-/// keys), A taps and presses the highlighted button (Space), B goes back (Escape), Start pauses
+/// keys), A taps and presses the highlighted button (Space), B goes back (<see cref="Key.Back"/>), Start pauses
 /// (P) and Y opens the shop (S).
 /// </summary>
 public readonly record struct GamepadSnapshot
@@ -40,7 +40,7 @@ public readonly record struct GamepadSnapshot
         Key.Up => DpadUp || Stick.Y < -StickThreshold,
         Key.Down => DpadDown || Stick.Y > StickThreshold,
         Key.Space => A,
-        Key.Escape => B,
+        Key.Back => B,
         Key.P => Start,
         Key.S => Y,
         _ => false,

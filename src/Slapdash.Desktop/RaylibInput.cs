@@ -26,6 +26,7 @@ internal static class RaylibInput
         (KeyboardKey.F2, Key.F2),
         (KeyboardKey.S, Key.S),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Null, Key.Back), // the pad's B only
     ];
 
     /// <param name="device">The phone screen the window stands in for: sizes and positions are then in its pixels.</param>
@@ -97,6 +98,11 @@ internal static class RaylibInput
 
     private static bool KeyboardHolds(KeyboardKey raylibKey, Key key)
     {
+        if (raylibKey == KeyboardKey.Null)
+        {
+            return false;
+        }
+
         if (key == Key.Enter)
         {
             // Alt+Enter toggles full screen; it must not also press the highlighted button.

@@ -20,7 +20,7 @@ public sealed class GamepadInputTests
         { new GamepadSnapshot { DpadDown = true }, Key.Down },
         { new GamepadSnapshot { Stick = new Vector2(0f, -0.7f) }, Key.Up },
         { new GamepadSnapshot { A = true }, Key.Space },
-        { new GamepadSnapshot { B = true }, Key.Escape },
+        { new GamepadSnapshot { B = true }, Key.Back },
         { new GamepadSnapshot { Start = true }, Key.P },
         { new GamepadSnapshot { Y = true }, Key.S },
     };
@@ -51,7 +51,7 @@ public sealed class GamepadInputTests
     }
 
     [Fact]
-    public void The_pad_opens_the_shop_chooses_goes_back_starts_the_run_and_pauses_it()
+    public void The_pad_opens_the_shop_chooses_goes_back_starts_the_run_and_only_Start_pauses_it()
     {
         using var world = new World(new WorldOptions { LogToConsole = false });
         world.Scenes.Register(1, "Game", s => ShopScreenBuilder.Build(GameUI.Build(s)));
@@ -71,8 +71,12 @@ public sealed class GamepadInputTests
         Tap(world, new GamepadSnapshot { A = true });
         Assert.True(ui.startPrompt!.HasStarted);
         ui.SetActivePauseButton(true); // what the run does as it starts
+        Tap(world, new GamepadSnapshot { B = true });
+        Assert.False(ui.IsPause);
         Tap(world, new GamepadSnapshot { Start = true });
         Assert.True(ui.IsPause);
+        Tap(world, new GamepadSnapshot { B = true });
+        Assert.False(ui.IsPause);
     }
 
     private static void Tap(World world, GamepadSnapshot pad)

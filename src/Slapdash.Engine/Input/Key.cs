@@ -18,4 +18,7 @@ public enum Key
     F2,
     S,
     F11,
+
+    /// <summary>A gamepad's back button (B): leaves a screen, but never pauses a run. No keyboard key.</summary>
+    Back,
 }

@@ -143,7 +143,7 @@ public sealed class ShopScreen : Behaviour
             return;
         }
 
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.S))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Back))
         {
             Close();
             return;

@@ -30,9 +30,12 @@ public sealed class UIKeyboardControls : Behaviour
 
         var back = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P);
         var accept = Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter);
+
+        // A pad's B backs out of a screen; it never pauses (Start does).
+        var padBack = Input.GetKeyDown(Key.Back);
         if (ui.IsSettingsOpen)
         {
-            if (back || accept)
+            if (back || padBack || accept)
             {
                 ui.CloseSettings();
             }
@@ -42,7 +45,7 @@ public sealed class UIKeyboardControls : Behaviour
 
         if (ui.IsPause)
         {
-            if (back || accept)
+            if (back || padBack || accept)
             {
                 resumeButton?.Click();
             }

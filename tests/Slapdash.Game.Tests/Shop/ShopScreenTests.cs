@@ -29,6 +29,7 @@ public sealed class ShopScreenTests : IDisposable
         Assert.True(Prompt.GameObject.ActiveSelf);
         Assert.False(Prompt.HasStarted);
         Assert.False(UIManager.Instance.IsPause);
+        Assert.False(UIManager.Instance.IsSettingsOpen); // the Escape that closed the shop opens nothing else
 
         // Once the run is under way the shop stays shut.
         Press(Key.Space);
