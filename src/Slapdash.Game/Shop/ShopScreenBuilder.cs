@@ -12,7 +12,7 @@ namespace Slapdash.Game.Shop;
 public static class ShopScreenBuilder
 {
     private const float CardWidth = 310f;
-    private const float CardHeight = 200f;
+    private const float CardHeight = 190f;
 
     public static ShopScreen Build(UIManager ui)
     {
@@ -29,12 +29,13 @@ public static class ShopScreenBuilder
         // Catches the pointer over the preview, nearly clear (a fully clear picture is not drawn at all).
         UIFactory.Backdrop(t, UIPalette.White.WithAlpha(0.02f));
         BuildHeader(t, shop);
-        shop.outfitName = UIFactory.Label("OutfitName", t, Top, new Vector2(0, 935), new Vector2(900, 110), "CLASSIC", 86f, outline: 9f);
+        shop.outfitName = UIFactory.Label("OutfitName", t, Top, new Vector2(0, 1020), new Vector2(900, 110), "CLASSIC", 86f, outline: 9f);
+        shop.outfitName.GameObject.AddComponent<UIBannerClearance>();
         BuildCards(t, shop);
 
         shop.preview = OutfitTurntable.Create("ShopPreview");
         shop.preview.Distance = 7f;
-        shop.preview.ScreenPoint = new Vector2(0.5f, 0.3f);
+        shop.preview.ScreenPoint = new Vector2(0.5f, 0.28f);
         shop.hud = ui.GameObject.Transform.Find("HUD")?.GameObject;
         panel.SetActive(false);
         shop.panel = panel;
@@ -66,16 +67,18 @@ public static class ShopScreenBuilder
 
     private static void BuildCards(Transform t, ShopScreen shop)
     {
-        var sheet = UIFactory.Element("Sheet", t, Bottom, new Vector2(0, 40), new Vector2(1060, 950), Bottom);
+        // Sized to fit above the advertisement banner, which lifts it (and the name) while it shows.
+        var sheet = UIFactory.Element("Sheet", t, Bottom, new Vector2(0, 40), new Vector2(1060, 880), Bottom);
         UIFactory.Image(sheet, SpriteShape.RoundedBox, UIPalette.Panel, 10f, UIPalette.PanelEdge).CornerRadius = 56f;
         sheet.GameObject.AddComponent<UIPopIn>();
+        sheet.GameObject.AddComponent<UIBannerClearance>();
         var s = sheet.GameObject.Transform;
 
         var outfits = RunnerOutfits.All;
         var cards = new ShopCard[outfits.Count];
         for (var i = 0; i < outfits.Count; i++)
         {
-            var position = new Vector2((i % 3 - 1) * (CardWidth + 24f), -345f + (i / 3) * (CardHeight + 20f));
+            var position = new Vector2((i % 3 - 1) * (CardWidth + 24f), -317f + (i / 3) * (CardHeight + 14f));
             cards[i] = BuildCard(s, outfits[i], position);
             var index = i;
             cards[i].Button.OnClick.AddListener(() => shop.Select(index));
@@ -83,7 +86,7 @@ public static class ShopScreenBuilder
 
         shop.cards = cards;
 
-        var action = UIFactory.Button("ActionButton", s, Centre, new Vector2(0, 272), new Vector2(620, 150), UIPalette.Green, UIPalette.GreenDark, null, "BUY", 72f);
+        var action = UIFactory.Button("ActionButton", s, Centre, new Vector2(0, 267), new Vector2(620, 130), UIPalette.Green, UIPalette.GreenDark, null, "BUY", 68f);
         action.OnClick.AddListener(shop.PressAction);
         var face = action.GameObject.Transform.GetChild(0);
         shop.actionButton = action;
@@ -92,7 +95,7 @@ public static class ShopScreenBuilder
         shop.actionLabel = label.GetComponent<Text>();
         shop.priceShake = label.GameObject.AddComponent<UIShake>();
         shop.actionCoin = UIFactory.Image("Coin", face, new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(84, 84), GameIcons.Coin, UIPalette.Gold, 5f);
-        UIFactory.Label("Keys", s, Centre, new Vector2(0, 375), new Vector2(1000, 44), "Arrows choose · Enter buys or wears · Esc closes", 36f, UIPalette.GreyDark, outline: 0f);
+        UIFactory.Label("Keys", s, Centre, new Vector2(0, 358), new Vector2(1000, 40), "Arrows choose · Enter buys or wears · Esc closes", 36f, UIPalette.GreyDark, outline: 0f);
     }
 
     private static ShopCard BuildCard(Transform parent, RunnerOutfit outfit, Vector2 position)
