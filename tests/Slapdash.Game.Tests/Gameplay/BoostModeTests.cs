@@ -75,4 +75,31 @@ public sealed class BoostModeTests
         Assert.InRange(frames, 59, 62);
         Assert.Equal(20f, runner.MoveSpeed, 1);
     }
+
+    [Fact]
+    public void The_per_frame_start_and_stop_calls_allocate_nothing_once_one_is_under_way()
+    {
+        using var f = new RunFixture();
+        var runner = f.Runner(steering: false);
+        f.World.Step();
+        runner.GoBoostMode();
+        f.World.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            runner.GoBoostMode();
+        }
+
+        var starts = GC.GetAllocatedBytesForCurrentThread() - before;
+        runner.StopBoostMode();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            runner.StopBoostMode();
+        }
+
+        var stops = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L), (starts, stops));
+    }
 }
