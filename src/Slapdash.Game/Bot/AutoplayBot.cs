@@ -1,4 +1,5 @@
 using Slapdash.Game.Services;
+using Slapdash.Game.Gameplay;
 using Slapdash.Game.UI;
 
 namespace Slapdash.Game.Bot;
@@ -429,6 +430,11 @@ public sealed class AutoplayBot
             input.PressFinger(SteerFinger, fingerPos);
             holding = true;
             return;
+        }
+
+        if (scanner.Runner?.GetComponent<SlapMan>() is { } slapMan)
+        {
+            steering.ForwardSpeed = slapMan.MoveSpeed;
         }
 
         var goal = steering.ChooseX(runner, scanner.Targets);

@@ -33,6 +33,9 @@ public sealed class BotSteering
         lastBox = null;
     }
 
+    /// <summary>The runner's forward speed now: the faster he runs, the further ahead hazards count.</summary>
+    public float ForwardSpeed { get; set; } = 20f;
+
     /// <summary>Where to steer: the best pickup or enemy ahead, moved out of any trap's way.</summary>
     public float ChooseX(Vector3 runner, List<BotTarget> targets)
     {
@@ -188,21 +191,25 @@ public sealed class BotSteering
 
             var near = t.Z - t.HalfLength - runner.Z;
             var far = t.Z + t.HalfLength - runner.Z;
-            if (far < -0.8f || near > 11f)
+            // The windows are times as much as distances: at boost speed they reach further ahead.
+            if (far < -0.8f || near > MathF.Max(11f, ForwardSpeed * 0.5f))
             {
                 continue;
             }
 
-            var arrive = MathF.Max(0f, near) / MathF.Max(4f, runSpeed);
+            var arrive = MathF.Max(0f, near) / MathF.Max(runSpeed, ForwardSpeed);
+
+            // A faster runner has less time to correct: keep a wider berth.
+            var margin = TrapMargin * Math.Clamp(ForwardSpeed / 20f, 1f, 1.5f);
             var shift = t.Velocity * arrive + 0.5f * t.Acceleration * arrive * arrive;
-            blockedMin[n] = t.X - t.HalfWidth - TrapMargin;
-            blockedMax[n] = t.X + t.HalfWidth + TrapMargin;
-            sweptMin[n] = t.SweepMin - TrapMargin;
-            sweptMax[n] = t.SweepMax + TrapMargin;
-            aheadMin[n] = MathF.Min(t.X, t.X + shift) - t.HalfWidth - TrapMargin;
-            aheadMax[n] = MathF.Max(t.X, t.X + shift) + t.HalfWidth + TrapMargin;
+            blockedMin[n] = t.X - t.HalfWidth - margin;
+            blockedMax[n] = t.X + t.HalfWidth + margin;
+            sweptMin[n] = t.SweepMin - margin;
+            sweptMax[n] = t.SweepMax + margin;
+            aheadMin[n] = MathF.Min(t.X, t.X + shift) - t.HalfWidth - margin;
+            aheadMax[n] = MathF.Max(t.X, t.X + shift) + t.HalfWidth + margin;
             distance[n] = MathF.Max(0f, near);
-            imminent[n] = near < 2.5f;
+            imminent[n] = near < MathF.Max(2.5f, ForwardSpeed * 0.11f);
             n++;
         }
 

@@ -10,7 +10,7 @@ public sealed class BoostModeTests
     public void A_full_bar_boosts_to_40_in_1_5_s_and_boost_ends_11_s_later_under_the_per_frame_calls()
     {
         using var f = new RunFixture();
-        var runner = f.WithRun();
+        var runner = RunFixture.WithDefaultTuning(f.WithRun());
         f.StartRun();
         f.World.Step();
         runner.runPower = runner.runPowerMax;
@@ -49,7 +49,7 @@ public sealed class BoostModeTests
     public void Repeated_starts_and_stops_while_one_is_under_way_change_nothing()
     {
         using var f = new RunFixture();
-        var runner = f.Runner(steering: false);
+        var runner = RunFixture.WithDefaultTuning(f.Runner(steering: false));
         f.World.Step();
 
         // Held full (control off, as in a box): the ramp is asked for every frame and runs once.

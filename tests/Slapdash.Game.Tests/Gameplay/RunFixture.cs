@@ -57,6 +57,17 @@ internal sealed class RunFixture : IDisposable
         return runner;
     }
 
+    /// <summary>
+    /// Gives the runner the component's own run-power tuning (20 to fill, 1 lost a second) instead of
+    /// the prefab's, for tests of the rules in those plain numbers.
+    /// </summary>
+    public static SlapMan WithDefaultTuning(SlapMan runner)
+    {
+        runner.runPowerMax = 20f;
+        runner.runPowerDecOverTime = 1f;
+        return runner;
+    }
+
     public Blimbo Enemy(Vector3 at)
     {
         var go = Prefab.Instantiate(EnemyPrefab, at, MathUtil.Euler(0f, 180f, 0f));

@@ -15,7 +15,7 @@ public sealed class RunPowerTests
     public void Forward_speed_follows_run_power_and_speed_bonuses(float runPower, float bonus, float expected)
     {
         using var f = new RunFixture();
-        var runner = f.Runner(steering: false);
+        var runner = RunFixture.WithDefaultTuning(f.Runner(steering: false));
         runner.runPower = runPower;
         runner.otherBonusMoveSpeed = bonus;
 
@@ -28,7 +28,7 @@ public sealed class RunPowerTests
     public void Run_power_decays_only_while_the_player_has_control()
     {
         using var f = new RunFixture();
-        var runner = f.Runner(steering: false);
+        var runner = RunFixture.WithDefaultTuning(f.Runner(steering: false));
         runner.runPower = 10f;
         f.World.StepSeconds(1f);
         Assert.Equal(10f, runner.runPower);
@@ -42,7 +42,7 @@ public sealed class RunPowerTests
     public void A_slap_at_19_5_overfills_for_a_frame_then_the_full_bar_starts_boost_mode()
     {
         using var f = new RunFixture();
-        var runner = f.WithRun();
+        var runner = RunFixture.WithDefaultTuning(f.WithRun());
         var enemy = f.Enemy(new Vector3(8f, 0f, 50f));
         f.StartRun();
         f.World.Step();
@@ -71,7 +71,7 @@ public sealed class RunPowerTests
     public void Boost_ramps_up_over_1_5_s_and_the_stop_ramps_down_over_1_s_before_boost_mode_clears()
     {
         using var f = new RunFixture();
-        var runner = f.Runner(steering: false);
+        var runner = RunFixture.WithDefaultTuning(f.Runner(steering: false));
         f.World.Step();
 
         runner.GoBoostMode();
@@ -97,7 +97,7 @@ public sealed class RunPowerTests
     public void A_stop_during_the_boost_ramp_is_not_undone_by_the_ramp()
     {
         using var f = new RunFixture();
-        var runner = f.Runner(steering: false);
+        var runner = RunFixture.WithDefaultTuning(f.Runner(steering: false));
         f.World.Step();
 
         runner.GoBoostMode();

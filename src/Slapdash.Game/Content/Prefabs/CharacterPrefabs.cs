@@ -47,6 +47,11 @@ public static class CharacterPrefabs
 
         var slapMan = root.AddComponent<SlapMan>();
         slapMan.anim = rig.Animator;
+        // The bar fills for a player who slaps most of a level's enemies: with the component's
+        // defaults (20 to fill, losing 1 a second) it took nearly every slap within a few seconds,
+        // and boost was hardly ever seen.
+        slapMan.runPowerMax = 14f;
+        slapMan.runPowerDecOverTime = 0.4f;
         slapMan.dRagdoll = ragdoll;
         slapMan.LeftHand = HandVolume(root, "HandReach.L", LeftHandReach);
         slapMan.RightHand = HandVolume(root, "HandReach.R", RightHandReach);
