@@ -63,7 +63,7 @@ public sealed class LocalMediationService : IMediationService
     public void ShowRewarded(string adUnitId) => Show(HouseAdKind.Rewarded, rewarded, file.Rewarded, Rewarded, adUnitId);
 
     public void CreateBanner(string adUnitId, BannerPosition position) =>
-        MainThread.Post(() => banner ??= HouseAdBanner.Create(Color.Black));
+        MainThread.Post(() => banner ??= DressedBanner());
 
     public void SetBannerBackgroundColor(string adUnitId, Color color) => MainThread.Post(() => banner?.SetBackground(color));
 
@@ -123,6 +123,14 @@ public sealed class LocalMediationService : IMediationService
     }
 
     private void Later(Action notification) => clock.Schedule(TimeSpan.Zero, notification);
+
+    /// <summary>The banner strip, its shop entry in the outfit the player wears.</summary>
+    private static HouseAdBanner DressedBanner()
+    {
+        var strip = HouseAdBanner.Create(Color.Black);
+        strip.Dress = OutfitAdvert.DressBanner;
+        return strip;
+    }
 
     private sealed class Slot
     {

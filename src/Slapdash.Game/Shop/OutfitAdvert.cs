@@ -7,16 +7,17 @@ namespace Slapdash.Game.Shop;
 /// <summary>The shop's house advertisement shows the player's own runner: a glove in the worn outfit's colours.</summary>
 public static class OutfitAdvert
 {
-    /// <summary><paramref name="ad"/> itself, or, for the shop's advertisement, that advertisement in the worn outfit's colours (main thread).</summary>
+    /// <summary>
+    /// <paramref name="ad"/> itself, or, for the shop's advertisement, that advertisement with a glove
+    /// in the worn outfit's gloves colour over its top colour, naming it. Main thread.
+    /// </summary>
     public static HouseAdCreative Dress(HouseAdCreative ad)
     {
-        ArgumentNullException.ThrowIfNull(ad);
-        if (!ReferenceEquals(ad, HouseAdCreatives.OutfitShop) || !World.HasCurrent)
+        if (Worn(ad) is not { } worn)
         {
             return ad;
         }
 
-        var worn = RunnerWardrobe.Worn;
         return ad with
         {
             Icon = GameIcons.Hand,
@@ -24,5 +25,15 @@ public static class OutfitAdvert
             Accent = worn.Look.Hands,
             Tagline = $"Your runner wears {worn.Name}. Spend your coins on new gloves and hairdos!",
         };
+    }
+
+    /// <summary>The same for the banner strip, which draws its icon in the face colour and has no room for the name.</summary>
+    public static HouseAdCreative DressBanner(HouseAdCreative ad) =>
+        Worn(ad) is { } worn ? ad with { Icon = GameIcons.Hand, Face = worn.Look.Hands } : ad;
+
+    private static RunnerOutfit? Worn(HouseAdCreative ad)
+    {
+        ArgumentNullException.ThrowIfNull(ad);
+        return ReferenceEquals(ad, HouseAdCreatives.OutfitShop) && World.HasCurrent ? RunnerWardrobe.Worn : null;
     }
 }

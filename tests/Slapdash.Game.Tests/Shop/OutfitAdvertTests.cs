@@ -19,7 +19,13 @@ public sealed class OutfitAdvertTests
         Assert.Equal((robot.Look.Top, robot.Look.Hands), (ad.Face, ad.Accent));
         Assert.Contains("ROBOT", ad.Tagline, StringComparison.Ordinal);
         Assert.Equal(HouseAdCreatives.OutfitShop.Title, ad.Title);
+        var strip = OutfitAdvert.DressBanner(HouseAdCreatives.OutfitShop);
+        Assert.Equal((robot.Look.Hands, HouseAdCreatives.OutfitShop.Tagline), (strip.Face, strip.Tagline));
 
-        Assert.All(HouseAdCreatives.All.Where(a => !ReferenceEquals(a, HouseAdCreatives.OutfitShop)), a => Assert.Same(a, OutfitAdvert.Dress(a)));
+        Assert.All(HouseAdCreatives.All.Where(a => !ReferenceEquals(a, HouseAdCreatives.OutfitShop)), a =>
+        {
+            Assert.Same(a, OutfitAdvert.Dress(a));
+            Assert.Same(a, OutfitAdvert.DressBanner(a));
+        });
     }
 }

@@ -33,6 +33,9 @@ public sealed class HouseAdBanner : Behaviour
 
     public bool IsShown => background.GameObject.ActiveSelf;
 
+    /// <summary>Adjusts a creative as it is shown (the shop puts the worn outfit on its own).</summary>
+    public Func<HouseAdCreative, HouseAdCreative>? Dress { get; set; }
+
     public void SetBackground(Color color) => background.Color = color;
 
     public void Show(bool shown)
@@ -79,6 +82,11 @@ public sealed class HouseAdBanner : Behaviour
     {
         creative = n;
         var ad = HouseAdCreatives.Pick(n);
+        if (Dress is not null)
+        {
+            ad = Dress(ad);
+        }
+
         icon.Sprite = ad.Icon;
         icon.Color = ad.Face;
         title.Value = ad.Title;
