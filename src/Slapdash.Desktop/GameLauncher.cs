@@ -130,9 +130,10 @@ public static class GameLauncher
 
         var bot = options.Autoplay ? Drive(host, options) : null;
         var code = host.Run();
-        if (Singleton<SaveLoad>.IsExist && SaveLoad.Instance.ProgressNotKept)
+        // A data directory that could not be made keeps nothing either (the world said why at the start).
+        if (Singleton<SaveLoad>.IsExist && (SaveLoad.Instance.ProgressNotKept || world.DataPath is null))
         {
-            Console.Error.WriteLine($"the progress of this run was not saved to {dataDir} (see player.log there)");
+            Console.Error.WriteLine($"the progress of this run was not saved to {dataDir}; the lines above (and player.log there) say why");
             return ProgressNotSaved;
         }
 

@@ -134,11 +134,22 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Equal(first.Wins, saved.Level);
     }
 
-    [Fact]
-    public void A_run_whose_final_save_failed_exits_non_zero_and_says_so()
+    [Theory]
+    [InlineData("a directory in the way of the save")]
+    [InlineData("a data directory that cannot be made")]
+    public void A_run_whose_progress_was_not_saved_exits_non_zero_and_says_so(string why)
     {
         var dir = Path.Combine(root, "blocked");
-        Directory.CreateDirectory(Path.Combine(dir, "gamesave.gd")); // a directory in the way of the save
+        if (why.StartsWith("a directory", StringComparison.Ordinal))
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "gamesave.gd"));
+        }
+        else
+        {
+            File.WriteAllText(Path.Combine(root, "file"), "x");
+            dir = Path.Combine(root, "file", "sub");
+        }
+
         int code;
         string error;
         using (var game = new HeadlessGame(dir, "--frames", "30"))
@@ -147,7 +158,7 @@ public sealed class ProgressSafetyTests : IDisposable
             error = game.Error;
         }
 
-        Assert.Equal(GameLauncher.ProgressNotSaved, code);
+        Assert.True(code == GameLauncher.ProgressNotSaved, $"{why}: exit {code}\n{error}");
         Assert.Contains("the progress of this run was not saved to " + Path.GetFullPath(dir), error, StringComparison.Ordinal);
     }
 
