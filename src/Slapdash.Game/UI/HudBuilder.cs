@@ -55,7 +55,10 @@ internal static class HudBuilder
     /// <summary>The coin balance, top left. It sits above the result screens, so the payment is seen landing.</summary>
     public static void BuildCoins(Transform root, UIManager ui)
     {
-        var pill = UIFactory.Element("Coins", root, TopLeft, new Vector2(36, 52), new Vector2(310, 104), TopLeft);
+        // Outside the HUD's panel (it draws above the result screens) but inside the safe area like it.
+        var safe = UIFactory.Stretch("CoinsSafeArea", root);
+        safe.GameObject.AddComponent<MSafeArea>();
+        var pill = UIFactory.Element("Coins", safe.GameObject.Transform, TopLeft, new Vector2(36, 52), new Vector2(310, 104), TopLeft);
         var pillBg = UIFactory.Image(pill, SpriteShape.RoundedBox, UIPalette.Pill);
         pillBg.CornerRadius = 52f;
         UIFactory.Image("CoinIcon", pill.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(104, 104), GameIcons.Coin, UIPalette.Gold, 6f);

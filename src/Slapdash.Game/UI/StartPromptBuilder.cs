@@ -9,6 +9,9 @@ internal static class StartPromptBuilder
     public static void Build(Transform root, UIManager ui)
     {
         var rect = UIFactory.Stretch("StartPrompt", root);
+
+        // Its corner buttons (the shop) stay clear of a notch, as the HUD's do.
+        rect.GameObject.AddComponent<MSafeArea>();
         var prompt = rect.GameObject.AddComponent<UIStartPrompt>();
         var t = rect.GameObject.Transform;
         var title = UIFactory.Label("Title", t, Centre, new Vector2(0, -330), new Vector2(1000, 150), "Level 1", 124f, UIPalette.Gold, outline: 10f);
