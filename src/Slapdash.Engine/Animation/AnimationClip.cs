@@ -62,4 +62,28 @@ public abstract class AnimationClip
     }
 
     public override string ToString() => Name;
+
+    /// <summary>How the root moves and turns from state time <paramref name="from"/> to <paramref name="to"/>, in the frame it had at <paramref name="from"/>; a loop crossed on the way is finished and restarted.</summary>
+    internal (Vector3, Quaternion) RootDelta(float from, float to)
+    {
+        if (to <= from)
+        {
+            return (Vector3.Zero, Quaternion.Identity);
+        }
+
+        var len = Length;
+        if (!Loop || MathF.Floor(from / len) == MathF.Floor(to / len))
+        {
+            SampleRoot(LocalTime(from), out var p0, out var r0);
+            SampleRoot(Loop ? LocalTime(to) : MathF.Min(to, len), out var p1, out var r1);
+            var inv = Quaternion.Inverse(r0);
+            return (Vector3.Transform(p1 - p0, inv), inv * r1);
+        }
+
+        // Crossed the loop's end: finish this play, then start the next one from the clip's start.
+        var end = (MathF.Floor(from / len) + 1f) * len;
+        var (a, ra) = RootDelta(from, end - 1e-6f);
+        var (b, rb) = RootDelta(end, to);
+        return (a + Vector3.Transform(b, ra), ra * rb);
+    }
 }

@@ -8,22 +8,22 @@ namespace Slapdash.Engine;
 /// Each Update: advance the states' times, fire at most one transition per layer (any-state
 /// transitions first), sample, blend and write the bones. Nothing is allocated per frame.
 /// When a transition starts, the state left hears OnStateExit before the state entered hears OnStateEnter.
+///
+/// The parameters (<see cref="AnimatorParameters"/>), the bones (<see cref="AnimatorSkeleton"/>), a layer's
+/// sampling (<see cref="AnimatorLayerPlayback"/>) and root deltas (<see cref="AnimationClip"/>) have their own
+/// types. This file stays over 450 lines because what is left is one state machine: advancing the states,
+/// testing and starting transitions, entering and leaving states with their behaviours, fades and clip
+/// choices all share the per-layer playback and read best together.
 /// </summary>
 public sealed class Animator : Behaviour
 {
     private const float SelectionFade = 0.2f;
 
-    private readonly Dictionary<string, int> slots = new(StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, int[]> clipMaps = new(ReferenceEqualityComparer.Instance);
-    private float[] values = new float[8];
-    private AnimatorParameterType[] types = new AnimatorParameterType[8];
-    private int parameterCount;
+    private readonly AnimatorParameters parameters = new();
 
     private AnimatorController? controller;
     private bool bound;
-    private Transform?[] bones = [];
-    private string[] boneNames = [];
-    private Pose bindPose = new(0);
+    private AnimatorSkeleton skeleton = AnimatorSkeleton.Empty;
     private AnimatorLayerPlayback[] playbacks = [];
     private int[] controllerParameterSlots = [];
     private uint scatterCount;
@@ -57,39 +57,39 @@ public sealed class Animator : Behaviour
     public string CurrentStateName => GetCurrentStateName(0);
 
     /// <summary>Bone transforms found at bind, by slot (absent bones are null).</summary>
-    public IReadOnlyList<Transform?> BoundBones => bones;
+    public IReadOnlyList<Transform?> BoundBones => skeleton.Bones;
 
     // Parameters ----------------------------------------------------------------
 
-    public void SetBool(string name, bool value) => values[Slot(name, AnimatorParameterType.Bool)] = value ? 1f : 0f;
+    public void SetBool(string name, bool value) => parameters[parameters.Slot(name, AnimatorParameterType.Bool)] = value ? 1f : 0f;
 
-    public bool GetBool(string name) => Value(name) != 0f;
+    public bool GetBool(string name) => parameters.Value(name) != 0f;
 
-    public void SetFloat(string name, float value) => values[Slot(name, AnimatorParameterType.Float)] = value;
+    public void SetFloat(string name, float value) => parameters[parameters.Slot(name, AnimatorParameterType.Float)] = value;
 
-    public float GetFloat(string name) => Value(name);
+    public float GetFloat(string name) => parameters.Value(name);
 
-    public void SetInteger(string name, int value) => values[Slot(name, AnimatorParameterType.Int)] = value;
+    public void SetInteger(string name, int value) => parameters[parameters.Slot(name, AnimatorParameterType.Int)] = value;
 
-    public int GetInteger(string name) => (int)Value(name);
+    public int GetInteger(string name) => (int)parameters.Value(name);
 
     public void SetTrigger(string name)
     {
-        var s = Slot(name, AnimatorParameterType.Trigger);
-        types[s] = AnimatorParameterType.Trigger;
-        values[s] = 1f;
+        var s = parameters.Slot(name, AnimatorParameterType.Trigger);
+        parameters.SetType(s, AnimatorParameterType.Trigger);
+        parameters[s] = 1f;
     }
 
     public void ResetTrigger(string name)
     {
-        if (slots.TryGetValue(name, out var s) && types[s] == AnimatorParameterType.Trigger)
+        if (parameters.TryGetSlot(name, out var s) && parameters.TypeAt(s) == AnimatorParameterType.Trigger)
         {
-            values[s] = 0f;
+            parameters[s] = 0f;
         }
     }
 
     public bool IsTriggerSet(string name) =>
-        slots.TryGetValue(name, out var s) && types[s] == AnimatorParameterType.Trigger && values[s] != 0f;
+        parameters.TryGetSlot(name, out var s) && parameters.TypeAt(s) == AnimatorParameterType.Trigger && parameters[s] != 0f;
 
     /// <summary>Consumes a trigger (transitions call this when they fire on it).</summary>
     public bool ConsumeTrigger(string name)
@@ -99,13 +99,14 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        values[slots[name]] = 0f;
+        parameters.TryGetSlot(name, out var slot);
+        parameters[slot] = 0f;
         return true;
     }
 
-    public bool HasParameter(string name) => slots.ContainsKey(name);
+    public bool HasParameter(string name) => parameters.Contains(name);
 
-    public AnimatorParameterType? GetParameterType(string name) => slots.TryGetValue(name, out var s) ? types[s] : null;
+    public AnimatorParameterType? GetParameterType(string name) => parameters.TryGetSlot(name, out var s) ? parameters.TypeAt(s) : null;
 
     // States ----------------------------------------------------------------------
 
@@ -200,13 +201,14 @@ public sealed class Animator : Behaviour
             }
         }
 
-        var input = bindPose;
+        var input = skeleton.BindPose;
         for (var i = 0; i < playbacks.Length; i++)
         {
-            SampleLayer(playbacks[i], input);
+            playbacks[i].Sample(skeleton, input);
             input = playbacks[i].Output;
         }
 
+        var bones = skeleton.Bones;
         for (var i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
@@ -249,10 +251,9 @@ public sealed class Animator : Behaviour
     {
         bound = true;
         playbacks = [];
-        clipMaps.Clear();
         if (controller is null)
         {
-            bones = [];
+            skeleton = AnimatorSkeleton.Empty;
             return;
         }
 
@@ -262,86 +263,26 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < all.Count; i++)
         {
             var p = all[i];
-            var known = slots.ContainsKey(p.Name);
-            var s = Slot(p.Name, p.Type);
+            var known = parameters.Contains(p.Name);
+            var s = parameters.Slot(p.Name, p.Type);
             if (!known)
             {
-                values[s] = p.DefaultValue;
+                parameters[s] = p.DefaultValue;
             }
 
             if (p.Type == AnimatorParameterType.Trigger)
             {
-                types[s] = AnimatorParameterType.Trigger;
+                parameters.SetType(s, AnimatorParameterType.Trigger);
             }
 
             controllerParameterSlots[i] = s;
         }
 
-        // Bones: every name a clip or mask mentions, found once under this object.
-        var names = new List<string>();
-        var index = new Dictionary<string, int>(StringComparer.Ordinal);
-        var clips = controller.CollectClips();
-        foreach (var clip in clips)
-        {
-            var map = new int[clip.Bones.Count];
-            for (var i = 0; i < map.Length; i++)
-            {
-                map[i] = SlotOfBone(clip.Bones[i], names, index);
-            }
-
-            clipMaps[clip] = map;
-        }
-
-        foreach (var layer in controller.Layers)
-        {
-            foreach (var m in layer.Mask)
-            {
-                SlotOfBone(m, names, index);
-            }
-        }
-
-        boneNames = [.. names];
-        bones = new Transform?[boneNames.Length];
-        bindPose = new Pose(boneNames.Length);
-        var root = Transform;
-        for (var i = 0; i < boneNames.Length; i++)
-        {
-            var t = root.FindDeep(boneNames[i]);
-            bones[i] = t;
-            if (t is not null)
-            {
-                bindPose.Positions[i] = t.LocalPosition;
-                bindPose.Rotations[i] = t.LocalRotation;
-                bindPose.Scales[i] = t.LocalScale;
-            }
-        }
-
-        // A clip track whose bone is missing writes nothing.
-        foreach (var map in clipMaps.Values)
-        {
-            for (var i = 0; i < map.Length; i++)
-            {
-                if (bones[map[i]] is null)
-                {
-                    map[i] = -1;
-                }
-            }
-        }
-
+        skeleton = AnimatorSkeleton.Find(Transform, controller);
         playbacks = new AnimatorLayerPlayback[controller.Layers.Count];
         for (var li = 0; li < playbacks.Length; li++)
         {
             var layer = controller.Layers[li];
-            bool[]? mask = null;
-            if (layer.Mask.Count > 0)
-            {
-                mask = new bool[boneNames.Length];
-                foreach (var m in layer.Mask)
-                {
-                    mask[index[m]] = true;
-                }
-            }
-
             var behaviours = new StateMachineBehaviour[layer.States.Count][];
             for (var si = 0; si < behaviours.Length; si++)
             {
@@ -353,8 +294,8 @@ public sealed class Animator : Behaviour
                 }
             }
 
-            var p = new AnimatorLayerPlayback(layer, boneNames.Length, mask, behaviours);
-            p.Output.CopyFrom(bindPose);
+            var p = new AnimatorLayerPlayback(layer, skeleton.Count, skeleton.MaskOf(layer), behaviours);
+            p.Output.CopyFrom(skeleton.BindPose);
             playbacks[li] = p;
         }
 
@@ -365,18 +306,6 @@ public sealed class Animator : Behaviour
             var state = p.Layer.States[first];
             Enter(p, first, StartTime(state, ClipLength(state)));
         }
-    }
-
-    private static int SlotOfBone(string name, List<string> names, Dictionary<string, int> index)
-    {
-        if (!index.TryGetValue(name, out var s))
-        {
-            s = names.Count;
-            names.Add(name);
-            index[name] = s;
-        }
-
-        return s;
     }
 
     // Playback ------------------------------------------------------------------
@@ -400,7 +329,7 @@ public sealed class Animator : Behaviour
         var s = state.Speed;
         if (state.SpeedParameterIndex >= 0)
         {
-            s *= values[controllerParameterSlots[state.SpeedParameterIndex]];
+            s *= parameters[controllerParameterSlots[state.SpeedParameterIndex]];
         }
 
         return s;
@@ -448,7 +377,7 @@ public sealed class Animator : Behaviour
         var indices = t.ConditionParameters;
         for (var i = 0; i < conditions.Count; i++)
         {
-            if (!conditions[i].Test(values[controllerParameterSlots[indices[i]]]))
+            if (!conditions[i].Test(parameters[controllerParameterSlots[indices[i]]]))
             {
                 return false;
             }
@@ -464,9 +393,9 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < conditions.Count; i++)
         {
             var s = controllerParameterSlots[indices[i]];
-            if (types[s] == AnimatorParameterType.Trigger && conditions[i].Mode == AnimatorConditionMode.If)
+            if (parameters.TypeAt(s) == AnimatorParameterType.Trigger && conditions[i].Mode == AnimatorConditionMode.If)
             {
-                values[s] = 0f;
+                parameters[s] = 0f;
             }
         }
 
@@ -598,115 +527,16 @@ public sealed class Animator : Behaviour
     }
 
     private float SelectValue(AnimatorState s) =>
-        s.SelectParameterIndex < 0 ? 0f : values[controllerParameterSlots[s.SelectParameterIndex]];
+        s.SelectParameterIndex < 0 ? 0f : parameters[controllerParameterSlots[s.SelectParameterIndex]];
 
     /// <summary>Length of the clip the state would pick now (1 s when it has none).</summary>
     private float ClipLength(AnimatorState s) => s.Resolve(SelectValue(s))?.Length ?? 1f;
 
-    private void SampleLayer(AnimatorLayerPlayback p, Pose input)
-    {
-        Sample(p.Clip, p.Time, input, p.Destination);
-        if (p.Fading)
-        {
-            Pose from;
-            if (p.FadeFrom >= 0)
-            {
-                Sample(p.FadeFromClip, p.FadeFromTime, input, p.Source);
-                from = p.Source;
-            }
-            else
-            {
-                from = p.Frozen;
-            }
-
-            var f = p.FadeElapsed / p.FadeDuration;
-            p.Output.Blend(from, p.Destination, f * f * (3f - 2f * f));
-        }
-        else
-        {
-            p.Output.CopyFrom(p.Destination);
-        }
-
-        var mask = p.Mask;
-        if (mask is not null)
-        {
-            for (var i = 0; i < mask.Length; i++)
-            {
-                if (!mask[i])
-                {
-                    p.Output.Positions[i] = input.Positions[i];
-                    p.Output.Rotations[i] = input.Rotations[i];
-                }
-            }
-        }
-
-        var w = p.Layer.Weight;
-        if (w < 1f)
-        {
-            p.Output.Blend(input, p.Output, w < 0f ? 0f : w);
-        }
-    }
-
-    private void Sample(AnimationClip? clip, float time, Pose input, Pose target)
-    {
-        target.CopyFrom(input);
-        if (clip is not null && clipMaps.TryGetValue(clip, out var map))
-        {
-            clip.Sample(clip.LocalTime(time), new PoseWriter(target, bindPose, map));
-        }
-    }
-
     private void ApplyRoot(AnimationClip clip, float from, float to)
     {
-        var (dp, dr) = RootDelta(clip, from, to);
+        var (dp, dr) = clip.RootDelta(from, to);
         var t = Transform;
         var rot = t.LocalRotation;
         t.SetLocalPositionAndRotation(t.LocalPosition + Vector3.Transform(dp, rot), rot * dr);
-    }
-
-    private static (Vector3, Quaternion) RootDelta(AnimationClip clip, float from, float to)
-    {
-        if (to <= from)
-        {
-            return (Vector3.Zero, Quaternion.Identity);
-        }
-
-        var len = clip.Length;
-        if (!clip.Loop || MathF.Floor(from / len) == MathF.Floor(to / len))
-        {
-            clip.SampleRoot(clip.LocalTime(from), out var p0, out var r0);
-            clip.SampleRoot(clip.Loop ? clip.LocalTime(to) : MathF.Min(to, len), out var p1, out var r1);
-            var inv = Quaternion.Inverse(r0);
-            return (Vector3.Transform(p1 - p0, inv), inv * r1);
-        }
-
-        // Crossed the loop's end: finish this play, then start the next one from the clip's start.
-        var end = (MathF.Floor(from / len) + 1f) * len;
-        var (a, ra) = RootDelta(clip, from, end - 1e-6f);
-        var (b, rb) = RootDelta(clip, end, to);
-        return (a + Vector3.Transform(b, ra), ra * rb);
-    }
-
-    private float Value(string name) => slots.TryGetValue(name, out var s) ? values[s] : 0f;
-
-    private int Slot(string name, AnimatorParameterType type)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        if (slots.TryGetValue(name, out var s))
-        {
-            return s;
-        }
-
-        if (parameterCount == values.Length)
-        {
-            Array.Resize(ref values, values.Length * 2);
-            Array.Resize(ref types, types.Length * 2);
-        }
-
-        s = parameterCount++;
-        slots[name] = s;
-        types[s] = type;
-        values[s] = 0f;
-        return s;
     }
 }

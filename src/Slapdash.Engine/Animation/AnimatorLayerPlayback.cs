@@ -52,4 +52,58 @@ internal sealed class AnimatorLayerPlayback
     public Pose Output { get; }
 
     public AnimatorState CurrentState => Layer.States[State];
+
+    /// <summary>Poses <see cref="Output"/>: this layer's clip (faded from the one before) over <paramref name="input"/>, masked and weighted.</summary>
+    public void Sample(AnimatorSkeleton skeleton, Pose input)
+    {
+        Sample(skeleton, Clip, Time, input, Destination);
+        if (Fading)
+        {
+            Pose from;
+            if (FadeFrom >= 0)
+            {
+                Sample(skeleton, FadeFromClip, FadeFromTime, input, Source);
+                from = Source;
+            }
+            else
+            {
+                from = Frozen;
+            }
+
+            var f = FadeElapsed / FadeDuration;
+            Output.Blend(from, Destination, f * f * (3f - 2f * f));
+        }
+        else
+        {
+            Output.CopyFrom(Destination);
+        }
+
+        var mask = Mask;
+        if (mask is not null)
+        {
+            for (var i = 0; i < mask.Length; i++)
+            {
+                if (!mask[i])
+                {
+                    Output.Positions[i] = input.Positions[i];
+                    Output.Rotations[i] = input.Rotations[i];
+                }
+            }
+        }
+
+        var w = Layer.Weight;
+        if (w < 1f)
+        {
+            Output.Blend(input, Output, w < 0f ? 0f : w);
+        }
+    }
+
+    private static void Sample(AnimatorSkeleton skeleton, AnimationClip? clip, float time, Pose input, Pose target)
+    {
+        target.CopyFrom(input);
+        if (clip is not null && skeleton.TryGetClipMap(clip, out var map))
+        {
+            clip.Sample(clip.LocalTime(time), new PoseWriter(target, skeleton.BindPose, map));
+        }
+    }
 }
