@@ -304,4 +304,22 @@ public sealed class PhysicsRigidbodyTests : IDisposable
         Assert.InRange(rb.Transform.Position.X, 1.8f, 2.2f);
         Assert.Equal(z, rb.Transform.Position.Z, 2);
     }
+
+    [Fact]
+    public void A_body_that_comes_to_rest_goes_to_sleep_and_a_push_wakes_it()
+    {
+        Ground();
+        var rb = Ball(new Vector3(0, 2f, 0));
+        world.StepSeconds(4f);
+
+        // Asleep, the solver skips it and its transform is left alone.
+        Assert.False(rb.Solver!.IsActive);
+        var rest = rb.Transform.Position;
+        world.StepSeconds(0.5f);
+        Assert.Equal(rest, rb.Transform.Position);
+
+        rb.Velocity = new Vector3(3f, 0f, 0f);
+        world.StepSeconds(0.2f);
+        Assert.True(rb.Transform.Position.X > rest.X + 0.2f, $"still at {rb.Transform.Position}");
+    }
 }
