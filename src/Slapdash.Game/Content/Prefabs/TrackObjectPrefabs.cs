@@ -1,6 +1,7 @@
 using Slapdash.Game.Content.Effects;
 using Slapdash.Game.Content.Sounds;
 using Slapdash.Game.Gameplay;
+using Slapdash.Game.Track;
 using static Slapdash.Game.Content.Prefabs.PrefabParts;
 
 namespace Slapdash.Game.Content.Prefabs;
@@ -143,7 +144,11 @@ public static class TrackObjectPrefabs
     {
         root.Layer = Layers.Trigger;
         var trap = root.AddComponent<Trap>();
-        Renderer(Child(root.Transform, "Gantry", Vector3.Zero), PropMeshes.Gantry);
+        // The beam spans the road at head height over the camera's line of sight: it fades as it
+        // passes over the camera. The hammer, the hazard itself, stays solid.
+        var gantry = Child(root.Transform, "Gantry", Vector3.Zero);
+        Renderer(gantry, PropMeshes.Gantry);
+        gantry.AddComponent<FadeNearCamera>();
         var pivot = Child(root.Transform, "Pivot", new Vector3(0f, 4.9f, 0f));
         var swing = pivot.AddComponent<Swinger>();
         swing.amplitudeDegrees = 62f;

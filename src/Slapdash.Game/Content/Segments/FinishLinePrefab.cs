@@ -1,3 +1,5 @@
+using Slapdash.Game.Track;
+
 namespace Slapdash.Game.Content.Segments;
 
 /// <summary>
@@ -11,6 +13,7 @@ public static class FinishLinePrefab
     /// <summary>Height of the crossing volumes of both finish lines: far above the highest spring jump.</summary>
     public const float FinishLineTriggerHeight = 80f;
     private static Mesh? mesh;
+    private static Mesh? archMesh;
 
     public static Prefab Create() => new(Name, Build);
 
@@ -20,6 +23,14 @@ public static class FinishLinePrefab
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh ??= BuildMesh();
         renderer.SharedMaterial = GroundPrefab.SharedMaterial;
+
+        // The arch and its banner cross the camera's view as it passes under: they fade meanwhile.
+        var arch = new GameObject("Arch");
+        arch.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var archRenderer = arch.AddComponent<MeshRenderer>();
+        archRenderer.Mesh = archMesh ??= BuildArchMesh();
+        archRenderer.SharedMaterial = GroundPrefab.SharedMaterial;
+        arch.AddComponent<FadeNearCamera>();
 
         var trigger = new GameObject("Trigger") { Layer = Layers.Trigger };
         trigger.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -45,6 +56,12 @@ public static class FinishLinePrefab
             }
         }
 
+        return b.Build("finish_line")!;
+    }
+
+    private static Mesh BuildArchMesh()
+    {
+        var b = new ShapeMeshBuilder();
         const float postX = 7.2f;
         const float top = 7f;
         b.AddCylinder(new Vector3(-postX, top * 0.5f, 1f), 0.45f, top, Quaternion.Identity, TrackPalette.KerbRed, 10);
@@ -58,6 +75,6 @@ public static class FinishLinePrefab
             }
         }
 
-        return b.Build("finish_line")!;
+        return b.Build("finish_line_arch")!;
     }
 }
