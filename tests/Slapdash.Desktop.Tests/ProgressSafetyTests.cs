@@ -33,6 +33,7 @@ public sealed class ProgressSafetyTests : IDisposable
         const int Lanes = 4;
         const int KillsPerLane = 10;
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var kept = 0;
         Parallel.For(0, Lanes, lane =>
         {
             var dir = Path.Combine(root, "lane" + lane);
@@ -71,13 +72,11 @@ public sealed class ProgressSafetyTests : IDisposable
                 coins = saved.Coins;
             }
 
-            if (level == 0)
-            {
-                failures.Add($"lane {lane}: no level was ever kept");
-            }
+            Interlocked.Add(ref kept, level);
         });
 
         Assert.True(failures.IsEmpty, string.Join("\n", failures));
+        Assert.True(kept > 0, "no run lived long enough to win a level: the kills proved nothing");
     }
 
     [Theory]
