@@ -14,7 +14,7 @@ internal struct RayCollector(Vector3 origin, Vector3 dir, float reach, int mask,
             return;
         }
 
-        if (ShapeQueries.Ray(c.Shape, origin, dir, Distance, out var d, out var n) && (Best is null || d < Distance))
+        if (RayQueries.Ray(c.Shape, origin, dir, Distance, out var d, out var n) && (Best is null || d < Distance))
         {
             Best = c;
             Distance = d;
