@@ -19,6 +19,12 @@ public sealed class AdScreen
 
     public bool BannerShowing { get; set; }
 
+    /// <summary>The frame in which the last full-screen advertisement closed: a key that closed it belongs to it.</summary>
+    public int ClosedFrame { get; set; } = -1;
+
+    /// <summary>Keys belong to the advertisement while one is up, and in the frame it closed.</summary>
+    public bool OwnsKeys => FullScreenShowing || ClosedFrame == Time.FrameCount;
+
     public static AdScreen Current => Of(World.Current);
 
     public static AdScreen Of(World world)

@@ -1,3 +1,5 @@
+using Slapdash.Game.Services;
+
 namespace Slapdash.Game.UI;
 
 /// <summary>
@@ -23,7 +25,8 @@ public sealed class UIKeyboardControls : Behaviour
 
     protected override void Update()
     {
-        if (ui is null)
+        // An advertisement on screen takes the keys: Enter closing it must not press the button below.
+        if (ui is null || AdScreen.Current.OwnsKeys)
         {
             return;
         }

@@ -75,6 +75,7 @@ public sealed class HouseAdOverlay : Behaviour
         screen.FullScreenShowing = false;
         screen.FullScreenFinished = false;
         screen.CloseButton = null;
+        screen.ClosedFrame = Time.FrameCount;
         GameObject.Destroy(GameObject);
         events.Closed?.Invoke();
     }
