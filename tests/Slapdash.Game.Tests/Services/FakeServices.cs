@@ -1,4 +1,5 @@
 using Slapdash.Engine;
+using Slapdash.Game.Framework;
 using Slapdash.Game.Services;
 
 namespace Slapdash.Game.Tests.Services;
@@ -56,6 +57,21 @@ internal sealed class FakeServices : IAnalyticsService, IAttributionService, IRe
 
     /// <summary>Also told of every analytics event, for tests that interleave it with their own record.</summary>
     public Action<string>? Sink { get; set; }
+
+    /// <summary>
+    /// Installs these services in the current world and makes the long-lived objects in the game's
+    /// start-up order (bus, bridge, catalogue, advertisement manager), the bridge ready.
+    /// </summary>
+    public void StartGameServices(AdsSettings? ads = null)
+    {
+        Bundle(ads).Install(World.Current);
+        new GameObject("EventManager").AddComponent<EventManager>();
+        new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+        new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
+        new GameObject("MAXManager").AddComponent<MAXManager>();
+        CompleteCheck(DependencyStatus.Available);
+        World.Current.Step();
+    }
 
     public void LogEvent(string eventName, IReadOnlyList<AnalyticsParameter> parameters)
     {

@@ -14,9 +14,9 @@ public sealed class UIAdsTests
     public void Claim_pays_the_multiplier_under_the_arrow_at_the_press_however_long_the_advertisement_runs()
     {
         var fake = new FakeServices { RewardedReady = true };
-        using var f = new UIFixture(() => WithAds(fake));
+        using var f = new UIFixture(() => fake.StartGameServices());
         SaveLoad.SaveFile.coin = 0;
-        OpenComplete(f, earn: 10);
+        f.OpenComplete(earn: 10);
         var bar = f.UI.luckyBar!;
         f.World.StepSeconds(0.4f);
 
@@ -36,9 +36,9 @@ public sealed class UIAdsTests
     public void A_rewarded_advertisement_closed_early_pays_nothing_and_the_bar_slides_on()
     {
         var fake = new FakeServices { RewardedReady = true };
-        using var f = new UIFixture(() => WithAds(fake));
+        using var f = new UIFixture(() => fake.StartGameServices());
         SaveLoad.SaveFile.coin = 5;
-        OpenComplete(f, earn: 10);
+        f.OpenComplete(earn: 10);
 
         f.UI.Claim();
         var stoppedAt = f.UI.luckyBar!.SliderValue;
@@ -55,7 +55,7 @@ public sealed class UIAdsTests
     public void The_ads_switch_off_hides_the_banner_pays_Claim_at_once_and_is_remembered()
     {
         var fake = new FakeServices { RewardedReady = true };
-        using var f = new UIFixture(() => WithAds(fake));
+        using var f = new UIFixture(() => fake.StartGameServices());
         Assert.True(MAXManager.Instance.IsBannerShown);
         var toggle = f.UI.adsToggle!;
         Assert.True(toggle.IsOn);
@@ -66,7 +66,7 @@ public sealed class UIAdsTests
         Assert.Equal(0, PlayerPrefs.GetInt(AdsPreference.Key, 1));
 
         SaveLoad.SaveFile.coin = 0;
-        OpenComplete(f, earn: 10);
+        f.OpenComplete(earn: 10);
         f.UI.SetClaimCoinText(2);
         f.UI.Claim();
         Assert.Equal(20, SaveLoad.SaveFile.coin);
@@ -99,7 +99,7 @@ public sealed class UIAdsTests
     {
         using var f = new UIFixture();
         SaveLoad.SaveFile.coin = 0;
-        OpenComplete(f, earn: 10);
+        f.OpenComplete(earn: 10);
         var ads = AdScreen.Current;
 
         ads.FullScreenShowing = true;
@@ -121,26 +121,5 @@ public sealed class UIAdsTests
         f.World.Step();
         f.World.PendingInput.SetKey(key, false);
         f.World.Step();
-    }
-
-    /// <summary>The fake services, a ready analytics bridge and an advertisement manager with advertisements on.</summary>
-    private static void WithAds(FakeServices fake)
-    {
-        fake.Bundle().Install(World.Current);
-        new GameObject("EventManager").AddComponent<EventManager>();
-        new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
-        new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
-        new GameObject("MAXManager").AddComponent<MAXManager>();
-        fake.CompleteCheck(DependencyStatus.Available);
-        World.Current.Step();
-    }
-
-    private static void OpenComplete(UIFixture f, int earn)
-    {
-        f.UI.SetGetCoinText(earn);
-        f.UI.SetClaimCoinText(earn);
-        f.UI.ShowLevelComplete();
-        f.World.StepSeconds(1.1f);
-        Assert.Equal(UIScreen.Complete, f.UI.Screen);
     }
 }

@@ -11,4 +11,14 @@ internal sealed partial class UIFixture
     }
 
     public UIManager UI => UIManager.Instance;
+
+    /// <summary>Opens the level-complete screen paying <paramref name="earn"/> and waits until it is up.</summary>
+    public void OpenComplete(int earn)
+    {
+        UI.SetGetCoinText(earn);
+        UI.SetClaimCoinText(earn);
+        UI.ShowLevelComplete();
+        World.StepSeconds(1.1f);
+        Xunit.Assert.Equal(UIScreen.Complete, UI.Screen);
+    }
 }

@@ -53,7 +53,7 @@ public class UIResultScreenTests
         SaveLoad.SaveFile.coin = 100;
         SaveLoad.SaveFile.curGameLevel = 4;
         f.UI.coinTxt!.SetText(100);
-        OpenComplete(f, earn: 40);
+        f.OpenComplete(earn: 40);
 
         var get = f.UI.getBtn!.GetComponent<Button>()!;
         get.Click();
@@ -75,7 +75,7 @@ public class UIResultScreenTests
     {
         using var f = new UIFixture();
         SaveLoad.SaveFile.coin = 0;
-        OpenComplete(f, earn: 20);
+        f.OpenComplete(earn: 20);
         f.UI.SetClaimCoinText(5);
 
         f.UI.claimBtn!.GetComponent<Button>()!.Click();
@@ -89,9 +89,9 @@ public class UIResultScreenTests
     public void A_reward_reported_twice_pays_once()
     {
         var fake = new FakeServices { RewardedReady = true };
-        using var f = new UIFixture(() => WithAds(fake));
+        using var f = new UIFixture(() => fake.StartGameServices());
         SaveLoad.SaveFile.coin = 0;
-        OpenComplete(f, earn: 10);
+        f.OpenComplete(earn: 10);
         f.UI.SetClaimCoinText(3);
 
         f.UI.Claim();
@@ -107,9 +107,9 @@ public class UIResultScreenTests
     [Fact]
     public void Claim_without_a_ready_advertisement_shows_the_notice_and_a_second_press_restarts_it()
     {
-        using var f = new UIFixture(() => WithAds(new FakeServices()));
+        using var f = new UIFixture(() => new FakeServices().StartGameServices());
         SaveLoad.SaveFile.coin = 7;
-        OpenComplete(f, earn: 20);
+        f.OpenComplete(earn: 20);
         var notice = f.UI.rewardVideoNotAvailableFrame!;
 
         f.UI.Claim();
@@ -169,7 +169,7 @@ public class UIResultScreenTests
     public void Result_screens_report_the_level_then_the_engagement_once(bool won, string first, string result)
     {
         var fake = new FakeServices();
-        using var f = new UIFixture(() => WithAds(fake));
+        using var f = new UIFixture(() => fake.StartGameServices());
 
         // The level reported is the one the executor resolved when the level began, whatever the save says later.
         SaveLoad.SaveFile.curGameLevel = 6;
@@ -195,26 +195,6 @@ public class UIResultScreenTests
         Assert.Equal([first + " Level=6", "level_engage Level=6 Result=" + result], fake.Analytics);
     }
 
-    /// <summary>The fake services, a ready analytics bridge and an advertisement manager with advertisements on.</summary>
-    private static void WithAds(FakeServices fake)
-    {
-        fake.Bundle().Install(World.Current);
-        new GameObject("EventManager").AddComponent<EventManager>();
-        new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
-        new GameObject("AnalyticsManager").AddComponent<AnalyticsManager>();
-        new GameObject("MAXManager").AddComponent<MAXManager>();
-        fake.CompleteCheck(DependencyStatus.Available);
-        World.Current.Step();
-    }
-
-    private static void OpenComplete(UIFixture f, int earn)
-    {
-        f.UI.SetGetCoinText(earn);
-        f.UI.SetClaimCoinText(earn);
-        f.UI.ShowLevelComplete();
-        f.World.StepSeconds(1.1f);
-        Assert.Equal(UIScreen.Complete, f.UI.Screen);
-    }
 
     /// <summary>A gameplay that only holds the level the executor hands it.</summary>
     private sealed class IdleRun : GPBase
