@@ -59,7 +59,7 @@ public sealed class Logger : IDisposable
         };
         if (WriteToConsole && level != LogLevel.Debug)
         {
-            Console.Error.WriteLine(line);
+            ToConsole(line);
         }
 
         WriteToFile(line);
@@ -126,7 +126,19 @@ public sealed class Logger : IDisposable
         {
             fileFailed = true;
             CloseFile();
-            Console.Error.WriteLine($"[warning] cannot write the log file {LogFilePath}: {ex.Message}; logging to the console only");
+            ToConsole($"[warning] cannot write the log file {LogFilePath}: {ex.Message}; logging to the console only");
+        }
+    }
+
+    // A terminal that went away (the hang-up a closed window sends) must not stop the game either.
+    private static void ToConsole(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
         }
     }
 
