@@ -97,6 +97,23 @@ public sealed class ProgressKeepingTests
     }
 
     [Fact]
+    public void A_write_made_at_once_is_never_overtaken_by_an_older_background_one()
+    {
+        using var dir = new TempDirectory();
+        using var world = NewWorld(dir);
+        var save = NewSaveManager();
+        for (var i = 1; i <= 200; i++)
+        {
+            save.saveFile.AddCoins(1);
+            world.Step(); // hands coin = 2i - 1 to the writer
+            save.saveFile.AddCoins(1);
+            Assert.True(save.SaveNow());
+            save.WaitForWrites();
+            Assert.Equal($"{{\"curGameLevel\":0,\"coin\":{2 * i}}}", ReadJson(dir.File("gamesave.gd")));
+        }
+    }
+
+    [Fact]
     public void A_write_that_fails_during_play_is_an_error_the_player_hears_of_once()
     {
         using var dir = new TempDirectory();
