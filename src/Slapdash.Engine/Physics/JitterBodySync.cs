@@ -119,8 +119,9 @@ internal static class JitterBodySync
                 jb.Orientation = ToJ(rot);
             }
 
-            // Continuous collision only for bodies fast enough to skip through something in one step.
-            var fast = ((Vector3)jb.Velocity).LengthSquared() * dt * dt > rb.Reach * rb.Reach * 0.25f;
+            // Continuous collision only for a body that can tunnel: fast enough to skip through something in
+            // one step, with something solid near enough to skip through (a limb flying in open air has none).
+            var fast = rb.SolidNearby && ((Vector3)jb.Velocity).LengthSquared() * dt * dt > rb.Reach * rb.Reach * 0.25f;
             if (jb.EnableCcd != fast)
             {
                 jb.EnableCcd = fast;

@@ -303,10 +303,20 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             var reach = new Vector3(rb.Reach + ((Vector3)jb.Velocity).Length() * dt * 2f + SurroundingMargin);
             nearby.Clear();
             physics.QueryBounds(centre - reach, centre + reach, nearby);
+            rb.SolidNearby = false;
             for (var k = 0; k < nearby.Count; k++)
             {
                 var c = nearby[k];
-                if (c.IsTrigger || c.Mirror is not null)
+                if (c.IsTrigger)
+                {
+                    continue;
+                }
+
+                // Something it could pass through: a static solid or a body the game drives (not its own
+                // colliders, nor other simulated bodies, which move with it and rarely meet at speed).
+                var owner = c.AttachedRigidbody;
+                rb.SolidNearby |= owner is null || (owner != rb && owner.IsKinematicNow);
+                if (c.Mirror is not null)
                 {
                     continue;
                 }

@@ -178,6 +178,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Distance from the centre of mass to the far corners of the colliders' bounds.</summary>
     internal float Reach { get; set; } = 0.5f;
 
+    /// <summary>A solid it could hit (static, or a body the game drives) lay near it at the last step, so continuous collision may be needed.</summary>
+    internal bool SolidNearby { get; set; }
+
     /// <summary>Registered with the physics world (enabled on an active object).</summary>
     internal bool ProxyRegistered { get; set; }
 

@@ -322,4 +322,22 @@ public sealed class PhysicsRigidbodyTests : IDisposable
         world.StepSeconds(0.2f);
         Assert.True(rb.Transform.Position.X > rest.X + 0.2f, $"still at {rb.Transform.Position}");
     }
+
+    [Fact]
+    public void A_fast_body_stops_at_a_thin_wall_and_sweeps_only_while_something_solid_is_near()
+    {
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0, 0, 30f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20, 20, 0.1f);
+        var rb = Ball(Vector3.Zero, radius: 0.2f);
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(0, 0, 60f);
+
+        // 1.2 units a step against a 0.4-unit ball: far from the wall there is nothing to sweep against.
+        world.StepSeconds(0.1f);
+        Assert.False(rb.Solver!.EnableCcd);
+
+        world.StepSeconds(1f);
+        Assert.InRange(rb.Transform.Position.Z, 20f, 30f);
+    }
 }
