@@ -8,13 +8,13 @@ namespace Slapdash.Engine;
 public sealed class World : IDisposable
 {
     public const float DefaultStep = 1f / 60f;
-    private const int MaxFixedStepsPerFrame = 5;
 
     private static World? current;
 
     private readonly List<Behaviour> updaters = [];
     private readonly List<Behaviour> lateUpdaters = [];
-    private readonly List<Behaviour> appListeners = [];
+    private readonly ApplicationListeners appListeners = new();
+    private readonly FixedStepper fixedSteps = new();
     private readonly List<Behaviour> startQueue = [];
     private readonly List<GameObject> removals = [];
     private readonly List<GameObject> componentRemovals = [];
@@ -23,7 +23,6 @@ public sealed class World : IDisposable
     private List<Behaviour> deferred = [];
     private int buildDepth;
     private long serial;
-    private float fixedAccumulator;
     private bool anythingDestroyed;
 
     public World(WorldOptions? options = null)
@@ -167,7 +166,7 @@ public sealed class World : IDisposable
         RunStarts();
 
         // 5. Fixed steps.
-        RunFixedSteps();
+        fixedSteps.Run(this);
 
         // 6. Update.
         var n = updaters.Count;
@@ -243,13 +242,13 @@ public sealed class World : IDisposable
     {
         current = this;
         IsApplicationPaused = paused;
-        NotifyApplicationListeners(quit: false, paused);
+        appListeners.Notify(quit: false, paused, Logger);
     }
 
     public void NotifyApplicationQuit()
     {
         current = this;
-        NotifyApplicationListeners(quit: true, IsApplicationPaused);
+        appListeners.Notify(quit: true, IsApplicationPaused, Logger);
         Prefs.Save();
     }
 
@@ -364,34 +363,6 @@ public sealed class World : IDisposable
         anythingDestroyed = true;
     }
 
-    /// <summary>Tells the live listeners of a pause change or of the quit; a listener's failure is logged and the rest still hear.</summary>
-    private void NotifyApplicationListeners(bool quit, bool paused)
-    {
-        foreach (var b in appListeners.ToArray())
-        {
-            if (!b.Live)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (quit)
-                {
-                    b.OnApplicationQuit();
-                }
-                else
-                {
-                    b.OnApplicationPause(paused);
-                }
-            }
-            catch (Exception ex)
-            {
-                Logger.Write(LogLevel.Error, $"{(quit ? "OnApplicationQuit" : "OnApplicationPause")} of {b} failed: {ex}");
-            }
-        }
-    }
-
     private void RunStarts()
     {
         for (var i = 0; i < startQueue.Count; i++)
@@ -418,37 +389,6 @@ public sealed class World : IDisposable
         }
 
         startQueue.Clear();
-    }
-
-    private void RunFixedSteps()
-    {
-        fixedAccumulator += Clock.DeltaTime;
-        var steps = 0;
-        while (fixedAccumulator >= GameClock.FixedStep - 1e-6f && steps < MaxFixedStepsPerFrame)
-        {
-            Clock.InFixedStep = true;
-            try
-            {
-                Physics.FixedStep(GameClock.FixedStep);
-            }
-            catch (Exception ex)
-            {
-                Logger.Write(LogLevel.Error, "physics step failed: " + ex);
-            }
-            finally
-            {
-                Clock.InFixedStep = false;
-            }
-
-            fixedAccumulator -= GameClock.FixedStep;
-            steps++;
-        }
-
-        if (steps == MaxFixedStepsPerFrame && fixedAccumulator > GameClock.FixedStep)
-        {
-            // Too far behind: drop the backlog rather than spiral.
-            fixedAccumulator = 0f;
-        }
     }
 
     private void MarkFingersOverUI()
@@ -499,6 +439,6 @@ public sealed class World : IDisposable
         removals.Clear();
         updaters.RemoveAll(static b => b.Destroyed);
         lateUpdaters.RemoveAll(static b => b.Destroyed);
-        appListeners.RemoveAll(static b => b.Destroyed);
+        appListeners.RemoveDestroyed();
     }
 }
