@@ -11,6 +11,9 @@ namespace Slapdash.Game.Content;
 /// </summary>
 public static class ContentValidator
 {
+    /// <summary>The ending stage that needs the database's boss list.</summary>
+    public const string BossEnding = "ending_boss";
+
     /// <summary>Reads and checks the content folder; an empty list means it is sound.</summary>
     public static IReadOnlyList<ContentProblem> Validate(string contentDir, PrefabLibrary library)
     {
@@ -50,6 +53,7 @@ public static class ContentValidator
             var r = new ContentValidatorReporter(data.Shown(ContentLoader.DatabaseFile), library, problems);
             CheckDatabase(db, r);
             ContentValidatorLimits.CheckDatabase(db, r);
+            CheckBossList(db, data, r);
         }
 
         foreach (var (name, pool) in data.Pools)
@@ -107,6 +111,24 @@ public static class ContentValidator
         if (!(db.TileUnit > 0) || !float.IsFinite(db.TileUnit))
         {
             r.Add("tileUnit", $"must be a positive length, not {db.TileUnit}");
+        }
+    }
+
+    /// <summary>The boss duel picks its boss from the database's list, so a pool that ends in one needs the list filled.</summary>
+    private static void CheckBossList(DatabaseData db, ContentData data, ContentValidatorReporter r)
+    {
+        if (db.Boss.Count > 0)
+        {
+            return;
+        }
+
+        foreach (var (name, pool) in data.Pools)
+        {
+            if (pool.StageThreeEnding == BossEnding)
+            {
+                r.Add("boss", $"must not be empty: pool '{name}' ends in the boss duel, which takes its boss from this list");
+                return;
+            }
         }
     }
 

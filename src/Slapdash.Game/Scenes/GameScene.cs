@@ -1,3 +1,4 @@
+using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
@@ -39,6 +40,9 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        // The time scale is global: whatever the last level left it at (a pause, a duel's slow
+        // motion), a level always starts at normal speed.
+        Time.TimeScale = 1f;
         Light();
 
         new GameObject("GRef").AddComponent<GRef>();
@@ -83,6 +87,8 @@ public static class GameScene
         gameplay.map = map;
         gameplay.curveWorld = curvedWorld;
         gameplay.environment = environment;
+        gameplay.maxDist = EndingHandsPrefab.FullReach;
+        gameplay.maxTime = EndingHandsPrefab.FullReachTime;
         var executor = executorGo.AddComponent<GPExecutor>();
         executor.gameplay = gameplay;
 

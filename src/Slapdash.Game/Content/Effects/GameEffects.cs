@@ -250,6 +250,41 @@ public static class GameEffects
         return Ready(ps);
     }
 
+    /// <summary>A crack of lightning down onto the duel's winner: a narrow white-blue shaft with a spray at its foot.</summary>
+    public static ParticleSystem Lightning(Transform parent)
+    {
+        var ps = Make(parent, "Lightning", new Vector3(0f, 14f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        ps.Duration = 0.15f;
+        ps.Burst = 70;
+        ps.StartLifetime = 0.32f;
+        ps.StartSpeed = 44f;
+        ps.StartSize = 0.55f;
+        ps.EndSizeFactor = 0.3f;
+        ps.ConeAngle = 4f;
+        ps.ShapeRadius = 0.2f;
+        ps.Jitter = 0.6f;
+        ps.StartColor = new Color(1f, 1f, 1f, 1f);
+        ps.EndColor = new Color(0.45f, 0.6f, 1f, 0f);
+        ps.Additive = true;
+        ps.MaxParticles = 120;
+        // Under the flipped shaft, flipped back: the spray sits at the shaft's foot and bursts upwards.
+        var foot = Make(ps.Transform, "LightningSpray", new Vector3(0f, 13.7f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        foot.Duration = 0.2f;
+        foot.Burst = 60;
+        foot.StartLifetime = 0.5f;
+        foot.StartSpeed = 12f;
+        foot.StartSize = 0.35f;
+        foot.EndSizeFactor = 0.1f;
+        foot.ConeAngle = 80f;
+        foot.ShapeRadius = 0.5f;
+        foot.Drag = 3f;
+        foot.StartColor = new Color(0.8f, 0.95f, 1f, 1f);
+        foot.EndColor = new Color(0.3f, 0.4f, 1f, 0f);
+        foot.Additive = true;
+        foot.MaxParticles = 80;
+        return Ready(ps);
+    }
+
     /// <summary>Glitter drifting up from a collected hand pickup.</summary>
     public static ParticleSystem CollectSparkle(Transform parent)
     {

@@ -14,34 +14,17 @@ namespace Slapdash.Game.Content.Prefabs;
 /// </summary>
 public static class EndingAttackPrefab
 {
-    public const float FinishLineZ = 4f;
+    public const float FinishLineZ = EndingStageParts.FinishLineZ;
     public const float TargetZ = 6.4f;
-
-    /// <summary>How far the stage's road runs: past the longest flight a full hand can give.</summary>
-    public const float RoadLength = 320f;
-
-    /// <summary>The road starts a little behind the stage's origin, so it meets the segment before it without a gap.</summary>
-    public const float RoadStart = -2f;
-
-    private static Mesh? roadMesh;
 
     private static Mesh? stageMesh;
 
     public static void Build(GameObject root)
     {
         var stage = root.AddComponent<EndingStageGirl>();
-        var road = Child(root.Transform, "Road", Vector3.Zero, Layers.Ground);
-        var roadRenderer = Renderer(road, roadMesh ??= BuildRoadMesh());
-        roadRenderer.SharedMaterial = GroundPrefab.SharedMaterial;
-        Box(road, new Vector3(GroundPrefab.RoadHalfWidth * 2f + 1.4f, 1f, RoadLength - RoadStart), new Vector3(0f, -0.5f, (RoadLength + RoadStart) * 0.5f));
+        EndingStageParts.Road(root);
         Renderer(Child(root.Transform, "Stage", Vector3.Zero), stageMesh ??= BuildStageMesh());
-
-        var line = Child(root.Transform, "SecondFinishLine", new Vector3(0f, 0f, FinishLineZ), Layers.Trigger);
-        // Tall, so a runner still high in a spring jump from stage two arrives all the same.
-        var height = FinishLinePrefab.FinishLineTriggerHeight;
-        var trigger = Box(line, new Vector3(14f, height, 1f), new Vector3(0f, height * 0.5f - 1f, 0f));
-        trigger.IsTrigger = true;
-        line.AddComponent<SecondFinishLine>().stage = stage;
+        EndingStageParts.ArrivalLine(root, stage);
 
         var target = Child(root.Transform, "Target", new Vector3(0f, 0.3f, TargetZ), Layers.Character);
         // Facing the runner as it arrives.
@@ -64,33 +47,13 @@ public static class EndingAttackPrefab
         stage.slapForceVector = new Vector3(0.05f, 0.3f, 0.7f);
     }
 
-    private static Mesh BuildRoadMesh()
-    {
-        var b = new ShapeMeshBuilder();
-        GroundPrefab.AddRoad(b, RoadStart, RoadLength);
-        return b.Build("ending_attack_road")!;
-    }
-
     private static Mesh BuildStageMesh()
     {
         var pink = Color.FromHex("#FF7EB6");
         var pinkDark = Color.FromHex("#E0558F");
         var gold = PropMeshes.Gold;
         var b = new MeshBuilder();
-        // The arrival line: a chequered strip under an arch of gold posts.
-        for (var x = -6; x < 6; x++)
-        {
-            for (var row = 0; row < 2; row++)
-            {
-                var dark = (x + row) % 2 == 0;
-                b.AddBox(new Vector3(x + 0.5f, 0.03f, FinishLineZ - 1f + row + 0.5f), new Vector3(1f, 0.06f, 1f), dark ? Color.FromHex("#222222") : PropMeshes.White);
-            }
-        }
-
-        // Tall enough that the ending camera, which rides at about 7 units, passes under the banner.
-        b.AddBox(new Vector3(-6.6f, 5.5f, FinishLineZ), new Vector3(0.6f, 11f, 0.6f), gold);
-        b.AddBox(new Vector3(6.6f, 5.5f, FinishLineZ), new Vector3(0.6f, 11f, 0.6f), gold);
-        b.AddBox(new Vector3(0f, 11.2f, FinishLineZ), new Vector3(13.8f, 0.9f, 0.6f), pinkDark);
+        EndingStageParts.AddArch(b, pinkDark);
         // A carpet to the podium and the podium itself.
         b.AddBox(new Vector3(0f, 0.05f, TargetZ - 1f), new Vector3(2.2f, 0.1f, 3f), Color.FromHex("#D6283B"));
         b.Add(Primitives.Cylinder(0.5f, 1f, 20), new Vector3(0f, 0.15f, TargetZ), Quaternion.Identity, new Vector3(2.6f, 0.3f, 2.6f), pink);

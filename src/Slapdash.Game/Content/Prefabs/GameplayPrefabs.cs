@@ -17,14 +17,8 @@ public static class GameplayPrefabs
         library.Register(new Prefab("trap_bar", TrackObjectPrefabs.TrapBar));
         library.Register(new Prefab("slide_off_volume", TrackObjectPrefabs.SlideOffVolume));
         library.Register(new Prefab("ending_attack", EndingAttackPrefab.Build));
-
-        // The other two endings fall back to the attack choice until their own builders register.
-        foreach (var name in (string[])["ending_hands", "ending_boss"])
-        {
-            if (!library.Contains(name))
-            {
-                library.Register(new Prefab(name, EndingAttackPrefab.Build));
-            }
-        }
+        library.Register(new Prefab("ending_hands", EndingHandsPrefab.Build));
+        library.Register(new Prefab("ending_boss", EndingBossPrefab.Build));
+        BossPrefabs.Register(library);
     }
 }

@@ -1,0 +1,85 @@
+using Slapdash.Game.Content.Effects;
+using Slapdash.Game.Content.Sounds;
+using Slapdash.Game.Endings;
+using static Slapdash.Game.Content.Prefabs.PrefabParts;
+
+namespace Slapdash.Game.Content.Prefabs;
+
+/// <summary>
+/// The boss duel ("ending_boss"): a ring past the second finish line, the boss waiting in it (the
+/// stage's own boss stands in for the database's choice), the duel screen and the fighting camera.
+/// </summary>
+public static class EndingBossPrefab
+{
+    /// <summary>Stage-local z where the runner stops in front of the boss, and where the boss stands.</summary>
+    public const float PlayerStandZ = 9f;
+    public const float BossZ = 10.7f;
+
+    /// <summary>The fighting camera: off to the runner's right and above, looking across both fighters.</summary>
+    public static readonly Vector3 FightCameraPosition = new(3.6f, 4.3f, PlayerStandZ - 7.2f);
+    public static readonly Vector3 FightCameraLook = new(0.2f, 0.35f, (PlayerStandZ + BossZ) * 0.5f);
+
+    private static Mesh? ringMesh;
+
+    public static void Build(GameObject root)
+    {
+        var stage = root.AddComponent<EndingStageStrella>();
+        EndingStageParts.Road(root);
+        Renderer(Child(root.Transform, "Ring", Vector3.Zero), ringMesh ??= BuildRingMesh());
+        EndingStageParts.ArrivalLine(root, stage);
+
+        stage.playerStandPosition = Child(root.Transform, "PlayerStand", new Vector3(0f, 0f, PlayerStandZ)).Transform;
+        var placeholder = Child(root.Transform, "Boss", new Vector3(0f, 0f, BossZ));
+        placeholder.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        BossPrefabs.Brute(placeholder);
+        stage.boss = placeholder.GetComponent<EnemyBoss>();
+
+        stage.lightingFX = GameEffects.Lightning(Child(root.Transform, "LightningSpot", new Vector3(0f, 0f, BossZ)).Transform);
+        stage.confettiFX = GameEffects.Confetti(root.Transform);
+        stage.cheerSFX = Audio(root, GameSounds.Shared.Cheer, 1f, 0.04f);
+
+        var rig = Child(root.Transform, "FightingCamera", FightCameraPosition);
+        rig.Transform.LocalRotation = MathUtil.LookRotation(FightCameraLook - FightCameraPosition, Vector3.UnitY);
+        var cam = rig.AddComponent<VirtualCamera>();
+        // Above the run and ending slots while the duel lasts; it has no follow target, so it holds its place.
+        cam.Priority = 5;
+        cam.FieldOfView = 50f;
+        stage.fightingCamera = rig;
+
+        DuelScreenPrefab.Build(root, stage);
+    }
+
+    private static Mesh BuildRingMesh()
+    {
+        var mat = Color.FromHex("#3A7BD5");
+        var matEdge = Color.FromHex("#FFFFFF");
+        var post = Color.FromHex("#D6283B");
+        var rope = Color.FromHex("#FFC928");
+        var b = new MeshBuilder();
+        EndingStageParts.AddArch(b, Color.FromHex("#A51E2B"));
+        var centreZ = (PlayerStandZ + BossZ) * 0.5f;
+        // A low mat with a white edge; the fighters stand on the road, so it stays paper thin.
+        b.AddBox(new Vector3(0f, 0.02f, centreZ), new Vector3(7.4f, 0.04f, 7.4f), matEdge);
+        b.AddBox(new Vector3(0f, 0.04f, centreZ), new Vector3(7f, 0.04f, 7f), mat);
+        // Corner posts and ropes on the far side and the flanks; the near side stays open for the walk-in.
+        foreach (var sx in new[] { -3.5f, 3.5f })
+        {
+            foreach (var sz in new[] { -3.5f, 3.5f })
+            {
+                b.AddBox(new Vector3(sx, 0.8f, centreZ + sz), new Vector3(0.3f, 1.6f, 0.3f), post);
+            }
+
+            foreach (var h in new[] { 0.7f, 1.3f })
+            {
+                b.AddBox(new Vector3(sx, h, centreZ), new Vector3(0.08f, 0.08f, 7f), rope);
+            }
+        }
+
+        foreach (var h in new[] { 0.7f, 1.3f })
+        {
+            b.AddBox(new Vector3(0f, h, centreZ + 3.5f), new Vector3(7f, 0.08f, 0.08f), rope);
+        }
+
+        return b.Build("ending_boss_ring");
+    }
+}

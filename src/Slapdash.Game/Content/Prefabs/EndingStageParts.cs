@@ -1,0 +1,66 @@
+using Slapdash.Game.Content.Segments;
+using Slapdash.Game.Endings;
+using static Slapdash.Game.Content.Prefabs.PrefabParts;
+
+namespace Slapdash.Game.Content.Prefabs;
+
+/// <summary>What every ending stage is built on: its long road, the arrival line and its arch.</summary>
+public static class EndingStageParts
+{
+    /// <summary>Stage-local z of the second finish line.</summary>
+    public const float FinishLineZ = 4f;
+
+    /// <summary>How far a stage's road runs: past the longest flight a full hand can give.</summary>
+    public const float RoadLength = 320f;
+
+    /// <summary>The road starts a little behind the stage's origin, so it meets the segment before it without a gap.</summary>
+    public const float RoadStart = -2f;
+
+    private static Mesh? roadMesh;
+
+    /// <summary>The stage's road, drawn and solid.</summary>
+    public static void Road(GameObject root)
+    {
+        var road = Child(root.Transform, "Road", Vector3.Zero, Layers.Ground);
+        var roadRenderer = Renderer(road, roadMesh ??= BuildRoadMesh());
+        roadRenderer.SharedMaterial = GroundPrefab.SharedMaterial;
+        Box(road, new Vector3(GroundPrefab.RoadHalfWidth * 2f + 1.4f, 1f, RoadLength - RoadStart), new Vector3(0f, -0.5f, (RoadLength + RoadStart) * 0.5f));
+    }
+
+    /// <summary>The trigger that hands the runner to <paramref name="stage"/>.</summary>
+    public static void ArrivalLine(GameObject root, EndingStage stage)
+    {
+        var line = Child(root.Transform, "SecondFinishLine", new Vector3(0f, 0f, FinishLineZ), Layers.Trigger);
+        // Tall, so a runner still high in a spring jump from stage two arrives all the same.
+        var height = FinishLinePrefab.FinishLineTriggerHeight;
+        var trigger = Box(line, new Vector3(14f, height, 1f), new Vector3(0f, height * 0.5f - 1f, 0f));
+        trigger.IsTrigger = true;
+        line.AddComponent<SecondFinishLine>().stage = stage;
+    }
+
+    /// <summary>The arrival line's look: a chequered strip under an arch of gold posts with a coloured banner.</summary>
+    public static void AddArch(MeshBuilder b, Color banner)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        for (var x = -6; x < 6; x++)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var dark = (x + row) % 2 == 0;
+                b.AddBox(new Vector3(x + 0.5f, 0.03f, FinishLineZ - 1f + row + 0.5f), new Vector3(1f, 0.06f, 1f), dark ? Color.FromHex("#222222") : PropMeshes.White);
+            }
+        }
+
+        // Tall enough that the ending cameras, which ride at about 7 units, pass under the banner.
+        b.AddBox(new Vector3(-6.6f, 5.5f, FinishLineZ), new Vector3(0.6f, 11f, 0.6f), PropMeshes.Gold);
+        b.AddBox(new Vector3(6.6f, 5.5f, FinishLineZ), new Vector3(0.6f, 11f, 0.6f), PropMeshes.Gold);
+        b.AddBox(new Vector3(0f, 11.2f, FinishLineZ), new Vector3(13.8f, 0.9f, 0.6f), banner);
+    }
+
+    private static Mesh BuildRoadMesh()
+    {
+        var b = new ShapeMeshBuilder();
+        GroundPrefab.AddRoad(b, RoadStart, RoadLength);
+        return b.Build("ending_road")!;
+    }
+}

@@ -1,0 +1,149 @@
+using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
+using Slapdash.Game.Gameplay;
+using Slapdash.Game.Gameplay.Ragdoll;
+using Slapdash.Game.Track;
+using Slapdash.Game.UI;
+
+namespace Slapdash.Game.Endings;
+
+/// <summary>
+/// The powered-hands ending: the runner strikes a pushing pose and a pair of giant hands on
+/// stretching arms shoots down the road, as far and as long as the collected hand power allows.
+/// Every enemy the hands touch flies off as a ragdoll and counts as one more slap; a full hand
+/// also frees the captive at the end of the reach for the rescue bonus.
+/// </summary>
+public sealed class EndingStageBlimbo : EndingStage
+{
+    /// <summary>Game seconds from the arrival to the pushing pose, then from the pose to the hands' launch.</summary>
+    public const float PoseDelay = 0.5f;
+    public const float LaunchDelay = 0.9f;
+
+    /// <summary>The arms model, one unit long along z: its local z scale is the reach.</summary>
+    public GameObject? arms;
+
+    /// <summary>The hands at the front of the arms; the ending camera follows them.</summary>
+    public GameObject? poweredHands;
+    public Hitbox3D? poweredLeftHand;
+    public Hitbox3D? poweredRightHand;
+
+    /// <summary>The win sound of a reach short of the maximum.</summary>
+    public AudioSource? winNormalSFX;
+
+    /// <summary>The captive at the far end of the reach, freed by a full hand.</summary>
+    public RescueScene? rescue;
+
+    /// <summary>The speed a knocked-down enemy's hips fly off with (x points away from the road's middle).</summary>
+    public Vector3 knockVelocity = new(5f, 9f, 22f);
+
+    private float dist;
+    private float time;
+
+    public float Dist => dist;
+
+    public float ReachTime => time;
+
+    public override void Init(GPSlapRun new_gp)
+    {
+        base.Init(new_gp);
+        poweredLeftHand?.onTriggerEnter.AddListener(OnPoweredHandTouchOther);
+        poweredRightHand?.onTriggerEnter.AddListener(OnPoweredHandTouchOther);
+        poweredHands?.SetActive(false);
+        arms?.SetActive(false);
+        var cam = SceneSingleton.Find<CameraManager>()?.GetCamera(VCam.BONUS_STAGE);
+        if (cam is not null && poweredHands is not null)
+        {
+            cam.Follow = poweredHands.Transform;
+        }
+    }
+
+    public override void OnPlayerReachSecondFinishLine()
+    {
+        base.OnPlayerReachSecondFinishLine();
+        SceneSingleton.Find<CameraManager>()?.SwitchToCamera(VCam.BONUS_STAGE);
+        var run = gp;
+        var runner = run?.player;
+        var max = runner?.handPowerMax ?? 0f;
+        var maxDist = run?.maxDist ?? 0f;
+        var maxTime = run?.maxTime ?? 0f;
+        dist = max > 0f ? Math.Clamp(power * (maxDist / max), 0f, MathF.Max(0f, maxDist)) : 0f;
+        time = max > 0f ? Math.Clamp(power * (maxTime / max), 0f, MathF.Max(0f, maxTime)) : 0f;
+        var barStart = max > 0f ? power / max : 0f;
+
+        StartCoroutine(CoroutineUtils.Chain(
+            CoroutineUtils.DelaySeconds(PoseDelay, () => gp?.player?.SetPushAnim(true)),
+            CoroutineUtils.DelaySeconds(LaunchDelay, () => Launch(barStart)),
+            CoroutineUtils.DelaySeconds(time + 1f, ReachEnded),
+            CoroutineUtils.DelaySeconds(2f, PayOut)));
+    }
+
+    /// <summary>Whatever enters a hand: an enemy body dies as a ragdoll and counts, once.</summary>
+    public void OnPoweredHandTouchOther(Collider other)
+    {
+        var body = other?.AttachedRigidbody;
+        if (body is null)
+        {
+            return;
+        }
+
+        var ragdoll = body.GameObject.GetComponent<DeathRagdoll>();
+        // The hands never knock down their own runner.
+        if (ragdoll is null || gp is null || (gp.player is not null && body.GameObject == gp.player.GameObject))
+        {
+            return;
+        }
+
+        if (ragdoll.ActiveRagdoll("slap"))
+        {
+            gp.slapCount++;
+            Knock(ragdoll, body.Transform.Position.X);
+        }
+    }
+
+    private void Knock(DeathRagdoll ragdoll, float x)
+    {
+        var hips = ragdoll.ragdoll?.GetComponentInChildren<Rigidbody>();
+        if (hips is not null)
+        {
+            var side = x < 0f ? -1f : 1f;
+            hips.AddForce(knockVelocity with { X = knockVelocity.X * side }, ForceMode.VelocityChange);
+        }
+    }
+
+    private void Launch(float barStart)
+    {
+        if (poweredHands is null || arms is null)
+        {
+            return;
+        }
+
+        poweredHands.SetActive(true);
+        arms.SetActive(true);
+        var hands = poweredHands.Transform;
+        hands.TweenMoveZ(hands.Position.Z + dist, time).SetEase(Ease.OutQuad);
+        arms.Transform.TweenScaleZ(dist, time).SetEase(Ease.OutQuad);
+        Tweens.Float(barStart, 0f, time, SetPowerBar).SetEase(Ease.OutQuad);
+    }
+
+    private void ReachEnded()
+    {
+        if (dist < (gp?.maxDist ?? 0f))
+        {
+            winNormalSFX?.Play();
+        }
+        else
+        {
+            rescue?.Free();
+        }
+    }
+
+    private void PayOut()
+    {
+        var runner = gp?.player;
+        var full = runner is not null && runner.handPower >= runner.handPowerMax;
+        var bonus = full ? GameDatabase.Instance?.rewardRescueNelliCoin ?? 0 : 0;
+        ShowEndGameUI((gp?.slapCount ?? 0) + bonus);
+    }
+
+    private static void SetPowerBar(float value) => SceneSingleton.Find<UIManager>()?.SetPowerBarFill(value);
+}

@@ -1,0 +1,368 @@
+using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.LevelData;
+using Slapdash.Game.Gameplay;
+using Slapdash.Game.Track;
+using Slapdash.Game.UI;
+using Zentu;
+
+namespace Slapdash.Game.Endings;
+
+/// <summary>
+/// The boss duel, the one ending that can be lost: the runner walks up to the boss and both trade
+/// slaps, the boss on its own cooldown, the player by tapping. The runner's health is its hand power
+/// share of <see cref="playerMaxHP"/>. A win ends in slow motion and a kick that sends the boss flying;
+/// a loss drops the runner and opens the level-failed screen.
+/// </summary>
+public sealed class EndingStageStrella : EndingStage
+{
+    /// <summary>Game time scale of the slow motion before the kick.</summary>
+    public const float SlowMotionScale = 0.2f;
+
+    /// <summary>Game seconds from the win to the slow motion.</summary>
+    public const float SlowMotionDelay = 0.2f;
+
+    /// <summary>A weak run still kicks this share of the full strength.</summary>
+    public const float MinKickRatio = 0.7f;
+
+    /// <summary>Real seconds from a lost duel to the level-failed screen.</summary>
+    public const float LoseDelay = 1.5f;
+
+    public float playerMaxHP = 100f;
+    public float playerDamage = 20f;
+    public float playerSlapCooldown = 0.5f;
+    public float playerDelayAffectSlap = 0.4f;
+    public EnemyBoss? boss;
+    public Vector3 kickForceVector = new(0f, 1f, 1f);
+    public float maxKickForce = 152f;
+    public float kickDelayAddForce = 0.9f;
+    public float delayShowUI = 3f;
+    public GameObject? uiCanvas;
+    public Image? playerHPBar;
+    public Image? enemyHPBar;
+    public ParticleSystem? lightingFX;
+    public ParticleSystem? confettiFX;
+    public AudioSource? cheerSFX;
+    public GameObject? fightingCamera;
+    public Transform? playerStandPosition;
+    public readonly GameEvent onPlayerSlap = new();
+    public readonly GameEvent onEnemySlap = new();
+
+    private float powerRatio;
+    private float playerHealth = 100f;
+    private float enemyHealth = 100f;
+    private float playerSlapReadyTime;
+    private float enemySlapReadyTime;
+    private bool canEnemySlap;
+    private bool isEndGame;
+    private bool kicked;
+    private bool slowMotionOn;
+    private bool electricOn;
+
+    public float PowerRatio => powerRatio;
+
+    public float PlayerHealth => playerHealth;
+
+    public float EnemyHealth => enemyHealth;
+
+    /// <summary>The walk-in is over and the duel has not been decided.</summary>
+    public bool IsDuelling => canEnemySlap && !isEndGame;
+
+    /// <summary>Won or lost; nothing after this changes the outcome.</summary>
+    public bool IsEndGame => isEndGame;
+
+    /// <summary>True once the duel was won (set with the win, before the kick).</summary>
+    public bool PlayerWon { get; private set; }
+
+    public bool PlayerLost { get; private set; }
+
+    /// <summary>Which entry of the database's boss list a level gets: a new boss every five levels, the list repeating.</summary>
+    public static int BossIndex(int level, int bossCount) => bossCount <= 0 ? 0 : Math.Max(0, level) / 5 % bossCount;
+
+    public override void Init(GPSlapRun new_gp)
+    {
+        base.Init(new_gp);
+        PlaceBoss();
+        if (boss is not null)
+        {
+            onPlayerSlap.AddListener(boss.OnBeingHit);
+            var cam = SceneSingleton.Find<CameraManager>()?.GetCamera(VCam.BONUS_STAGE);
+            if (cam is not null && boss.body is not null)
+            {
+                cam.Follow = boss.body.Transform;
+            }
+        }
+
+        uiCanvas?.SetActive(false);
+        fightingCamera?.SetActive(false);
+    }
+
+    public override void OnPlayerReachSecondFinishLine()
+    {
+        base.OnPlayerReachSecondFinishLine();
+        var runner = gp?.player;
+        powerRatio = runner is null || runner.handPowerMax <= 0f ? 0f : power / runner.handPowerMax;
+        playerHealth = powerRatio * playerMaxHP;
+        enemyHealth = boss?.maxHP ?? 0f;
+        UpdateHP_UI();
+
+        SceneSingleton.Find<UIManager>()?.SetActivePowerBar(false);
+        fightingCamera?.SetActive(true);
+        SceneSingleton.Find<CameraManager>()?.SwitchToCamera(VCam.BONUS_STAGE);
+
+        if (runner is null)
+        {
+            return;
+        }
+
+        runner.SetIsRun(true);
+        var standZ = playerStandPosition is not null ? playerStandPosition.Position.Z : runner.Transform.Position.Z;
+        var walk = runner.Transform.TweenMoveZ(standZ, 1f);
+        walk.SetEase(Ease.Linear);
+        walk.OnComplete(() =>
+        {
+            if (!IsAlive)
+            {
+                return;
+            }
+
+            if (runner.IsAlive)
+            {
+                runner.SetIsRun(false);
+            }
+
+            uiCanvas?.SetActive(true);
+            canEnemySlap = true;
+        });
+    }
+
+    /// <summary>The player's slap request (the duel screen's tap area, or Space).</summary>
+    public void PlayerTap()
+    {
+        if (Time.GameTime < playerSlapReadyTime || isEndGame)
+        {
+            return;
+        }
+
+        gp?.player?.SetSlapBoss();
+        Tweens.DelayedCall(playerDelayAffectSlap, OnPlayerHitLands, realTime: true);
+        playerSlapReadyTime = Time.GameTime + playerSlapCooldown;
+    }
+
+    /// <summary>The boss's slap attempt, every frame of the duel.</summary>
+    public void EnemySlap()
+    {
+        if (Time.GameTime < enemySlapReadyTime || isEndGame || boss is null)
+        {
+            return;
+        }
+
+        boss.anim?.SetTrigger(Random.Range(0f, 1f) < 0.5f ? "SlapLeft" : "SlapRight");
+        Tweens.DelayedCall(boss.delayAffectSlap, OnEnemyHitLands, realTime: true);
+        enemySlapReadyTime = Time.GameTime + boss.slapCooldown;
+    }
+
+    /// <summary>Refreshes both bars and decides the duel, the runner's health first.</summary>
+    public void UpdateHP_UI()
+    {
+        if (playerHPBar is not null)
+        {
+            playerHPBar.FillAmount = playerMaxHP > 0f ? playerHealth / playerMaxHP : 0f;
+        }
+
+        var bossMax = boss?.maxHP ?? 0f;
+        if (enemyHPBar is not null)
+        {
+            enemyHPBar.FillAmount = bossMax > 0f ? enemyHealth / bossMax : 0f;
+        }
+
+        if (playerHealth <= 0f)
+        {
+            EndGamePlayerLose();
+        }
+        else if (enemyHealth <= 0f)
+        {
+            EndGamePlayerWin();
+        }
+    }
+
+    public void EndGamePlayerLose()
+    {
+        if (isEndGame)
+        {
+            return;
+        }
+
+        isEndGame = true;
+        PlayerLost = true;
+        gp?.player?.dRagdoll?.ActiveRagdoll();
+        Tweens.DelayedCall(LoseDelay, ShowFailed, realTime: true);
+    }
+
+    public void EndGamePlayerWin()
+    {
+        if (isEndGame)
+        {
+            return;
+        }
+
+        isEndGame = true;
+        PlayerWon = true;
+        lightingFX?.Play();
+        Tweens.DelayedCall(SlowMotionDelay, StartSlowMotion);
+        gp?.player?.SetSlapBoss();
+        StartCoroutine(CoroutineUtils.Chain(
+            CoroutineUtils.DelaySeconds(kickDelayAddForce, Kick),
+            CoroutineUtils.DelaySeconds(delayShowUI * powerRatio, PlayWinFX),
+            CoroutineUtils.DelaySeconds(2f, PayOut)));
+    }
+
+    public void PlayWinFX()
+    {
+        if (confettiFX is not null)
+        {
+            var z = boss?.body is not null ? boss.body.Transform.Position.Z : Transform.Position.Z;
+            confettiFX.Transform.Position = new Vector3(0f, 0f, z);
+            confettiFX.Play();
+        }
+
+        cheerSFX?.Play();
+    }
+
+    protected override void Update()
+    {
+        if (canEnemySlap)
+        {
+            EnemySlap();
+        }
+
+        // On the desktop Space is the tap, as good as the tap area.
+        if (IsDuelling && Input.GetKeyDown(Key.Space))
+        {
+            PlayerTap();
+        }
+
+        var runner = gp?.player;
+        if (!electricOn && runner is not null && runner.handPowerMax > 0f && runner.handPower / runner.handPowerMax >= 0.9f)
+        {
+            electricOn = true;
+            var fx = runner.electricHandBallFX;
+            if (fx is not null)
+            {
+                fx.GameObject.SetActive(true);
+                fx.Play();
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // The time scale is global: a duel left during its slow motion must not slow the next level.
+        if (slowMotionOn)
+        {
+            slowMotionOn = false;
+            Time.TimeScale = 1f;
+        }
+    }
+
+    private void PlaceBoss()
+    {
+        var placeholder = boss;
+        var db = GameDatabase.Instance;
+        if (db is null || db.boss.Length == 0)
+        {
+            // No list to choose from: the stage's own boss fights.
+            return;
+        }
+
+        var position = placeholder is not null ? placeholder.Transform.Position : Transform.Position;
+        var rotation = placeholder is not null ? placeholder.Transform.Rotation : Transform.Rotation;
+        if (placeholder is not null)
+        {
+            GameObject.Destroy(placeholder.GameObject);
+        }
+
+        var level = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.curGameLevel : 0;
+        var template = db.boss[BossIndex(level, db.boss.Length)];
+        var copy = Prefab.Instantiate(template, Transform);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        boss = copy.GetComponentInChildren<EnemyBoss>();
+        if (boss is null)
+        {
+            Log.Error($"EndingStageStrella: boss template \"{template.Name}\" has no EnemyBoss");
+        }
+    }
+
+    private void OnPlayerHitLands()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        enemyHealth -= playerDamage;
+        UpdateHP_UI();
+        onPlayerSlap.Invoke();
+    }
+
+    private void OnEnemyHitLands()
+    {
+        if (!IsAlive || boss is null)
+        {
+            return;
+        }
+
+        playerHealth -= boss.damage;
+        UpdateHP_UI();
+        onEnemySlap.Invoke();
+    }
+
+    private void StartSlowMotion()
+    {
+        // A kick that came first has already ended the duel's slow motion: starting it now would never end.
+        if (!IsAlive || kicked)
+        {
+            return;
+        }
+
+        slowMotionOn = true;
+        Time.TimeScale = SlowMotionScale;
+    }
+
+    private void Kick()
+    {
+        kicked = true;
+        slowMotionOn = false;
+        Time.TimeScale = 1f;
+        uiCanvas?.SetActive(false);
+        fightingCamera?.SetActive(false);
+        if (boss is null)
+        {
+            return;
+        }
+
+        boss.feverVFX?.Play();
+        boss.dRagdoll?.ActiveRagdoll();
+        if (boss.body is not null && kickForceVector.LengthSquared() > 0f)
+        {
+            var kick = Vector3.Normalize(kickForceVector) * (maxKickForce * MathF.Max(powerRatio, MinKickRatio));
+            boss.body.AddForce(kick, ForceMode.VelocityChange);
+        }
+    }
+
+    private void ShowFailed()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        uiCanvas?.SetActive(false);
+        SceneSingleton.Find<UIManager>()?.ShowLevelFailed();
+    }
+
+    private void PayOut()
+    {
+        var slaps = gp?.slapCount ?? 0;
+        ShowEndGameUI(slaps + MathUtil.RoundToInt(power));
+    }
+}
