@@ -1,5 +1,6 @@
 using Slapdash.Game.Framework;
 using Slapdash.Game.Gameplay;
+using Slapdash.Game.Track;
 using Slapdash.Game.UI;
 
 namespace Slapdash.Game.Endings;
@@ -10,6 +11,12 @@ namespace Slapdash.Game.Endings;
 /// </summary>
 public abstract class EndingStage : Behaviour
 {
+    /// <summary>Gravity of a runner that arrives in the air (a spring jump): it lands before the stage plays.</summary>
+    public const float LandingGravity = 30f;
+
+    /// <summary>How far from the road's middle the chasers stand to watch the ending.</summary>
+    public const float SpectatorX = 5f;
+
     public GPSlapRun? gp;
     public readonly GameEvent onReached = new();
 
@@ -46,8 +53,88 @@ public abstract class EndingStage : Behaviour
         var t = runner.Transform;
         t.TweenLookAt(t.Position + Vector3.UnitZ, 0.5f, Vector3.UnitY);
         t.TweenMoveX(0f, 0.5f);
+        Land(t);
         power = runner.handPower;
         run.gameStage = 2;
+        SendChasersAside(run);
+    }
+
+    /// <summary>
+    /// A camera rig (a virtual camera with a <see cref="PairFraming"/>) that frames the runner and
+    /// <paramref name="opponent"/> together, made live now.
+    /// </summary>
+    protected void FrameWithRunner(GameObject? rig, Transform? opponent)
+    {
+        var runner = gp?.player;
+        var framing = rig?.GetComponent<PairFraming>();
+        if (rig is null || framing is null || runner is null)
+        {
+            return;
+        }
+
+        framing.first = runner.Transform;
+        framing.second = opponent;
+        framing.Hold();
+        rig.SetActive(true);
+    }
+
+    /// <summary>
+    /// Makes the ending camera follow a body that is about to fly, through a focus that keeps to the
+    /// road below it: the picture stays level and the ground stays in view, and it holds on the landing.
+    /// </summary>
+    protected void FollowFlight(Transform? body)
+    {
+        var cam = SceneSingleton.Find<CameraManager>()?.GetCamera(VCam.BONUS_STAGE);
+        if (cam is null || body is null)
+        {
+            return;
+        }
+
+        var go = new GameObject("FlightFocus");
+        go.Transform.SetParent(Transform, worldPositionStays: false);
+        var focus = go.AddComponent<GroundFocus>();
+        focus.target = body;
+        focus.Hold();
+        cam.Follow = focus.Transform;
+    }
+
+    /// <summary>A runner still in the air (a spring jump) falls to the stage's road, as gravity would take it.</summary>
+    private void Land(Transform runner)
+    {
+        var ground = Transform.Position.Y;
+        var height = runner.Position.Y - ground;
+        if (height <= 0.05f)
+        {
+            return;
+        }
+
+        runner.TweenMoveY(ground, MathF.Sqrt(2f * height / LandingGravity)).SetEase(Ease.InQuad);
+    }
+
+    /// <summary>The chasers give up at the second finish line and watch from the kerbs, clear of the stage.</summary>
+    private void SendChasersAside(GPSlapRun run)
+    {
+        var chasers = run.ChasingBlimbos;
+        var behind = run.player is not null ? run.player.Transform.Position.Z - 1.5f : Transform.Position.Z;
+        for (var i = chasers.Count - 1; i >= 0; i--)
+        {
+            var chaser = chasers[i];
+            run.ForgetChaser(chaser);
+            if (!chaser.IsAlive || chaser.IsDown)
+            {
+                continue;
+            }
+
+            chaser.RevertNormal();
+            chaser.TurnOffCharController();
+            var side = i % 2 == 0 ? 1f : -1f;
+            var t = chaser.Transform;
+            var spot = new Vector3(side * (SpectatorX + 0.4f * (i / 2 % 2)), t.Position.Y, MathF.Min(t.Position.Z, behind - 1.2f * (i / 2)));
+            t.TweenMove(spot, 0.7f);
+            t.TweenLookAt(new Vector3(0f, spot.Y, spot.Z + 3f), 0.7f, Vector3.UnitY);
+            chaser.SetIdleStyle(i % 2 == 0 ? Blimbo.IdlePose.SillyDancing : Blimbo.IdlePose.HipHopDancing);
+            chaser.SetMovementMode(0);
+        }
     }
 
     protected static void ShowEndGameUI(int earn)

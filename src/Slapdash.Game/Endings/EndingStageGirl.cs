@@ -25,6 +25,9 @@ public sealed class EndingStageGirl : EndingStage
     public float maxSlapForce = 155f;
     public float slapDelayAddForce = 0.7f;
 
+    /// <summary>The camera rig live while the player chooses: the runner and the target side by side above the panel.</summary>
+    public GameObject? choiceCamera;
+
     private UIAttackSelect? attackSelection;
     private float powerRatio;
 
@@ -35,17 +38,15 @@ public sealed class EndingStageGirl : EndingStage
         base.Init(new_gp);
         attackSelection = SceneSingleton.Find<UIManager>()?.attackSelection;
         attackSelection?.onSelectedAttackStyle.AddListener(OnSelectedAttackStyle);
-        var cam = SceneSingleton.Find<CameraManager>()?.GetCamera(VCam.BONUS_STAGE);
-        if (cam is not null && girlBody is not null)
-        {
-            cam.Follow = girlBody.Transform;
-        }
+        FollowFlight(girlBody?.Transform);
+        choiceCamera?.SetActive(false);
     }
 
     public override void OnPlayerReachSecondFinishLine()
     {
         base.OnPlayerReachSecondFinishLine();
         SceneSingleton.Find<CameraManager>()?.SwitchToCamera(VCam.BONUS_STAGE);
+        FrameWithRunner(choiceCamera, targetGirl?.Transform);
 
         attackSelection?.Show();
         var runner = gp?.player;
@@ -97,6 +98,7 @@ public sealed class EndingStageGirl : EndingStage
 
     private void Hit(Vector3 velocityChange)
     {
+        choiceCamera?.SetActive(false);
         feverFX?.Play();
         targetGirl?.ActiveRagdoll();
         girlBody?.AddForce(velocityChange, ForceMode.VelocityChange);

@@ -85,11 +85,7 @@ public sealed class EndingStageStrella : EndingStage
         if (boss is not null)
         {
             onPlayerSlap.AddListener(boss.OnBeingHit);
-            var cam = SceneSingleton.Find<CameraManager>()?.GetCamera(VCam.BONUS_STAGE);
-            if (cam is not null && boss.body is not null)
-            {
-                cam.Follow = boss.body.Transform;
-            }
+            FollowFlight(boss.body?.Transform);
         }
 
         uiCanvas?.SetActive(false);
@@ -106,8 +102,8 @@ public sealed class EndingStageStrella : EndingStage
         UpdateHP_UI();
 
         SceneSingleton.Find<UIManager>()?.SetActivePowerBar(false);
-        fightingCamera?.SetActive(true);
         SceneSingleton.Find<CameraManager>()?.SwitchToCamera(VCam.BONUS_STAGE);
+        FrameWithRunner(fightingCamera, boss?.Transform);
 
         if (runner is null)
         {

@@ -17,6 +17,11 @@ public static class EndingAttackPrefab
     public const float FinishLineZ = EndingStageParts.FinishLineZ;
     public const float TargetZ = 6.4f;
 
+    /// <summary>The choice camera: from behind the runner's right shoulder and above, aiming below the pair so both stand above the panel.</summary>
+    public static readonly Vector3 ChoiceCameraDirection = new(0.45f, 0.6f, -1f);
+    public const float ChoiceCameraDistance = 6.5f;
+    public static readonly Vector3 ChoiceCameraLook = new(0f, -0.9f, 0f);
+
     private static Mesh? stageMesh;
 
     public static void Build(GameObject root)
@@ -40,6 +45,7 @@ public static class EndingAttackPrefab
         stage.feverFX = GameEffects.FeverHit(target.Transform);
         stage.confettiFX = GameEffects.Confetti(root.Transform);
         stage.cheerSFX = Audio(root, GameSounds.Shared.Cheer, 1f, 0.04f);
+        stage.choiceCamera = EndingStageParts.FramingCamera(root, ChoiceCameraDirection, ChoiceCameraDistance, 0.8f, ChoiceCameraLook);
         // Up and down the road: the jutsu lofts high, the slap drives long and low. The push lands on
         // the hips alone and the limbs' joints share it out, so the vectors are about three times the
         // speed the whole body should leave with.

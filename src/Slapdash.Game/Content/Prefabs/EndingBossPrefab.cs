@@ -15,9 +15,10 @@ public static class EndingBossPrefab
     public const float PlayerStandZ = 9f;
     public const float BossZ = 10.7f;
 
-    /// <summary>The fighting camera: off to the runner's right and above, looking across both fighters.</summary>
-    public static readonly Vector3 FightCameraPosition = new(3.6f, 4.3f, PlayerStandZ - 7.2f);
-    public static readonly Vector3 FightCameraLook = new(0.2f, 0.35f, (PlayerStandZ + BossZ) * 0.5f);
+    /// <summary>The fighting camera: from behind the runner's right shoulder and above, aiming below the pair so they stand high in the picture.</summary>
+    public static readonly Vector3 FightCameraDirection = new(0.45f, 0.6f, -1f);
+    public const float FightCameraDistance = 7.5f;
+    public static readonly Vector3 FightCameraLook = new(0f, -0.8f, 0f);
 
     private static Mesh? ringMesh;
 
@@ -38,13 +39,7 @@ public static class EndingBossPrefab
         stage.confettiFX = GameEffects.Confetti(root.Transform);
         stage.cheerSFX = Audio(root, GameSounds.Shared.Cheer, 1f, 0.04f);
 
-        var rig = Child(root.Transform, "FightingCamera", FightCameraPosition);
-        rig.Transform.LocalRotation = MathUtil.LookRotation(FightCameraLook - FightCameraPosition, Vector3.UnitY);
-        var cam = rig.AddComponent<VirtualCamera>();
-        // Above the run and ending slots while the duel lasts; it has no follow target, so it holds its place.
-        cam.Priority = 5;
-        cam.FieldOfView = 50f;
-        stage.fightingCamera = rig;
+        stage.fightingCamera = EndingStageParts.FramingCamera(root, FightCameraDirection, FightCameraDistance, 0.8f, FightCameraLook);
 
         DuelScreenPrefab.Build(root, stage);
     }

@@ -1,5 +1,6 @@
 using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Endings;
+using Slapdash.Game.Track;
 using static Slapdash.Game.Content.Prefabs.PrefabParts;
 
 namespace Slapdash.Game.Content.Prefabs;
@@ -55,6 +56,25 @@ public static class EndingStageParts
         b.AddBox(new Vector3(-6.6f, 5.5f, FinishLineZ), new Vector3(0.6f, 11f, 0.6f), PropMeshes.Gold);
         b.AddBox(new Vector3(6.6f, 5.5f, FinishLineZ), new Vector3(0.6f, 11f, 0.6f), PropMeshes.Gold);
         b.AddBox(new Vector3(0f, 11.2f, FinishLineZ), new Vector3(13.8f, 0.9f, 0.6f), banner);
+    }
+
+    /// <summary>
+    /// A camera rig that frames the runner and the stage's opponent side by side (a virtual camera above
+    /// the run and ending slots while it is on); off until the stage makes it live.
+    /// </summary>
+    public static GameObject FramingCamera(GameObject root, Vector3 direction, float baseDistance, float distancePerUnit, Vector3 lookOffset)
+    {
+        var rig = Child(root.Transform, "FramingCamera", Vector3.Zero);
+        var cam = rig.AddComponent<VirtualCamera>();
+        cam.Priority = 5;
+        cam.FieldOfView = 50f;
+        var framing = rig.AddComponent<PairFraming>();
+        framing.direction = direction;
+        framing.baseDistance = baseDistance;
+        framing.distancePerUnit = distancePerUnit;
+        framing.lookOffset = lookOffset;
+        rig.SetActive(false);
+        return rig;
     }
 
     private static Mesh BuildRoadMesh()

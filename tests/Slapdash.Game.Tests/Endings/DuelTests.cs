@@ -1,0 +1,234 @@
+using System.Numerics;
+using Slapdash.Engine;
+using Slapdash.Game.Content;
+using Slapdash.Game.Content.Prefabs;
+using Slapdash.Game.Endings;
+using Slapdash.Game.Gameplay;
+using Slapdash.Game.UI;
+
+namespace Slapdash.Game.Tests.Endings;
+
+public sealed class DuelTests
+{
+    private static readonly Prefab BossStage = new("ending_boss", EndingBossPrefab.Build);
+
+    /// <summary>A run with the duel stage ahead of the runner (the database lists no boss, so the stage's own first boss fights).</summary>
+    private static (SlapMan Runner, EndingStageStrella Stage) Level(RunFixture f, float handPower)
+    {
+        var runner = f.WithRun();
+        var go = Prefab.Instantiate(BossStage, new Vector3(0f, 0f, runner.Transform.Position.Z + 20f), Quaternion.Identity);
+        var stage = go.GetComponent<EndingStageStrella>()!;
+        stage.Init(f.Run!);
+        f.World.Step();
+        runner.handPower = handPower;
+        return (runner, stage);
+    }
+
+    /// <summary>Arrives and steps through the 1 s walk-in; returns when the duel has begun.</summary>
+    private static void ArriveAndWalkIn(RunFixture f, EndingStageStrella stage)
+    {
+        stage.OnReachedStage();
+        while (!stage.IsDuelling && !stage.IsEndGame)
+        {
+            f.World.Step();
+        }
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds and returns the seconds of real time it took.</summary>
+    private static float SecondsUntil(RunFixture f, Func<bool> done, Action? eachFrame = null)
+    {
+        var start = f.World.Clock.RealTime;
+        while (!done())
+        {
+            eachFrame?.Invoke();
+            f.World.Step();
+            Assert.True(f.World.Clock.RealTime - start < 20f, "the duel never got there");
+        }
+
+        return f.World.Clock.RealTime - start;
+    }
+
+    [Fact]
+    public void Half_a_hand_against_the_first_boss_loses_to_its_fifth_hit_and_the_failed_screen_follows_1_5_s_later()
+    {
+        using var f = new RunFixture();
+        var (runner, stage) = Level(f, 10f);
+        ArriveAndWalkIn(f, stage);
+        Assert.Equal(50f, stage.PlayerHealth);
+        Assert.True(stage.uiCanvas!.ActiveSelf);
+        Assert.False(f.UI!.powerBar?.ActiveSelf ?? false);
+
+        var lost = SecondsUntil(f, () => stage.PlayerLost);
+        Assert.InRange(lost, 4.35f, 4.47f);
+        Assert.Equal(0f, stage.PlayerHealth, 3);
+        Assert.Equal(0f, stage.playerHPBar!.FillAmount, 3);
+        Assert.Equal(1f, stage.enemyHPBar!.FillAmount);
+        Assert.True(runner.dRagdoll!.ragdoll!.ActiveSelf);
+
+        var failed = SecondsUntil(f, () => f.UI.Screen == UIScreen.Failed);
+        Assert.InRange(failed, 1.45f, 1.55f);
+        Assert.False(stage.uiCanvas.ActiveSelf);
+        Assert.False(stage.PlayerWon);
+    }
+
+    [Fact]
+    public void The_fastest_tapper_wins_with_the_fifth_tap_at_2_4_s_and_taps_between_count_for_nothing()
+    {
+        using var f = new RunFixture();
+        var (runner, stage) = Level(f, 10f);
+        ArriveAndWalkIn(f, stage);
+        var hits = 0;
+        stage.onPlayerSlap.AddListener(() => hits++);
+
+        var won = SecondsUntil(f, () => stage.PlayerWon, () => stage.PlayerTap());
+
+        Assert.InRange(won, 2.38f, 2.45f);
+        Assert.Equal(5, hits);
+        Assert.Equal(20f, stage.PlayerHealth, 3);
+        Assert.False(stage.PlayerLost);
+        Assert.False(runner.dRagdoll!.ragdoll!.ActiveSelf);
+        // Decided: more taps do nothing.
+        stage.PlayerTap();
+        f.World.StepSeconds(0.6f);
+        Assert.Equal(5, hits);
+    }
+
+    [Fact]
+    public void No_hand_power_loses_on_arrival_and_the_failed_screen_opens_1_5_s_later()
+    {
+        using var f = new RunFixture();
+        var (runner, stage) = Level(f, 0f);
+        stage.OnReachedStage();
+        Assert.True(stage.PlayerLost);
+        Assert.True(runner.dRagdoll!.ragdoll!.ActiveSelf);
+
+        // The walk-in still runs: the duel screen comes up after 1 s and goes again at 1.5 s.
+        f.World.StepSeconds(1.2f);
+        Assert.True(stage.uiCanvas!.ActiveSelf);
+        Assert.NotEqual(UIScreen.Failed, f.UI!.Screen);
+        f.World.StepSeconds(0.35f);
+        Assert.Equal(UIScreen.Failed, f.UI.Screen);
+        Assert.False(stage.uiCanvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hit_still_on_its_way_changes_the_bar_but_never_the_outcome()
+    {
+        // Won first: the boss's third hit lands just after the fifth tap's and takes the runner's last health.
+        using (var f = new RunFixture())
+        {
+            var (runner, stage) = Level(f, 6f);
+            stage.boss!.delayAffectSlap = 0.45f;
+            ArriveAndWalkIn(f, stage);
+            SecondsUntil(f, () => stage.PlayerWon, () => stage.PlayerTap());
+            f.World.StepSeconds(0.2f);
+            Assert.Equal(0f, stage.PlayerHealth, 3);
+            Assert.Equal(0f, stage.playerHPBar!.FillAmount, 3);
+            Assert.False(stage.PlayerLost);
+            Assert.False(runner.dRagdoll!.ragdoll!.ActiveSelf);
+        }
+
+        // Lost first: the third tap's hit lands after the boss's second and empties the boss's bar.
+        using (var f = new RunFixture())
+        {
+            var (_, stage) = Level(f, 4f);
+            stage.boss!.delayAffectSlap = 0.35f;
+            stage.boss.maxHP = 60f;
+            ArriveAndWalkIn(f, stage);
+            SecondsUntil(f, () => stage.PlayerLost, () => stage.PlayerTap());
+            f.World.StepSeconds(0.2f);
+            Assert.Equal(0f, stage.EnemyHealth, 3);
+            Assert.Equal(0f, stage.enemyHPBar!.FillAmount, 3);
+            Assert.False(stage.PlayerWon);
+            f.World.StepSeconds(1.5f);
+            Assert.Equal(UIScreen.Failed, f.UI!.Screen);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.9f, 2f)]
+    [InlineData(0.1f, 8f)]
+    public void The_win_slows_time_to_a_fifth_until_the_kick_which_never_drops_below_0_7_of_full_strength(float kickDelay, float power)
+    {
+        using var f = new RunFixture();
+        var (_, stage) = Level(f, power);
+        stage.kickDelayAddForce = kickDelay;
+        stage.boss!.maxHP = 20f;
+        ArriveAndWalkIn(f, stage);
+        SecondsUntil(f, () => stage.PlayerWon, () => stage.PlayerTap());
+        Assert.Equal(1f, Time.TimeScale);
+
+        var body = stage.boss.body!;
+        var sawSlowMotion = false;
+        while (!body.GameObject.ActiveInHierarchy)
+        {
+            f.World.Step();
+            sawSlowMotion |= Time.TimeScale == EndingStageStrella.SlowMotionScale;
+        }
+
+        // A kick sooner than the slow motion's start skips the slow motion instead of leaving it on.
+        Assert.Equal(kickDelay > EndingStageStrella.SlowMotionDelay, sawSlowMotion);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(stage.uiCanvas!.ActiveSelf);
+        var expected = 152f * MathF.Max(power / 20f, 0.7f) / MathF.Sqrt(2f);
+        Assert.Equal(expected, body.Velocity.Z, 0);
+
+        f.World.StepSeconds(3f * power / 20f + 2.5f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(UIScreen.Opening, f.UI!.Screen);
+        Assert.Equal(MathUtil.RoundToInt(power), f.UI.getCoinEarn);
+    }
+
+    [Fact]
+    public void Space_taps_during_the_duel()
+    {
+        using var f = new RunFixture();
+        var (_, stage) = Level(f, 10f);
+        ArriveAndWalkIn(f, stage);
+        var hits = 0;
+        stage.onPlayerSlap.AddListener(() => hits++);
+        f.World.PendingInput.SetKey(Key.Space, true);
+        f.World.Step();
+        f.World.PendingInput.SetKey(Key.Space, false);
+        f.World.StepSeconds(0.5f);
+        Assert.Equal(1, hits);
+        Assert.Equal(80f, stage.EnemyHealth);
+    }
+
+    [Theory]
+    [InlineData(0, 3, 0)]
+    [InlineData(4, 3, 0)]
+    [InlineData(5, 3, 1)]
+    [InlineData(9, 3, 1)]
+    [InlineData(10, 3, 2)]
+    [InlineData(15, 3, 0)]
+    [InlineData(27, 2, 1)]
+    [InlineData(7, 1, 0)]
+    [InlineData(3, 0, 0)]
+    public void The_boss_changes_every_five_levels_and_the_list_repeats(int level, int count, int index) =>
+        Assert.Equal(index, EndingStageStrella.BossIndex(level, count));
+
+    [Fact]
+    public void The_chosen_boss_takes_the_placeholder_s_place_and_each_boss_is_stronger_than_the_last()
+    {
+        using var f = new RunFixture();
+        var library = new PrefabLibrary();
+        BossPrefabs.Register(library);
+        f.Database.boss = BossPrefabs.Names.Select(n => library.Get(n)).ToArray();
+        var (_, stage) = Level(f, 10f);
+        f.World.Step();
+
+        Assert.Single(stage.GameObject.GetComponentsInChildren<EnemyBoss>());
+        Assert.Equal(EndingBossPrefab.BossZ + stage.Transform.Position.Z, stage.boss!.Transform.Position.Z, 3);
+        Assert.Same(stage.boss, stage.boss.GameObject.GetComponent<EnemyBoss>());
+
+        var bosses = f.Database.boss.Select(p => Prefab.Instantiate(p).GetComponent<EnemyBoss>()!).ToArray();
+        Assert.Equal(100f, bosses[0].maxHP);
+        for (var i = 1; i < bosses.Length; i++)
+        {
+            Assert.True(bosses[i].maxHP > bosses[i - 1].maxHP && bosses[i].damage > bosses[i - 1].damage && bosses[i].slapCooldown < bosses[i - 1].slapCooldown);
+        }
+
+        Assert.All(bosses, b => Assert.True(b.slapCooldown > 0f && b.damage > 0f && b.body is not null && b.anim!.HasParameter("SlapLeft") && b.anim.HasParameter("SlapRight")));
+    }
+}
