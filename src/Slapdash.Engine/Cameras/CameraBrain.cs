@@ -84,9 +84,11 @@ public sealed class CameraBrain : ILateSystem
         }
 
         var k = Easing.Evaluate(BlendEase, blendElapsed / BlendTime);
+        // A slerp between two level views can roll in between; rebuilding it around world up keeps the horizon level.
+        var turned = Quaternion.Slerp(blendFromRotation, best.StateRotation, k);
         t.SetPositionAndRotation(
             Vector3.Lerp(blendFromPosition, best.StatePosition, k),
-            Quaternion.Slerp(blendFromRotation, best.StateRotation, k));
+            MathUtil.LookRotation(Vector3.Transform(Vector3.UnitZ, turned), Vector3.UnitY));
         main.FieldOfView = blendFromFov + (best.FieldOfView - blendFromFov) * k;
     }
 }

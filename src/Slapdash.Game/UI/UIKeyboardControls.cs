@@ -4,8 +4,9 @@ namespace Slapdash.Game.UI;
 
 /// <summary>
 /// Desktop keys for the screens: Escape and P pause and resume (before the run, where there is
-/// nothing to pause, they open the settings; they close settings), Space and
-/// Enter press the highlighted button of a result screen, the arrow keys move the highlight.
+/// nothing to pause, they open the settings; they close settings), Space and Enter press the
+/// highlighted button of a result screen or the attack panel, the arrow keys (and A/D on the attack
+/// panel) move the highlight. The boss duel reads Space as its tap itself.
 /// </summary>
 public sealed class UIKeyboardControls : Behaviour
 {
@@ -20,8 +21,13 @@ public sealed class UIKeyboardControls : Behaviour
     public RectTransform? focusRing;
 
     private int focus;
+    private int attackFocus;
+    private bool attackShown;
 
     public int Focus => focus;
+
+    /// <summary>The highlighted attack button while the attack panel shows.</summary>
+    public int AttackFocus => attackFocus;
 
     protected override void Update()
     {
@@ -56,6 +62,14 @@ public sealed class UIKeyboardControls : Behaviour
             return;
         }
 
+        if (ui.Screen == UIScreen.Hud && ui.attackSelection is { } attack && attack.GameObject.ActiveInHierarchy)
+        {
+            HandleAttack(attack, accept);
+            PlaceRing();
+            return;
+        }
+
+        attackShown = false;
         switch (ui.Screen)
         {
             case UIScreen.Hud:
@@ -107,6 +121,37 @@ public sealed class UIKeyboardControls : Behaviour
         }
     }
 
+    /// <summary>Left/Right or A/D pick an attack (the first one when the panel opens); Space or Enter presses it.</summary>
+    private void HandleAttack(UIAttackSelect attack, bool accept)
+    {
+        var count = attack.attackButton.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (!attackShown)
+        {
+            attackShown = true;
+            attackFocus = 0;
+        }
+
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))
+        {
+            attackFocus = (attackFocus + 1) % count;
+        }
+        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))
+        {
+            attackFocus = (attackFocus + count - 1) % count;
+        }
+
+        attackFocus = Math.Min(attackFocus, count - 1);
+        if (accept)
+        {
+            attack.attackButton[attackFocus].Click();
+        }
+    }
+
     private void PlaceRing()
     {
         if (focusRing is null)
@@ -114,7 +159,9 @@ public sealed class UIKeyboardControls : Behaviour
             return;
         }
 
-        var show = ui!.Screen == UIScreen.Complete && focus < completeButtons.Length;
+        var attack = ui!.attackSelection;
+        var onAttack = ui.Screen == UIScreen.Hud && attack is not null && attack.GameObject.ActiveInHierarchy && attackFocus < attack.attackButton.Count;
+        var show = onAttack || (ui.Screen == UIScreen.Complete && focus < completeButtons.Length);
         if (focusRing.GameObject.ActiveSelf != show)
         {
             focusRing.GameObject.SetActive(show);
@@ -125,7 +172,7 @@ public sealed class UIKeyboardControls : Behaviour
             return;
         }
 
-        var target = completeButtons[focus].GameObject.Transform;
+        var target = onAttack ? attack!.attackButton[attackFocus].GameObject.Transform : completeButtons[focus].GameObject.Transform;
         if (focusRing.GameObject.Transform.Parent != target)
         {
             focusRing.GameObject.Transform.SetParent(target, false);

@@ -19,8 +19,8 @@ public static class EndingAttackPrefab
 
     /// <summary>The choice camera: from behind the runner's right shoulder and above, aiming below the pair so both stand above the panel.</summary>
     public static readonly Vector3 ChoiceCameraDirection = new(0.45f, 0.6f, -1f);
-    public const float ChoiceCameraDistance = 6.5f;
-    public static readonly Vector3 ChoiceCameraLook = new(0f, -0.9f, 0f);
+    public const float ChoiceCameraDistance = 8f;
+    public static readonly Vector3 ChoiceCameraLook = new(0f, -0.3f, 0f);
 
     private static Mesh? stageMesh;
 

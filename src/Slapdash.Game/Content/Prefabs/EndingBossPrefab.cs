@@ -17,8 +17,8 @@ public static class EndingBossPrefab
 
     /// <summary>The fighting camera: from behind the runner's right shoulder and above, aiming below the pair so they stand high in the picture.</summary>
     public static readonly Vector3 FightCameraDirection = new(0.45f, 0.6f, -1f);
-    public const float FightCameraDistance = 7.5f;
-    public static readonly Vector3 FightCameraLook = new(0f, -0.8f, 0f);
+    public const float FightCameraDistance = 9.5f;
+    public static readonly Vector3 FightCameraLook = new(0f, -0.2f, 0f);
 
     private static Mesh? ringMesh;
 
