@@ -33,8 +33,15 @@ public sealed class EndingStageBlimbo : EndingStage
     /// <summary>The captive at the far end of the reach, freed by a full hand.</summary>
     public RescueScene? rescue;
 
-    /// <summary>The speed a knocked-down enemy's hips fly off with (x points away from the road's middle).</summary>
-    public Vector3 knockVelocity = new(5f, 9f, 22f);
+    /// <summary>
+    /// The push a knocked-down enemy's hips get (x points away from the road's middle). The limbs'
+    /// joints share it out, so the whole body leaves at about a third of it: up, aside and ahead.
+    /// </summary>
+    public Vector3 knockVelocity = new(24f, 30f, 60f);
+
+    /// <summary>Where the ending camera rides behind the hands and what it looks at: high, so the road of enemies ahead shows over the hands.</summary>
+    public Vector3 cameraOffset = new(0f, 10f, -10f);
+    public Vector3 cameraLookOffset = new(0f, -1f, 16f);
 
     private float dist;
     private float time;
@@ -54,6 +61,8 @@ public sealed class EndingStageBlimbo : EndingStage
         if (cam is not null && poweredHands is not null)
         {
             cam.Follow = poweredHands.Transform;
+            cam.Offset = cameraOffset;
+            cam.LookOffset = cameraLookOffset;
         }
     }
 

@@ -10,11 +10,11 @@ public sealed class GroundFocus : HolderBehaviour
     public Transform? target;
 
     /// <summary>How much of the body's height and side offset the focus takes.</summary>
-    public float heightShare = 0.3f;
+    public float heightShare = 0.6f;
     public float sideShare = 0.5f;
 
     /// <summary>The focus never rises above this (world units above the road).</summary>
-    public float maxHeight = 5f;
+    public float maxHeight = 14f;
     public float maxSide = 4f;
 
     public override void Hold()

@@ -170,8 +170,9 @@ public sealed class DuelTests
         Assert.Equal(kickDelay > EndingStageStrella.SlowMotionDelay, sawSlowMotion);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(stage.uiCanvas!.ActiveSelf);
-        var expected = 152f * MathF.Max(power / 20f, 0.7f) / MathF.Sqrt(2f);
-        Assert.Equal(expected, body.Velocity.Z, 0);
+        var expected = Vector3.Normalize(stage.kickForceVector) * stage.maxKickForce * MathF.Max(power / 20f, EndingStageStrella.MinKickRatio);
+        Assert.Equal(expected.Z, body.Velocity.Z, 0);
+        Assert.Equal(expected.Y, body.Velocity.Y, 0);
 
         f.World.StepSeconds(3f * power / 20f + 2.5f);
         Assert.Equal(1f, Time.TimeScale);

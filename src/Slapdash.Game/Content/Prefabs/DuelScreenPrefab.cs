@@ -32,7 +32,7 @@ public static class DuelScreenPrefab
         UIFactory.Label("Text", vs.GameObject.Transform, Centre, new Vector2(0, -2), new Vector2(110, 90), "VS", 54f, outline: 6f);
 
         var height = 1920f * (1f - TapAreaTop) - 60f;
-        var tap = UIFactory.Button("TapArea", t, Bottom, new Vector2(0, -height * 0.5f - 30f), new Vector2(1000, height), UIPalette.Orange, UIPalette.OrangeDark, GameIcons.Hand, "TAP TO SLAP!", 84f);
+        var tap = UIFactory.Button("TapArea", t, Bottom, new Vector2(0, -height * 0.5f - 30f), new Vector2(1000, height), UIPalette.Orange, UIPalette.OrangeDark, GameIcons.Hand, "TAP TO SLAP!", 72f);
         tap.OnClick.AddListener(stage.PlayerTap);
         tap.GameObject.AddComponent<UIPulse>().amount = 0.025f;
         stage.uiCanvas = canvasGo;

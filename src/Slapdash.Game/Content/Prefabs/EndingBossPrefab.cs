@@ -15,8 +15,8 @@ public static class EndingBossPrefab
     public const float PlayerStandZ = 9f;
     public const float BossZ = 10.7f;
 
-    /// <summary>The fighting camera: from behind the runner's right shoulder and above, aiming below the pair so they stand high in the picture.</summary>
-    public static readonly Vector3 FightCameraDirection = new(0.45f, 0.6f, -1f);
+    /// <summary>The fighting camera: from the ring's right side, a little behind the runner and above, so the two stand face to face high in the picture.</summary>
+    public static readonly Vector3 FightCameraDirection = new(0.85f, 0.5f, -0.45f);
     public const float FightCameraDistance = 9.5f;
     public static readonly Vector3 FightCameraLook = new(0f, -0.2f, 0f);
 
@@ -39,6 +39,10 @@ public static class EndingBossPrefab
         stage.confettiFX = GameEffects.Confetti(root.Transform);
         stage.cheerSFX = Audio(root, GameSounds.Shared.Cheer, 1f, 0.04f);
 
+        // Lower and shorter than a full-strength kick from the defaults: the boss lands on the road,
+        // within sight, even from a full hand (the push lands on the hips, the limbs share it out).
+        stage.kickForceVector = new Vector3(0f, 0.55f, 1f);
+        stage.maxKickForce = 110f;
         stage.fightingCamera = EndingStageParts.FramingCamera(root, FightCameraDirection, FightCameraDistance, 0.8f, FightCameraLook);
 
         DuelScreenPrefab.Build(root, stage);
