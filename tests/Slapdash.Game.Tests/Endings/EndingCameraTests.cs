@@ -7,6 +7,7 @@ using Slapdash.Game.Gameplay;
 using Slapdash.Game.Scenes;
 using Slapdash.Game.Track;
 using Slapdash.Game.UI;
+using Slapdash.Game.Tests.Track;
 
 namespace Slapdash.Game.Tests.Endings;
 

@@ -4,6 +4,7 @@ using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Endings;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.UI;
+using Slapdash.Game.Tests.Gameplay;
 
 namespace Slapdash.Game.Tests.Endings;
 
