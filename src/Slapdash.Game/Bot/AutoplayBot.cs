@@ -52,6 +52,9 @@ public sealed class AutoplayBot
     private bool regrip;
     private float lastZ;
     private int stillFrames;
+
+    /// <summary>This level's tapping pace: the fewest frames between two taps (thumbs differ, from duel to duel).</summary>
+    private int tapGap;
     private float sinceScan;
     private UIScreen lastScreen;
     private bool attackShown;
@@ -281,6 +284,7 @@ public sealed class AutoplayBot
         steering.Reset(likesBoxes: rng.NextDouble() < 0.35);
         lastScreen = UIScreen.Hud;
         attackShown = false;
+        tapGap = 3 + rng.Next(5);
         record.Begin(frame);
     }
 
@@ -387,7 +391,9 @@ public sealed class AutoplayBot
 
         input.PressFinger(TapFinger, spot);
         releaseNext = true;
-        waitFrames = 10 + rng.Next(10);
+        // About six taps a second, unevenly, as a quick thumb gives them (a tap takes two frames itself):
+        // from about five to eight a second, by the level's pace.
+        waitFrames = tapGap + rng.Next(6);
     }
 
     /// <summary>The biggest live button outside the game's own canvas (an ending's tap control), if any.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Slapdash.Game.Endings;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
@@ -35,7 +36,7 @@ internal sealed class BotLevelRecord
         LevelIndex = 0;
         boosts = 0;
         slaps = 0;
-        Ending = EndingOf(null);
+        Ending = EndingOf((GLDBase?)null);
         Read();
     }
 
@@ -51,6 +52,12 @@ internal sealed class BotLevelRecord
             Ending = EndingOf(gameplay.LevelData);
             if (gameplay is GPSlapRun run)
             {
+                // The stage the track actually placed, once there is one.
+                if (run.map?.endingStage is { } stage && stage.IsAlive)
+                {
+                    Ending = EndingOf(stage);
+                }
+
                 // Read while the level is still there: the line is written once the next one has loaded.
                 slaps = run.slapCount;
                 boosts = run.player is { } runner && runner.IsAlive ? runner.BoostCount : boosts;
@@ -64,6 +71,14 @@ internal sealed class BotLevelRecord
         var coins = Result == "win" && Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.coin - coinsAtStart : 0;
         return string.Create(CultureInfo.InvariantCulture, $"level={LevelIndex} result={Result} ending={Ending} coins=+{coins} frames={frame - StartFrame} boosts={boosts} slaps={slaps}");
     }
+
+    /// <summary>attack, hands or boss, by the kind of ending stage that runs.</summary>
+    public static string EndingOf(EndingStage stage) => stage switch
+    {
+        EndingStageBlimbo => "hands",
+        EndingStageStrella => "boss",
+        _ => "attack",
+    };
 
     /// <summary>attack, hands or boss, by the prefab of the level's ending stage.</summary>
     public static string EndingOf(GLDBase? level)

@@ -28,12 +28,19 @@ public sealed class EndingCameraTests
         runner.handPower = handPower;
         runner.Transform.Position = stage.Transform.Position + new Vector3(2f, 6f, 1f);
         run.OnPlayerReachFirstFinishLine();
-        while (run.gameStage < 2)
-        {
-            world.Step();
-        }
+        StepUntil(world, () => run.gameStage >= 2);
 
         return (world, run, stage);
+    }
+
+    private static void StepUntil(World world, Func<bool> done, Action? eachFrame = null)
+    {
+        for (var i = 0; !done(); i++)
+        {
+            Assert.True(i < 60 * 20, "the ending never got there");
+            eachFrame?.Invoke();
+            world.Step();
+        }
     }
 
     /// <summary>Whether a world point shows on the 540×960 screen, in front of the camera, within the given share of its height from the top.</summary>
@@ -101,7 +108,8 @@ public sealed class EndingCameraTests
     [Fact]
     public void The_duel_frames_both_fighters_and_the_level_complete_screen_stands_over_the_landing()
     {
-        var (world, run, stage) = Arrive(6, 20f);
+        // Three hands of power: enough to outlast the level's boss with a tap every frame.
+        var (world, run, stage) = Arrive(6, 60f);
         using var _ = world;
         var duel = Assert.IsType<EndingStageStrella>(stage);
         world.StepSeconds(2f);
@@ -109,16 +117,8 @@ public sealed class EndingCameraTests
         AssertFramed(run.player!.Transform, duel.boss!.Transform, 2.6f);
         AssertArchOutOfShot(stage);
 
-        while (!duel.PlayerWon)
-        {
-            duel.PlayerTap();
-            world.Step();
-        }
-
-        while (UIManager.Instance.Screen == UIScreen.Hud)
-        {
-            world.Step();
-        }
+        StepUntil(world, () => duel.PlayerWon, duel.PlayerTap);
+        StepUntil(world, () => UIManager.Instance.Screen != UIScreen.Hud);
 
         var body = duel.boss.body!.Transform.Position;
         Assert.True(InPicture(new Vector3(0f, 0f, body.Z), 0.3f, 1f), "the road where the boss landed is out of the picture");

@@ -1,6 +1,7 @@
 using Slapdash.Engine;
 using Slapdash.Game.Endings;
 using Slapdash.Game.UI;
+using Slapdash.Tests.Shared;
 
 namespace Slapdash.Game.Tests.UI;
 

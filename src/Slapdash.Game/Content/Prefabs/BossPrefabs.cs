@@ -24,14 +24,19 @@ public static class BossPrefabs
         library.Register(new Prefab(Names[2], Titan));
     }
 
-    /// <summary>The first boss: the duel's plain numbers (a fast tapper with half a hand of power just wins).</summary>
-    public static void Brute(GameObject root) => Build(root, CharacterLook.Boss, maxHP: 100f, damage: 10f, cooldown: 1f);
+    // Strength against the thumb (a tap is taken every half second at most, so a hit lands about every
+    // 0.6 s at six taps a second): the first boss wants about three quarters of a full hand, the second
+    // a hand and a half, the third, short-lived but brutal, over two hands from the fastest thumb and
+    // about three from an average one.
 
-    /// <summary>Tougher and quicker: half a hand of power is about the least that beats it.</summary>
-    public static void Bruiser(GameObject root) => Build(root, BruiserLook, maxHP: 130f, damage: 12f, cooldown: 0.95f);
+    /// <summary>The first boss, slow and soft.</summary>
+    public static void Brute(GameObject root) => Build(root, CharacterLook.Boss, maxHP: 100f, damage: 25f, cooldown: 1f);
 
-    /// <summary>The strongest: only a well-filled hand lasts long enough.</summary>
-    public static void Titan(GameObject root) => Build(root, TitanLook, maxHP: 160f, damage: 15f, cooldown: 0.85f);
+    /// <summary>Tougher, harder and quicker.</summary>
+    public static void Bruiser(GameObject root) => Build(root, BruiserLook, maxHP: 140f, damage: 30f, cooldown: 0.9f);
+
+    /// <summary>The strongest: few hits take it down, but each of its own takes most of a full hand.</summary>
+    public static void Titan(GameObject root) => Build(root, TitanLook, maxHP: 120f, damage: 72f, cooldown: 0.9f);
 
     private static readonly CharacterLook BruiserLook = CharacterLook.Boss with
     {
