@@ -1,3 +1,4 @@
+using System.Globalization;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
@@ -190,6 +191,7 @@ public sealed class EndingStageStrella : EndingStage
 
         isEndGame = true;
         PlayerLost = true;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Boss duel lost: runner {playerHealth:0.#} of {powerRatio * playerMaxHP:0.#}, boss {enemyHealth:0.#}"));
         gp?.player?.dRagdoll?.ActiveRagdoll();
         Tweens.DelayedCall(LoseDelay, ShowFailed, realTime: true);
     }
@@ -203,6 +205,7 @@ public sealed class EndingStageStrella : EndingStage
 
         isEndGame = true;
         PlayerWon = true;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Boss duel won: runner {playerHealth:0.#} of {powerRatio * playerMaxHP:0.#}"));
         lightingFX?.Play();
         Tweens.DelayedCall(SlowMotionDelay, StartSlowMotion);
         gp?.player?.SetSlapBoss();

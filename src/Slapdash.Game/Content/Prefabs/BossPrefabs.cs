@@ -26,8 +26,7 @@ public static class BossPrefabs
 
     // Strength against the thumb (a tap is taken every half second at most, so a hit lands about every
     // 0.6 s at six taps a second): the first boss wants about three quarters of a full hand, the second
-    // a hand and a half, the third, short-lived but brutal, over two hands from the fastest thumb and
-    // about three from an average one.
+    // a hand and a half, the third two hands from the fastest thumb and nearly three from an average one.
 
     /// <summary>The first boss, slow and soft.</summary>
     public static void Brute(GameObject root) => Build(root, CharacterLook.Boss, maxHP: 100f, damage: 25f, cooldown: 1f);
@@ -35,8 +34,8 @@ public static class BossPrefabs
     /// <summary>Tougher, harder and quicker.</summary>
     public static void Bruiser(GameObject root) => Build(root, BruiserLook, maxHP: 140f, damage: 30f, cooldown: 0.9f);
 
-    /// <summary>The strongest: few hits take it down, but each of its own takes most of a full hand.</summary>
-    public static void Titan(GameObject root) => Build(root, TitanLook, maxHP: 120f, damage: 72f, cooldown: 0.9f);
+    /// <summary>The strongest: the most health, the hardest slap, the quickest pace.</summary>
+    public static void Titan(GameObject root) => Build(root, TitanLook, maxHP: 150f, damage: 45f, cooldown: 0.85f);
 
     private static readonly CharacterLook BruiserLook = CharacterLook.Boss with
     {
