@@ -52,9 +52,14 @@ public sealed class AutoplayBot
     private bool regrip;
     private float lastZ;
     private int stillFrames;
+    private float stillSeconds;
 
-    /// <summary>This level's tapping pace: the fewest frames between two taps (thumbs differ, from duel to duel).</summary>
-    private int tapGap;
+    /// <summary>Real time at this frame, and when the next ending tap may go: taps keep a thumb's pace at any frame rate.</summary>
+    private float realNow;
+    private float nextTapAt;
+
+    /// <summary>This level's tapping pace: the shortest real time between two taps (thumbs differ, from duel to duel).</summary>
+    private float tapGap;
     private float sinceScan;
     private UIScreen lastScreen;
     private bool attackShown;
@@ -87,6 +92,7 @@ public sealed class AutoplayBot
         }
 
         var frame = world.Clock.FrameCount;
+        realNow = world.Clock.RealTime;
         var current = ui is not null && ui.IsAlive ? ui : GameObject.FindObjectOfType<UIManager>();
         if (!ReferenceEquals(current, ui))
         {
@@ -253,8 +259,9 @@ public sealed class AutoplayBot
         }
 
         stillFrames = MathF.Abs(p.Z - lastZ) < 0.01f ? stillFrames + 1 : 0;
+        stillSeconds = stillFrames == 0 ? 0f : stillSeconds + world.Clock.UnscaledDeltaTime;
         lastZ = p.Z;
-        if (stillFrames > 25)
+        if (stillSeconds > 0.42f)
         {
             // The run has stopped at the end: an ending that wants taps (the boss duel) gets them.
             TapEnding(input, screen);
@@ -278,13 +285,15 @@ public sealed class AutoplayBot
         releaseNext = false;
         regrip = false;
         stillFrames = 0;
+        stillSeconds = 0f;
+        nextTapAt = 0f;
         lastZ = float.NaN;
         scanner.Reset();
         waitFrames = 20 + rng.Next(40);
         steering.Reset(likesBoxes: rng.NextDouble() < 0.35);
         lastScreen = UIScreen.Hud;
         attackShown = false;
-        tapGap = 3 + rng.Next(5);
+        tapGap = 0f;
         record.Begin(frame);
     }
 
@@ -373,13 +382,19 @@ public sealed class AutoplayBot
         if (holding)
         {
             Release(input);
-            waitFrames = 6;
+            nextTapAt = realNow + 0.1f;
             return;
         }
 
-        if (waitFrames > 0)
+        if (realNow < nextTapAt)
         {
             return;
+        }
+
+        if (tapGap <= 0f)
+        {
+            // Drawn at the first tap, so the run before it plays as it always did.
+            tapGap = 0.08f + 0.07f * (float)rng.NextDouble();
         }
 
         var spot = new Vector2(screen.X * (0.4f + 0.2f * (float)rng.NextDouble()), screen.Y * 0.4f);
@@ -391,9 +406,9 @@ public sealed class AutoplayBot
 
         input.PressFinger(TapFinger, spot);
         releaseNext = true;
-        // About six taps a second, unevenly, as a quick thumb gives them (a tap takes two frames itself):
-        // from about five to eight a second, by the level's pace.
-        waitFrames = tapGap + rng.Next(6);
+        // About six taps a second, unevenly, as a quick thumb gives them: from about five to eight a
+        // second by the level's pace, counted in real time so the frame rate does not change the thumb.
+        nextTapAt = realNow + tapGap + 0.1f * (float)rng.NextDouble();
     }
 
     /// <summary>The biggest live button outside the game's own canvas (an ending's tap control), if any.</summary>

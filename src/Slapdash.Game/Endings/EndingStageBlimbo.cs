@@ -33,6 +33,9 @@ public sealed class EndingStageBlimbo : EndingStage
     /// <summary>The captive at the far end of the reach, freed by a full hand.</summary>
     public RescueScene? rescue;
 
+    /// <summary>The enemies in the hands' path, made when the runner arrives.</summary>
+    public CrowdSpawner? crowd;
+
     /// <summary>
     /// The push a knocked-down enemy's hips get (x points away from the road's middle). The limbs'
     /// joints share it out, so the whole body leaves at about a third of it: up, aside and ahead.
@@ -70,6 +73,7 @@ public sealed class EndingStageBlimbo : EndingStage
     {
         base.OnPlayerReachSecondFinishLine();
         SceneSingleton.Find<CameraManager>()?.SwitchToCamera(VCam.BONUS_STAGE);
+        crowd?.Spawn();
         var run = gp;
         var runner = run?.player;
         var max = runner?.handPowerMax ?? 0f;

@@ -35,7 +35,7 @@ public static class BossPrefabs
     public static void Bruiser(GameObject root) => Build(root, BruiserLook, maxHP: 140f, damage: 30f, cooldown: 0.9f);
 
     /// <summary>The strongest: the most health, the hardest slap, the quickest pace.</summary>
-    public static void Titan(GameObject root) => Build(root, TitanLook, maxHP: 150f, damage: 45f, cooldown: 0.85f);
+    public static void Titan(GameObject root) => Build(root, TitanLook, maxHP: 150f, damage: 42f, cooldown: 0.85f);
 
     private static readonly CharacterLook BruiserLook = CharacterLook.Boss with
     {

@@ -55,7 +55,7 @@ public static class EndingHandsPrefab
         GameEffects.ElectricHandBall(hands.Transform).Transform.LocalPosition = new Vector3(0f, 0.4f, PalmAhead);
         stage.winNormalSFX = Audio(root, GameSounds.Shared.WinJingle, 0.9f, 0f);
 
-        PlaceCrowd(root);
+        stage.crowd = PlaceCrowd(root);
         stage.rescue = BuildRescue(root);
     }
 
@@ -66,29 +66,18 @@ public static class EndingHandsPrefab
     }
 
     /// <summary>Enemies strung along the reach in a loose zigzag, so every bit more power knocks one more down.</summary>
-    private static void PlaceCrowd(GameObject root)
+    private static CrowdSpawner PlaceCrowd(GameObject root)
     {
-        var crowd = Child(root.Transform, "Crowd", Vector3.Zero);
+        var crowd = Child(root.Transform, "Crowd", Vector3.Zero).AddComponent<CrowdSpawner>();
+        crowd.enemyPrefab = EnemyPrefab;
         const int Count = 17;
         for (var i = 0; i < Count; i++)
         {
             var z = ArmsZ + PalmAhead + 6f + i * (FullReach - 8f) / (Count - 1);
-            var x = (i % 3 - 1) * 1.3f;
-            var go = Prefab.Instantiate(EnemyPrefab, crowd.Transform);
-            go.Transform.LocalPosition = new Vector3(x, 0f, z);
-            go.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
-            var enemy = go.GetComponent<Blimbo>();
-            if (enemy is not null)
-            {
-                // Knocked flat for good: no getting up to chase, and the body stays where it lands.
-                enemy.chaseAfterDeath = false;
-                enemy.delayRevive = 60f;
-                if (enemy.DRagdoll is not null)
-                {
-                    enemy.DRagdoll.canActiveMultipleTimes = false;
-                }
-            }
+            crowd.spots.Add(new Vector3((i % 3 - 1) * 1.3f, 0f, z));
         }
+
+        return crowd;
     }
 
     private static RescueScene BuildRescue(GameObject root)
