@@ -70,6 +70,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Releases every GPU copy last asked for before <paramref name="frameLimit"/>.</summary>
     public void Sweep(int frameLimit)
     {
+        var releasedBefore = Released;
         for (var i = uploaded.Count - 1; i >= 0; i--)
         {
             var g = uploaded[i];
@@ -90,6 +91,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 uploadedBones[i] = uploadedBones[^1];
                 uploadedBones.RemoveAt(uploadedBones.Count - 1);
             }
+        }
+
+        if (Released != releasedBefore)
+        {
+            NativeHeap.Trim();
         }
     }
 
