@@ -43,7 +43,7 @@ public sealed class EndingStageBlimbo : EndingStage
     public Vector3 knockVelocity = new(24f, 30f, 60f);
 
     /// <summary>Where the ending camera rides behind the hands and what it looks at: high, so the road of enemies ahead shows over the hands.</summary>
-    public Vector3 cameraOffset = new(0f, 10f, -10f);
+    public Vector3 cameraOffset = new(0f, 8.4f, -10f);
     public Vector3 cameraLookOffset = new(0f, -1f, 16f);
 
     private float dist;
