@@ -35,8 +35,8 @@ public static class GameUI
             LevelCompleteBuilder.Build(rootT, ui, out var claim, out var get);
             LevelFailedBuilder.Build(rootT, ui);
             HudBuilder.BuildCoins(rootT, ui);
-            PauseBuilder.Build(rootT, ui);
-            SettingsBuilder.Build(rootT, ui);
+            PauseBuilder.Build(rootT, ui, out var restart);
+            SettingsBuilder.Build(rootT, ui, out var closeSettings);
             CoinBurstBuilder.Build(rootT, ui);
 
             var keys = root.AddComponent<UIKeyboardControls>();
@@ -44,6 +44,9 @@ public static class GameUI
             keys.completeButtons = [claim, get];
             keys.retryButton = ui.retryBtn?.GetComponent<Button>();
             keys.resumeButton = ui.resumeBtn?.GetComponent<Button>();
+            keys.restartButton = restart;
+            keys.settingsToggles = [ui.soundToggle!, ui.vibrationToggle!, ui.shakeToggle!, ui.adsToggle!];
+            keys.settingsCloseButton = closeSettings;
             keys.focusRing = BuildFocusRing(rootT);
             return ui;
         }

@@ -5,7 +5,7 @@ namespace Slapdash.Game.UI;
 /// <summary>The settings screen: sound, vibration, shake and advertisements switches, closed by its button or a tap beside it.</summary>
 internal static class SettingsBuilder
 {
-    public static void Build(Transform root, UIManager ui)
+    public static void Build(Transform root, UIManager ui, out Button close)
     {
         var panelRect = UIFactory.Stretch("Settings", root);
         var t = panelRect.GameObject.Transform;
@@ -19,7 +19,7 @@ internal static class SettingsBuilder
         ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, -32), GameIcons.Vibration, "VIBRATION");
         ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 163), GameIcons.Star, "SHAKE");
         ui.adsToggle = BuildSettingRow(box, new Vector2(0, 358), GameIcons.Play, "ADS");
-        var close = UIFactory.RoundButton("CloseButton", box, TopRight, new Vector2(-36, 36), 120f, UIPalette.Red, UIPalette.RedDark, GameIcons.Cross);
+        close = UIFactory.RoundButton("CloseButton", box, TopRight, new Vector2(-36, 36), 120f, UIPalette.Red, UIPalette.RedDark, GameIcons.Cross);
         close.OnClick.AddListener(ui.CloseSettings);
         panelRect.GameObject.SetActive(false);
         ui.settingsPanel = panelRect.GameObject;

@@ -4,9 +4,10 @@ namespace Slapdash.Game.UI;
 
 /// <summary>
 /// Desktop keys for the screens: Escape and P pause and resume (before the run, where there is
-/// nothing to pause, they open the settings; they close settings), Space and Enter press the
-/// highlighted button of a result screen or the attack panel, the arrow keys (and A/D on the attack
-/// panel) move the highlight. The boss duel reads Space as its tap itself.
+/// nothing to pause, they open the settings; they close settings). On the settings, pause and
+/// level-complete screens and the attack panel the arrow keys (or A/D) move a ring and Space or
+/// Enter press what it rings: a switch flips, a button clicks. The failed screen's one button takes
+/// Space or Enter. The boss duel reads Space as its tap itself.
 /// </summary>
 public sealed class UIKeyboardControls : Behaviour
 {
@@ -16,6 +17,11 @@ public sealed class UIKeyboardControls : Behaviour
     public Button[] completeButtons = [];
     public Button? retryButton;
     public Button? resumeButton;
+    public Button? restartButton;
+
+    /// <summary>The settings screen's switches, then its close button, in highlight order.</summary>
+    public Toggle[] settingsToggles = [];
+    public Button? settingsCloseButton;
 
     /// <summary>The ring drawn around the highlighted button.</summary>
     public RectTransform? focusRing;
@@ -23,8 +29,20 @@ public sealed class UIKeyboardControls : Behaviour
     private int focus;
     private int attackFocus;
     private bool attackShown;
+    private int settingsFocus;
+    private int pauseFocus;
+    private bool settingsWereOpen;
+    private bool pauseWasOpen;
+    private Image? ringImage;
 
+    /// <summary>The highlighted button of the level-complete screen.</summary>
     public int Focus => focus;
+
+    /// <summary>The highlighted row of the settings screen: a switch, or the close button after the last.</summary>
+    public int SettingsFocus => settingsFocus;
+
+    /// <summary>The highlighted button of the pause screen: 0 resume, 1 restart.</summary>
+    public int PauseFocus => pauseFocus;
 
     /// <summary>The highlighted attack button while the attack panel shows.</summary>
     public int AttackFocus => attackFocus;
@@ -37,28 +55,43 @@ public sealed class UIKeyboardControls : Behaviour
             return;
         }
 
+        HandleKeys(ui);
+
+        // Seen after the keys acted, so a screen a key closed counts as closed when it opens again.
+        settingsWereOpen = ui.IsSettingsOpen;
+        pauseWasOpen = ui.IsPause && !settingsWereOpen;
+    }
+
+    private void HandleKeys(UIManager ui)
+    {
         var back = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P);
         var accept = Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter);
 
         // A pad's B backs out of a screen; it never pauses (Start does).
         var padBack = Input.GetKeyDown(Key.Back);
-        if (ui.IsSettingsOpen)
+        var settingsOpen = ui.IsSettingsOpen;
+        if (settingsOpen && !settingsWereOpen)
         {
-            if (back || padBack || accept)
-            {
-                ui.CloseSettings();
-            }
+            // Each opening starts on the first row, so a key never acts on something left ringed last time.
+            settingsFocus = 0;
+        }
 
+        if (ui.IsPause && !settingsOpen && !pauseWasOpen)
+        {
+            pauseFocus = 0;
+        }
+
+        if (settingsOpen)
+        {
+            HandleSettings(back || padBack, accept);
+            PlaceRing();
             return;
         }
 
         if (ui.IsPause)
         {
-            if (back || padBack || accept)
-            {
-                resumeButton?.Click();
-            }
-
+            HandlePause(back || padBack, accept);
+            PlaceRing();
             return;
         }
 
@@ -99,6 +132,46 @@ public sealed class UIKeyboardControls : Behaviour
         PlaceRing();
     }
 
+    private void HandleSettings(bool back, bool accept)
+    {
+        if (back)
+        {
+            ui!.CloseSettings();
+            return;
+        }
+
+        var count = settingsToggles.Length + (settingsCloseButton is null ? 0 : 1);
+        settingsFocus = Step(settingsFocus, count);
+        if (!accept || count == 0)
+        {
+            return;
+        }
+
+        if (settingsFocus < settingsToggles.Length)
+        {
+            settingsToggles[settingsFocus].Click();
+        }
+        else
+        {
+            settingsCloseButton!.Click();
+        }
+    }
+
+    private void HandlePause(bool back, bool accept)
+    {
+        if (back)
+        {
+            resumeButton?.Click();
+            return;
+        }
+
+        pauseFocus = Step(pauseFocus, restartButton is null ? 1 : 2);
+        if (accept)
+        {
+            (pauseFocus == 1 ? restartButton : resumeButton)?.Click();
+        }
+    }
+
     private void HandleComplete(bool accept)
     {
         if (completeButtons.Length == 0)
@@ -106,19 +179,32 @@ public sealed class UIKeyboardControls : Behaviour
             return;
         }
 
-        if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Right))
-        {
-            focus = (focus + 1) % completeButtons.Length;
-        }
-        else if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Left))
-        {
-            focus = (focus + completeButtons.Length - 1) % completeButtons.Length;
-        }
-
+        focus = Step(focus, completeButtons.Length);
         if (accept)
         {
             completeButtons[focus].Click();
         }
+    }
+
+    /// <summary>Moves a highlight over <paramref name="count"/> items by this frame's arrow (or A/D) press, wrapping round.</summary>
+    private int Step(int at, int count)
+    {
+        if (count <= 0)
+        {
+            return 0;
+        }
+
+        if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))
+        {
+            return (at + 1) % count;
+        }
+
+        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))
+        {
+            return (at + count - 1) % count;
+        }
+
+        return Math.Min(at, count - 1);
     }
 
     /// <summary>Left/Right or A/D pick an attack (the first one when the panel opens); Space or Enter presses it.</summary>
@@ -152,6 +238,29 @@ public sealed class UIKeyboardControls : Behaviour
         }
     }
 
+    /// <summary>What the ring goes round on the screen in front (null where nothing is highlighted), and whether that sits on a cream panel.</summary>
+    private (Transform? Target, bool OnPanel) RingTarget()
+    {
+        if (ui!.IsSettingsOpen)
+        {
+            var item = settingsFocus < settingsToggles.Length ? settingsToggles[settingsFocus].GameObject.Transform : settingsCloseButton?.GameObject.Transform;
+            return (item, true);
+        }
+
+        if (ui.IsPause)
+        {
+            return ((pauseFocus == 1 ? restartButton : resumeButton)?.GameObject.Transform, true);
+        }
+
+        var attack = ui.attackSelection;
+        if (ui.Screen == UIScreen.Hud && attack is not null && attack.GameObject.ActiveInHierarchy && attackFocus < attack.attackButton.Count)
+        {
+            return (attack.attackButton[attackFocus].GameObject.Transform, false);
+        }
+
+        return (ui.Screen == UIScreen.Complete && focus < completeButtons.Length ? completeButtons[focus].GameObject.Transform : null, false);
+    }
+
     private void PlaceRing()
     {
         if (focusRing is null)
@@ -159,20 +268,25 @@ public sealed class UIKeyboardControls : Behaviour
             return;
         }
 
-        var attack = ui!.attackSelection;
-        var onAttack = ui.Screen == UIScreen.Hud && attack is not null && attack.GameObject.ActiveInHierarchy && attackFocus < attack.attackButton.Count;
-        var show = onAttack || (ui.Screen == UIScreen.Complete && focus < completeButtons.Length);
+        var (target, onPanel) = RingTarget();
+        var show = target is not null;
         if (focusRing.GameObject.ActiveSelf != show)
         {
             focusRing.GameObject.SetActive(show);
         }
 
-        if (!show)
+        if (target is null)
         {
             return;
         }
 
-        var target = onAttack ? attack!.attackButton[attackFocus].GameObject.Transform : completeButtons[focus].GameObject.Transform;
+        // White reads over the world and the dark backdrop; the cream panels of pause and settings need orange.
+        ringImage ??= focusRing.GameObject.GetComponent<Image>();
+        if (ringImage is not null)
+        {
+            ringImage.OutlineColor = onPanel ? UIPalette.Orange : UIPalette.White;
+        }
+
         if (focusRing.GameObject.Transform.Parent != target)
         {
             focusRing.GameObject.Transform.SetParent(target, false);

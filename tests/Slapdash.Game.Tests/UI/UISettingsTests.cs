@@ -137,6 +137,75 @@ public class UISettingsTests
         Assert.False(f.UI.IsSettingsOpen);
     }
 
+    [Fact]
+    public void Keys_move_the_settings_highlight_and_flip_the_ringed_switch()
+    {
+        using var f = new UIFixture();
+        f.World.Step();
+        var keys = f.UI.GameObject.GetComponent<UIKeyboardControls>()!;
+        f.UI.OpenSettings();
+        f.World.Step();
+        Assert.Equal(0, keys.SettingsFocus);
+
+        // Down twice reaches the shake switch; Enter flips it and leaves the screen open.
+        f.World.PendingInput.TapKey(Key.Down);
+        f.World.Step();
+        f.World.PendingInput.TapKey(Key.D);
+        f.World.Step();
+        f.World.PendingInput.TapKey(Key.Enter);
+        f.World.Step();
+        Assert.False(f.UI.shakeToggle!.IsOn);
+        Assert.True(f.UI.soundToggle!.IsOn);
+        Assert.True(f.UI.IsSettingsOpen);
+        Assert.Equal(f.UI.shakeToggle.GameObject.Transform, f.UI.GameObject.Transform.FindDeep("FocusRing")?.Parent);
+
+        // Up from the top wraps to the close button, which Space presses.
+        f.World.PendingInput.TapKey(Key.Up);
+        f.World.Step();
+        f.World.PendingInput.TapKey(Key.Up);
+        f.World.Step();
+        f.World.PendingInput.TapKey(Key.Up);
+        f.World.Step();
+        Assert.Equal(4, keys.SettingsFocus);
+        f.World.PendingInput.TapKey(Key.Space);
+        f.World.Step();
+        Assert.False(f.UI.IsSettingsOpen);
+        Assert.False(f.UI.startPrompt!.HasStarted);
+
+        // Opened again, the highlight starts on the first switch.
+        f.UI.OpenSettings();
+        f.World.Step();
+        Assert.Equal(0, keys.SettingsFocus);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, 1, 0)]
+    [InlineData(Key.Down, 0, 1)]
+    [InlineData(Key.Left, 0, 1)]
+    public void The_pause_screen_presses_the_ringed_button(Key move, int resumes, int restarts)
+    {
+        using var f = new UIFixture();
+        f.UI.SetActivePauseButton(true);
+        var keys = f.UI.GameObject.GetComponent<UIKeyboardControls>()!;
+        var resumed = 0;
+        var restarted = 0;
+        keys.resumeButton!.OnClick.AddListener(() => resumed++);
+        keys.restartButton!.OnClick.AddListener(() => restarted++);
+        f.UI.PauseGame();
+        f.World.Step();
+
+        if (move != Key.Enter)
+        {
+            f.World.PendingInput.TapKey(move);
+            f.World.Step();
+        }
+
+        f.World.PendingInput.TapKey(Key.Enter);
+        f.World.Step();
+        Assert.Equal(resumes, resumed);
+        Assert.Equal(restarts, restarted);
+    }
+
     [Theory]
     [InlineData(Key.A)]
     [InlineData(Key.D)]
