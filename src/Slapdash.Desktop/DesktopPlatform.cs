@@ -107,8 +107,8 @@ public sealed class DesktopPlatform : IHostPlatform
             world.NotifyApplicationPause(paused);
         }
 
-        window!.Update(world.CursorVisible);
         pacer!.WaitAndListen(world.PendingInput);
+        window!.Update(world.PendingInput, world.CursorVisible);
         var dt = Raylib.GetFrameTime();
         deltaSeconds = dt <= 0f || float.IsNaN(dt) ? World.DefaultStep : MathF.Min(dt, MaxStep);
         if (screenshot is not null && screenshot.Contains(FrameToken, StringComparison.Ordinal))

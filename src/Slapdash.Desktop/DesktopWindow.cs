@@ -57,16 +57,19 @@ internal sealed class DesktopWindow
         }
     }
 
-    /// <summary>Each frame, before input is read.</summary>
-    public void Update(bool cursorVisible)
+    /// <summary>
+    /// Each frame, once the input since the last frame is in. The full-screen key is read from there
+    /// rather than from raylib, whose pressed state lasts one poll only: the window polls many times
+    /// a frame while it waits, so a press that fell in an earlier poll would be missed.
+    /// </summary>
+    public void Update(InputState pending, bool cursorVisible)
     {
         if (!IsFullScreen)
         {
             Remember();
         }
 
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (pending.GetKeyDown(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
             Store();

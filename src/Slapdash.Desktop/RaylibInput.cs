@@ -58,7 +58,7 @@ internal static class RaylibInput
         // pressed here and released by the state below, the frame sees the quick key.
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (GameKey((KeyboardKey)k) is { } pressed && !(pressed == Key.Enter && AltHeld()))
+            if (GameKey((KeyboardKey)k, AltHeld()) is { } pressed)
             {
                 input.SetKey(pressed, true);
             }
@@ -69,11 +69,15 @@ internal static class RaylibInput
 
     private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
-    private static Key? GameKey(KeyboardKey raylibKey)
+    /// <summary>
+    /// The game key a keyboard press stands for. Alt+Enter is the full-screen key, as F11 is: it must
+    /// not also press the highlighted button.
+    /// </summary>
+    internal static Key? GameKey(KeyboardKey raylibKey, bool altHeld)
     {
-        if (raylibKey == KeyboardKey.KpEnter)
+        if (raylibKey is KeyboardKey.Enter or KeyboardKey.KpEnter)
         {
-            return Key.Enter;
+            return altHeld ? Key.F11 : Key.Enter;
         }
 
         foreach (var (r, key) in Keys)
