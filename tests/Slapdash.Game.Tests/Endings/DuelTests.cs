@@ -189,6 +189,21 @@ public sealed class DuelTests
         Assert.Equal(MathUtil.RoundToInt(power), f.UI.getCoinEarn);
     }
 
+    [Theory]
+    [InlineData(17.9f, false)]
+    [InlineData(18f, true)]
+    public void The_runner_s_hands_crackle_from_nine_tenths_of_the_hand_power_already_during_the_run(float handPower, bool crackles)
+    {
+        using var f = new RunFixture();
+        var (runner, _) = Level(f, handPower);
+        var fx = runner.electricHandBallFX!;
+        f.World.Step();
+        Assert.Equal(crackles, fx.GameObject.ActiveSelf && fx.IsPlaying);
+        runner.handPower = 0f;
+        f.World.Step();
+        Assert.Equal(crackles, fx.IsPlaying);
+    }
+
     [Fact]
     public void Space_taps_during_the_duel()
     {
