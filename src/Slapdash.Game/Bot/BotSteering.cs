@@ -12,9 +12,18 @@ public sealed class BotSteering
     private const float LookAhead = 30f;
     private const float TrapMargin = 0.95f;
 
+    /// <summary>How far ahead, in seconds of running, a swinging hammer is watched, and from when its lane is a must.</summary>
+    private const float SwingWatchSeconds = 1.2f;
+    private const float SwingCommitSeconds = 0.8f;
+
+    /// <summary>The runner's half width and height, against which a hammer's head is measured.</summary>
+    private const float RunnerRadius = 0.45f;
+    private const float RunnerTop = 1.9f;
+
     private readonly float[] blockedMin = new float[32];
     private readonly float[] blockedMax = new float[32];
     private readonly bool[] imminent = new bool[32];
+    private readonly bool[] timed = new bool[32];
     private readonly float[] sweptMin = new float[32];
     private readonly float[] sweptMax = new float[32];
     private readonly float[] aheadMin = new float[32];
@@ -191,16 +200,37 @@ public sealed class BotSteering
 
             var near = t.Z - t.HalfLength - runner.Z;
             var far = t.Z + t.HalfLength - runner.Z;
+            var swinging = t.Swing is not null && t.Head is not null;
             // The windows are times as much as distances: at boost speed they reach further ahead.
-            if (far < -0.8f || near > MathF.Max(11f, ForwardSpeed * 0.5f))
+            var watch = swinging ? SwingWatchSeconds : 0.5f;
+            if (far < -0.8f || near > MathF.Max(11f, ForwardSpeed * watch))
             {
                 continue;
             }
 
-            var arrive = MathF.Max(0f, near) / MathF.Max(runSpeed, ForwardSpeed);
+            var speed = MathF.Max(runSpeed, ForwardSpeed);
+            var arrive = MathF.Max(0f, near) / speed;
 
             // A faster runner has less time to correct: keep a wider berth.
             var margin = TrapMargin * Math.Clamp(ForwardSpeed / 20f, 1f, 1.5f);
+            imminent[n] = near < MathF.Max(2.5f, ForwardSpeed * 0.11f);
+            distance[n] = MathF.Max(0f, near);
+            if (swinging)
+            {
+                // A hammer: where its head will sweep while the runner passes under it, read from its beat.
+                if (!SwingSpan(t, runner, near, far, speed, out var lo, out var hi))
+                {
+                    continue;
+                }
+
+                blockedMin[n] = sweptMin[n] = aheadMin[n] = lo - margin;
+                blockedMax[n] = sweptMax[n] = aheadMax[n] = hi + margin;
+                timed[n] = arrive < SwingCommitSeconds;
+                n++;
+                continue;
+            }
+
+            timed[n] = false;
             var shift = t.Velocity * arrive + 0.5f * t.Acceleration * arrive * arrive;
             blockedMin[n] = t.X - t.HalfWidth - margin;
             blockedMax[n] = t.X + t.HalfWidth + margin;
@@ -208,12 +238,52 @@ public sealed class BotSteering
             sweptMax[n] = t.SweepMax + margin;
             aheadMin[n] = MathF.Min(t.X, t.X + shift) - t.HalfWidth - margin;
             aheadMax[n] = MathF.Max(t.X, t.X + shift) + t.HalfWidth + margin;
-            distance[n] = MathF.Max(0f, near);
-            imminent[n] = near < MathF.Max(2.5f, ForwardSpeed * 0.11f);
             n++;
         }
 
+        // Hammers one after another: the lane is a must for the first and any too close behind it to
+        // change lanes between; the later ones only pull, there is time to move once the first is passed.
+        var first = float.MaxValue;
+        for (var i = 0; i < n; i++)
+        {
+            if (timed[i])
+            {
+                first = MathF.Min(first, distance[i]);
+            }
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            timed[i] &= distance[i] <= first + 2f + ForwardSpeed * 0.15f;
+        }
+
         return n;
+    }
+
+    /// <summary>The sideways span a hammer's head covers at the runner's height from a little before he reaches it until a little after he is past.</summary>
+    private static bool SwingSpan(BotTarget t, Vector3 runner, float near, float far, float speed, out float min, out float max)
+    {
+        var enter = MathF.Max(0f, near - RunnerRadius) / speed;
+        var leave = MathF.Max(0f, far + RunnerRadius) / speed;
+        // The farther it is, the less sure the arrival time (the speed changes on the way).
+        var slack = 0.04f + 0.08f * enter;
+        enter = MathF.Max(0f, enter - slack);
+        leave += slack;
+        var steps = Math.Clamp((int)MathF.Ceiling((leave - enter) / 0.025f), 1, 24);
+        min = float.MaxValue;
+        max = float.MinValue;
+        var any = false;
+        for (var i = 0; i <= steps; i++)
+        {
+            if (BotSwing.Span(t.Swing!, t.Head!, enter + (leave - enter) * i / steps, runner.Y + RunnerTop, out var lo, out var hi))
+            {
+                min = MathF.Min(min, lo - RunnerRadius);
+                max = MathF.Max(max, hi + RunnerRadius);
+                any = true;
+            }
+        }
+
+        return any;
     }
 
     /// <summary>How far the spot lies outside the hazards about to be reached (≤ 0: in one, or one stands in the way there).</summary>
@@ -224,8 +294,21 @@ public sealed class BotSteering
         var clearance = float.MaxValue;
         for (var i = 0; i < n; i++)
         {
+            if (!imminent[i] && !timed[i])
+            {
+                continue;
+            }
+
+            if (!imminent[i] && x > blockedMin[i] && x < blockedMax[i])
+            {
+                // A hammer not yet reached: only the spot counts, there is time to cross its path before it comes.
+                clearance = MathF.Min(clearance, -MathF.Min(x - blockedMin[i], blockedMax[i] - x));
+                continue;
+            }
+
             if (!imminent[i])
             {
+                clearance = MathF.Min(clearance, x <= blockedMin[i] ? blockedMin[i] - x : x - blockedMax[i]);
                 continue;
             }
 
@@ -250,7 +333,7 @@ public sealed class BotSteering
         var cost = 0f;
         for (var i = 0; i < n; i++)
         {
-            if (imminent[i])
+            if (imminent[i] || timed[i])
             {
                 continue;
             }

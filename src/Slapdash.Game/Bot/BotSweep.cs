@@ -1,3 +1,5 @@
+using Slapdash.Game.Content.Prefabs;
+
 namespace Slapdash.Game.Bot;
 
 /// <summary>What the bot remembers of a moving hazard: the sideways span it has swept so far and how fast it moves.</summary>
@@ -13,4 +15,8 @@ public struct BotSweep
 
     /// <summary>Change of that speed, units per second squared (smoothed): a swing or a turn slows at its ends.</summary>
     public float Acceleration;
+
+    /// <summary>A swinging hammer's swing and its head, looked up once when it is first seen.</summary>
+    public Swinger? Swing;
+    public BoxCollider? Head;
 }

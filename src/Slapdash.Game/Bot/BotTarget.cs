@@ -1,3 +1,5 @@
+using Slapdash.Game.Content.Prefabs;
+
 namespace Slapdash.Game.Bot;
 
 /// <summary>One track object the bot may steer at or around: its kind, place and sideways extent.</summary>
@@ -19,4 +21,8 @@ public struct BotTarget
     public float SweepMax;
     public float Velocity;
     public float Acceleration;
+
+    /// <summary>A swinging hammer's swing and head box, so where it will be can be worked out; null otherwise.</summary>
+    public Swinger? Swing;
+    public BoxCollider? Head;
 }

@@ -1,3 +1,5 @@
+using Slapdash.Game.Content.Prefabs;
+
 namespace Slapdash.Game.Bot;
 
 /// <summary>
@@ -99,6 +101,11 @@ public sealed class BotTrackScanner
         else
         {
             sweep = new BotSweep { MinX = min, MaxX = max };
+            if (target.Object.GetComponentInChildren<Swinger>() is { } swing)
+            {
+                sweep.Swing = swing;
+                sweep.Head = swing.GetComponentInChildren<BoxCollider>();
+            }
         }
 
         sweep.LastCentre = target.X;
@@ -108,6 +115,8 @@ public sealed class BotTrackScanner
         target.SweepMax = sweep.MaxX;
         target.Velocity = sweep.Velocity;
         target.Acceleration = sweep.Acceleration;
+        target.Swing = sweep.Head is null ? null : sweep.Swing;
+        target.Head = sweep.Head;
     }
 
     private void Add(GameObject go, BotTargetKind kind)

@@ -7,7 +7,7 @@ namespace Slapdash.Game.Tests.Bot;
 
 /// <summary>
 /// From the third designed level on a level needs the player: a bot that never steers loses most of
-/// them, while the steering bot still wins nearly all. Each level's first attempt counts; a boss duel
+/// them, while the steering bot still wins nine in ten. Each level's first attempt counts; a boss duel
 /// lost after the whole track was run counts as the track won (the duel is the ending's test, not the track's).
 /// </summary>
 public class LevelDesignBotTests
@@ -24,7 +24,7 @@ public class LevelDesignBotTests
         var stillWins = still.Count(l => l.Contains("result=win", StringComparison.Ordinal));
         var realWins = real.Count(l => l.Contains("result=win", StringComparison.Ordinal));
         Assert.True(stillWins * 2 <= Designed.Length, "the still bot won " + stillWins + ":\n" + string.Join('\n', still));
-        Assert.True(realWins >= Designed.Length - 2, "the steering bot won only " + realWins + ":\n" + string.Join('\n', real));
+        Assert.True(realWins >= Designed.Length - 1, "the steering bot won only " + realWins + ":\n" + string.Join('\n', real));
     }
 
     private static string FirstAttempt(int level, BotMode mode)
