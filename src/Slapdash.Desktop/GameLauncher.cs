@@ -21,6 +21,9 @@ public static class GameLauncher
 
     public const int AnotherCopyRunning = 4;
 
+    /// <summary>The data directory's files written through a temporary file; a kill can leave NAME.tmp beside them.</summary>
+    private static readonly string[] OwnAtomicFiles = [SaveLoad.SaveFileName, PrefsStore.FileName];
+
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -78,6 +81,12 @@ public static class GameLauncher
             Headless = options.Headless,
             IsEditor = device is not null,
         });
+
+        // Only the copy holding the directory may sweep: another's write could be in flight otherwise.
+        if (dataLock is not null && world.DataPath is not null)
+        {
+            AtomicFile.RemoveLeftTemporaryFiles(world.DataPath, OwnAtomicFiles, world.Logger);
+        }
 
         var contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
         LocalServices.Install(world, contentDir, options.Seed);

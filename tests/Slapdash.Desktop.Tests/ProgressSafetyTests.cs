@@ -161,6 +161,96 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.Contains("the progress of this run was not saved to " + Path.GetFullPath(dir), error, StringComparison.Ordinal);
     }
 
+    // A directory standing where a file should be is refused as a file without read permission is
+    // (even to root, who runs these tests): each file the start reads, with a save at level 1 beside it.
+    public static TheoryData<string, int, string> BlockedFileCases => new()
+    {
+        { "prefs.json", 0, "[warning] cannot read the settings file" },
+        { "remote-config.json", 0, "[warning] " },
+        { "ads.json", 0, "[warning] " },
+        { "player.log", 0, "[warning] cannot write the log file" },
+        { "slapdash.lock", 0, "[warning] cannot lock the data directory" },
+        { "gamesave.gd", GameLauncher.ProgressNotSaved, "[error] [SaveLoad] could not read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BlockedFileCases))]
+    public void A_file_the_start_cannot_read_costs_a_line_naming_it_never_a_crash_and_the_save_is_still_read(string file, int exit, string line)
+    {
+        var dir = Path.Combine(root, "blocked-" + file);
+        CopyLevelOneSave(dir);
+        var path = Path.Combine(dir, file);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+
+        int code;
+        string error;
+        using (var game = new HeadlessGame(dir, "--frames", "30"))
+        {
+            code = game.WaitForExit();
+            error = game.Error;
+        }
+
+        Assert.True(code == exit, $"{file}: exit {code}\n{error}");
+        Assert.DoesNotContain("Unhandled exception", error, StringComparison.Ordinal);
+        Assert.Contains(error.Split('\n'), l => l.StartsWith(line, StringComparison.Ordinal) && l.Contains(path, StringComparison.Ordinal));
+        Assert.True(Directory.Exists(path), $"{file}: the directory in the way was removed");
+        if (file != "gamesave.gd")
+        {
+            Assert.True(TryReadSave(Path.Combine(dir, "gamesave.gd"), out var saved, out var problem), problem);
+            Assert.True(saved.Level == 1, $"{file}: the save went from level 1 to {saved.Level}: it was not read");
+        }
+    }
+
+    [Fact]
+    public void The_start_removes_the_temporary_files_a_kill_left_of_its_own_files_and_nothing_else()
+    {
+        // Directories stand where the save and the settings should be, so neither is ever written
+        // this run: no later write replaces a leftover, only the start's sweep can remove it.
+        var dir = Path.Combine(root, "leftovers");
+        Directory.CreateDirectory(Path.Combine(dir, "gamesave.gd"));
+        Directory.CreateDirectory(Path.Combine(dir, "prefs.json"));
+        string[] own = ["gamesave.gd.tmp", "prefs.json.tmp"];
+        string[] foreign = ["notes.tmp", "analytics.jsonl.tmp", "gamesave.gd.tmp.mine"];
+        foreach (var name in own.Concat(foreign))
+        {
+            File.WriteAllText(Path.Combine(dir, name), "half a write");
+        }
+
+        string error;
+        using (var game = new HeadlessGame(dir, "--frames", "5"))
+        {
+            Assert.Equal(GameLauncher.ProgressNotSaved, game.WaitForExit());
+            error = game.Error;
+        }
+
+        Assert.All(own, n => Assert.False(File.Exists(Path.Combine(dir, n)), $"{n} was left\n{error}"));
+        Assert.All(foreign, n => Assert.True(File.Exists(Path.Combine(dir, n)), $"{n} is not the game's, yet it was removed"));
+    }
+
+    private static readonly Lazy<string> LevelOneSave = new(() =>
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "slapdash-level-one-" + Guid.NewGuid().ToString("N"));
+        using var game = new HeadlessGame(dir, "--autoplay", "--levels", "1", "--seed", "1");
+        var code = game.WaitForExit();
+        if (code != 0 || game.Wins != 1)
+        {
+            throw new InvalidOperationException($"the one-level run that makes the fixture ended {code} with {game.Wins} wins\n{game.Error}");
+        }
+
+        return dir;
+    });
+
+    /// <summary>A data directory holding the save and settings of a player who has won one level.</summary>
+    private static void CopyLevelOneSave(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var name in new[] { "gamesave.gd", "prefs.json" })
+        {
+            File.Copy(Path.Combine(LevelOneSave.Value, name), Path.Combine(dir, name));
+        }
+    }
+
     /// <summary>Reads the save as a player's next start would: whole, or the reason it is not.</summary>
     private static bool TryReadSave(string path, out (int Level, int Coins) saved, out string problem)
     {

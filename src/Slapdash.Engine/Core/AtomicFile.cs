@@ -70,17 +70,10 @@ public static class AtomicFile
     {
         bytes = [];
         problem = string.Empty;
-        if (Directory.Exists(path))
-        {
-            problem = "a directory is in the way of the file";
-            return FileReadResult.Unreadable;
-        }
 
-        if (!File.Exists(path))
-        {
-            return FileReadResult.Missing;
-        }
-
+        // Opened straight away, so a refusal of any kind (permission, sharing, a directory standing
+        // where the file should be) arrives here as the platform's exception, never from a check made
+        // a moment before.
         try
         {
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -94,14 +87,42 @@ public static class AtomicFile
             fs.ReadExactly(bytes);
             return FileReadResult.Read;
         }
-        catch (FileNotFoundException)
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
             return FileReadResult.Missing;
         }
         catch (Exception ex) when (IsIOFailure(ex))
         {
-            problem = ex.Message;
+            problem = Directory.Exists(path) ? "a directory is in the way of the file" : ex.Message;
             return FileReadResult.Unreadable;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files an interrupted write left beside the named files of
+    /// <paramref name="directory"/> (NAME.tmp for each NAME given; nothing else is touched). Called at
+    /// start, once this copy holds the directory, so no other write can be in flight. Never throws.
+    /// </summary>
+    public static void RemoveLeftTemporaryFiles(string directory, ReadOnlySpan<string> fileNames, Logger logger)
+    {
+        ArgumentNullException.ThrowIfNull(logger);
+        foreach (var name in fileNames)
+        {
+            var tmp = Path.Combine(directory, name + ".tmp");
+            if (!File.Exists(tmp))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(tmp);
+                logger.Write(LogLevel.Info, $"removed {tmp}, left by a write that was cut short");
+            }
+            catch (Exception ex) when (IsIOFailure(ex))
+            {
+                logger.Write(LogLevel.Warning, $"cannot remove {tmp}, left by a write that was cut short: {ex.Message}");
+            }
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class Logger : IDisposable
     private const int KeptEntries = 2000;
     private readonly List<LogEntry> entries = [];
     private readonly object gate = new();
+    private readonly Stream? sink;
     private StreamWriter? file;
     private bool fileFailed;
     private long fileBytes;
@@ -26,6 +27,19 @@ public sealed class Logger : IDisposable
     {
         LogFilePath = logFilePath;
         WriteToConsole = writeToConsole;
+    }
+
+    private Logger(Stream sink, bool writeToConsole)
+    {
+        this.sink = sink;
+        WriteToConsole = writeToConsole;
+    }
+
+    /// <summary>A log whose file lines go to <paramref name="sink"/> instead of player.log; the logger owns the stream from here.</summary>
+    public static Logger ToStream(Stream sink, bool writeToConsole)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        return new Logger(sink, writeToConsole);
     }
 
     public string? LogFilePath { get; }
@@ -102,14 +116,14 @@ public sealed class Logger : IDisposable
 
     private void WriteToFile(string line)
     {
-        if (LogFilePath is null || fileFailed)
+        if ((LogFilePath is null && sink is null) || fileFailed)
         {
             return;
         }
 
         try
         {
-            file ??= OpenFile(LogFilePath);
+            file ??= sink is not null ? new StreamWriter(sink) { AutoFlush = true } : OpenFile(LogFilePath!);
             var size = line.Length + Environment.NewLine.Length;
             if (fileBytes + size > MaxFileBytes)
             {
@@ -126,7 +140,9 @@ public sealed class Logger : IDisposable
         {
             fileFailed = true;
             CloseFile();
-            ToConsole($"[warning] cannot write the log file {LogFilePath}: {ex.Message}; logging to the console only");
+
+            // The file is off now, so this line reaches only the console and the kept lines.
+            WriteLocked(LogLevel.Warning, $"cannot write the log file {LogFilePath ?? "(its stream)"}: {ex.Message}; logging to the console only");
         }
     }
 
@@ -169,6 +185,19 @@ public sealed class Logger : IDisposable
         file = null;
         if (f is null)
         {
+            // A given stream that never got a line is still the logger's to let go.
+            if (sink is not null && !fileFailed)
+            {
+                fileFailed = true;
+                try
+                {
+                    sink.Dispose();
+                }
+                catch (Exception ex) when (AtomicFile.IsIOFailure(ex))
+                {
+                }
+            }
+
             return;
         }
 

@@ -22,6 +22,9 @@ public sealed class PrefsStore
         Load();
     }
 
+    /// <summary>The store's file in the data directory.</summary>
+    public const string FileName = "prefs.json";
+
     public string? FilePath { get; }
 
     /// <summary>What the start found on disk (the save manager tells a first start from a lost settings file by it).</summary>

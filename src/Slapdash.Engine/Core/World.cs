@@ -49,7 +49,7 @@ public sealed class World : IDisposable
         Logger = new Logger(DataPath is null ? null : Path.Combine(DataPath, "player.log"), options.LogToConsole);
         Rng = options.Seed is { } seed ? new System.Random(seed) : new System.Random();
         Clock = new GameClock();
-        Prefs = new PrefsStore(DataPath is null ? null : Path.Combine(DataPath, "prefs.json"), Logger);
+        Prefs = new PrefsStore(DataPath is null ? null : Path.Combine(DataPath, PrefsStore.FileName), Logger);
         Scenes = new SceneSystem(this);
         Routines = new RoutineScheduler(Clock);
         Tweens = new TweenRunner();

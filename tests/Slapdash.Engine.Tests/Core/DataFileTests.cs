@@ -93,6 +93,54 @@ public sealed class DataFileTests : IDisposable
         Assert.Contains("the rest of this run goes to the console only", File.ReadAllText(path), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("the disk fills after the first line", 60, false)]
+    [InlineData("the disk takes writes but refuses every flush", 1 << 20, true)]
+    [InlineData("the disk is full from the start", 0, false)]
+    public void A_full_disk_never_makes_the_log_throw_and_costs_one_warning(string what, int room, bool flushRefused)
+    {
+        var log = Logger.ToStream(new FullDiskStream(room, flushRefused), writeToConsole: false);
+        var thrown = Record.Exception(() =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                log.Write(LogLevel.Info, "level " + i + " won");
+            }
+
+            log.Dispose();
+            log.Dispose();
+        });
+
+        Assert.True(thrown is null, $"{what}: {thrown}");
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("cannot write the log file", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(20, log.Entries.Count(e => e.Level == LogLevel.Info));
+    }
+
+    [Fact]
+    public void The_start_removes_only_the_temporary_files_of_the_names_it_is_given()
+    {
+        string[] own = ["gamesave.gd", "prefs.json"];
+        string[] left = ["gamesave.gd.tmp", "prefs.json.tmp"];
+        string[] foreign = ["notes.txt.tmp", "gamesave.gd.tmp.keep", "gamesave.gd", "other.tmp"];
+        foreach (var name in left.Concat(foreign))
+        {
+            File.WriteAllText(Path.Combine(dir, name), "x");
+        }
+
+        Directory.CreateDirectory(Path.Combine(dir, "sub"));
+        File.WriteAllText(Path.Combine(dir, "sub", "gamesave.gd.tmp"), "x");
+        var log = new Logger(null, writeToConsole: false);
+
+        AtomicFile.RemoveLeftTemporaryFiles(dir, own, log);
+        AtomicFile.RemoveLeftTemporaryFiles(dir, own, log); // nothing left the second time, and no complaint
+
+        Assert.Equal(foreign.Order(StringComparer.Ordinal), Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(File.Exists(Path.Combine(dir, "sub", "gamesave.gd.tmp")));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Info && e.Message.Contains("cut short", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
+    }
+
     public static TheoryData<string, PrefsLoadState, bool> PrefsCases => new()
     {
         { "none", PrefsLoadState.Missing, true },

@@ -18,7 +18,10 @@ public sealed class SaveLoad : Singleton<SaveLoad>
     /// <summary>The suffix under which a first start keeps a save it does not read.</summary>
     public const string IgnoredSuffix = "no-settings";
 
-    public string fileName = "gamesave.gd";
+    /// <summary>The save file in the data directory.</summary>
+    public const string SaveFileName = "gamesave.gd";
+
+    public string fileName = SaveFileName;
 
     public GameSaveFile saveFile = new();
 
