@@ -7,23 +7,34 @@ namespace Slapdash.Desktop.Services;
 /// <summary>
 /// analytics.jsonl: one JSON object per event, appended in a single write each, so a line is there
 /// whole or not at all. A torn last line left by a crash is cut off when the journal opens. A file
-/// that cannot be written costs one warning; the game goes on.
+/// that cannot be written costs one warning; the game goes on. The file never takes the space the
+/// save needs: at <see cref="MaxFileBytes"/> it is kept as analytics-prev.jsonl (the one before is
+/// dropped) and a new one begins, as player.log does across runs.
 /// </summary>
 public sealed class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The older events, beside analytics.jsonl.</summary>
+    public const string PreviousFileName = "analytics-prev.jsonl";
+
+    /// <summary>What analytics.jsonl may grow to: some forty thousand events, far more than a long evening's play.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
     private readonly object gate = new();
     private readonly Func<DateTime> utcNow;
     private readonly MemoryStream buffer = new();
+    private readonly long maxFileBytes;
     private bool warned;
     private bool repaired;
 
-    public AnalyticsJournal(string? path, Func<DateTime> utcNow)
+    public AnalyticsJournal(string? path, Func<DateTime> utcNow, long maxFileBytes = MaxFileBytes)
     {
         ArgumentNullException.ThrowIfNull(utcNow);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         Path = path;
         this.utcNow = utcNow;
+        this.maxFileBytes = maxFileBytes;
     }
 
     public string? Path { get; }
@@ -112,13 +123,21 @@ public sealed class AnalyticsJournal
             return;
         }
 
+        FileStream? file = null;
         try
         {
-            using var file = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            file = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             if (!repaired)
             {
                 CutTornTail(file);
                 repaired = true;
+            }
+
+            if (file.Length > 0 && file.Length + line.Length > maxFileBytes)
+            {
+                file.Dispose();
+                File.Move(Path, System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Path)!, PreviousFileName), overwrite: true);
+                file = new FileStream(Path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
             }
 
             file.Seek(0, SeekOrigin.End);
@@ -133,6 +152,10 @@ public sealed class AnalyticsJournal
                 warned = true;
                 ServiceLog.Warn("cannot write " + Path + ": " + ex.Message + "; analytics events are not kept");
             }
+        }
+        finally
+        {
+            file?.Dispose();
         }
     }
 

@@ -45,6 +45,35 @@ public sealed class AnalyticsJournalTests : IDisposable
     }
 
     [Fact]
+    public void A_full_journal_is_kept_as_the_previous_one_and_a_new_one_begins_so_the_two_stay_under_twice_the_cap()
+    {
+        const long Cap = 1000;
+        var journal = new AnalyticsJournal(JournalPath, () => Noon, Cap);
+        for (var i = 0; i < 100; i++)
+        {
+            journal.Write("analytics", "level_start", [AnalyticsParameter.Of("Level", i)]);
+        }
+
+        var previous = Path.Combine(dir.FullName, AnalyticsJournal.PreviousFileName);
+        Assert.InRange(new FileInfo(JournalPath).Length, 1, Cap);
+        Assert.InRange(new FileInfo(previous).Length, Cap / 2, Cap);
+        Assert.Equal(2, dir.GetFiles().Length);
+
+        // Nothing is torn at the seam: the newest file goes on from the previous one's last event.
+        var lastKept = File.ReadAllLines(previous)[^1];
+        var firstNew = File.ReadAllLines(JournalPath)[0];
+        Assert.Equal(Level(lastKept) + 1, Level(firstNew));
+        Assert.Equal(99, Level(File.ReadAllLines(JournalPath)[^1]));
+        Assert.Equal(100, journal.Written);
+
+        static long Level(string line)
+        {
+            using var doc = JsonDocument.Parse(line);
+            return doc.RootElement.GetProperty("params")[0].GetProperty("value").GetInt64();
+        }
+    }
+
+    [Fact]
     public void An_unwritable_journal_costs_one_warning_and_nothing_else()
     {
         using var world = new World(new WorldOptions { LogToConsole = false });
