@@ -109,14 +109,17 @@ public static class ShopScreenBuilder
 
         var swatch = UIFactory.Image("Swatch", c, new Vector2(0f, 0.5f), new Vector2(78, -18), new Vector2(112, 112), SpriteShape.Circle, outfit.Look.Top, 5f);
         var glove = UIFactory.Image("Glove", swatch.GameObject.Transform, Centre, new Vector2(4, 4), new Vector2(82, 82), GameIcons.Hand, outfit.Look.Hands, 4f);
-        var name = UIFactory.Label("Name", c, new Vector2(0f, 0.5f), new Vector2(148, -40), new Vector2(156, 60), outfit.Name, outfit.Name.Length > 7 ? 30f : 38f, UIPalette.Ink, TextAlignment.Left, 0f);
+        // A long name shrinks to stay inside the card, clear of its edge.
+        var name = UIFactory.Label("Name", c, new Vector2(0f, 0.5f), new Vector2(148, -40), new Vector2(148, 60), outfit.Name, 38f, UIPalette.Ink, TextAlignment.Left, 0f);
+        name.ShrinkToFit = true;
         name.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         var coin = UIFactory.Image("Coin", c, new Vector2(0f, 0.5f), new Vector2(168, 30), new Vector2(46, 46), GameIcons.Coin, UIPalette.Gold, 3f);
         var state = UIFactory.Label("State", c, new Vector2(0f, 0.5f), new Vector2(196, 30), new Vector2(150, 56), "", 36f, UIPalette.GoldDark, TextAlignment.Left, 0f);
         state.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
 
-        var worn = UIFactory.Image("WornBadge", c, TopRight, new Vector2(-16, 16), new Vector2(64, 64), SpriteShape.Circle, UIPalette.Green, 4f);
-        UIFactory.Image("Check", worn.GameObject.Transform, Centre, Vector2.Zero, new Vector2(40, 40), GameIcons.Check, UIPalette.White, 3f);
+        // The badge sits on the card's corner, above the name's letters rather than over them.
+        var worn = UIFactory.Image("WornBadge", c, TopRight, new Vector2(-12, 4), new Vector2(56, 56), SpriteShape.Circle, UIPalette.Green, 4f);
+        UIFactory.Image("Check", worn.GameObject.Transform, Centre, Vector2.Zero, new Vector2(36, 36), GameIcons.Check, UIPalette.White, 3f);
 
         var focusRect = UIFactory.Stretch("Focus", c);
         focusRect.SizeDelta = new Vector2(26, 26);
