@@ -201,8 +201,9 @@ public sealed class BotSteering
             var near = t.Z - t.HalfLength - runner.Z;
             var far = t.Z + t.HalfLength - runner.Z;
             var swinging = t.Swing is not null && t.Head is not null;
+            var timedMotion = swinging || t.Slide is not null;
             // The windows are times as much as distances: at boost speed they reach further ahead.
-            var watch = swinging ? SwingWatchSeconds : 0.5f;
+            var watch = timedMotion ? SwingWatchSeconds : 0.5f;
             if (far < -0.8f || near > MathF.Max(11f, ForwardSpeed * watch))
             {
                 continue;
@@ -215,10 +216,10 @@ public sealed class BotSteering
             var margin = TrapMargin * Math.Clamp(ForwardSpeed / 20f, 1f, 1.5f);
             imminent[n] = near < MathF.Max(2.5f, ForwardSpeed * 0.11f);
             distance[n] = MathF.Max(0f, near);
-            if (swinging)
+            if (timedMotion)
             {
-                // A hammer: where its head will sweep while the runner passes under it, read from its beat.
-                if (!SwingSpan(t, runner, near, far, speed, out var lo, out var hi))
+                // A hammer or a sliding saw: where it will sweep while the runner passes it, read from its beat.
+                if (!MotionSpan(t, runner, near, far, speed, out var lo, out var hi))
                 {
                     continue;
                 }
@@ -260,8 +261,8 @@ public sealed class BotSteering
         return n;
     }
 
-    /// <summary>The sideways span a hammer's head covers at the runner's height from a little before he reaches it until a little after he is past.</summary>
-    private static bool SwingSpan(BotTarget t, Vector3 runner, float near, float far, float speed, out float min, out float max)
+    /// <summary>The sideways span a moving hazard covers at the runner's height from a little before he reaches it until a little after he is past.</summary>
+    private static bool MotionSpan(BotTarget t, Vector3 runner, float near, float far, float speed, out float min, out float max)
     {
         var enter = MathF.Max(0f, near - RunnerRadius) / speed;
         var leave = MathF.Max(0f, far + RunnerRadius) / speed;
@@ -275,7 +276,15 @@ public sealed class BotSteering
         var any = false;
         for (var i = 0; i <= steps; i++)
         {
-            if (BotSwing.Span(t.Swing!, t.Head!, enter + (leave - enter) * i / steps, runner.Y + RunnerTop, out var lo, out var hi))
+            var at = enter + (leave - enter) * i / steps;
+            if (t.Slide is not null)
+            {
+                var shift = BotSlide.Shift(t.Slide, at);
+                min = MathF.Min(min, t.X - t.HalfWidth + shift);
+                max = MathF.Max(max, t.X + t.HalfWidth + shift);
+                any = true;
+            }
+            else if (BotSwing.Span(t.Swing!, t.Head!, at, runner.Y + RunnerTop, out var lo, out var hi))
             {
                 min = MathF.Min(min, lo - RunnerRadius);
                 max = MathF.Max(max, hi + RunnerRadius);

@@ -1,4 +1,5 @@
 using Slapdash.Game.Content.Prefabs;
+using Slapdash.Game.Content.Segments;
 
 namespace Slapdash.Game.Bot;
 
@@ -19,4 +20,7 @@ public struct BotSweep
     /// <summary>A swinging hammer's swing and its head, looked up once when it is first seen.</summary>
     public Swinger? Swing;
     public BoxCollider? Head;
+
+    /// <summary>What slides it across the road, if anything.</summary>
+    public SegmentMover? Slide;
 }

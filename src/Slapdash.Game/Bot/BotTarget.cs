@@ -1,4 +1,5 @@
 using Slapdash.Game.Content.Prefabs;
+using Slapdash.Game.Content.Segments;
 
 namespace Slapdash.Game.Bot;
 
@@ -25,4 +26,7 @@ public struct BotTarget
     /// <summary>A swinging hammer's swing and head box, so where it will be can be worked out; null otherwise.</summary>
     public Swinger? Swing;
     public BoxCollider? Head;
+
+    /// <summary>What slides the hazard across the road, so where it will be can be worked out; null otherwise.</summary>
+    public SegmentMover? Slide;
 }

@@ -1,4 +1,5 @@
 using Slapdash.Game.Content.Prefabs;
+using Slapdash.Game.Content.Segments;
 
 namespace Slapdash.Game.Bot;
 
@@ -106,6 +107,11 @@ public sealed class BotTrackScanner
                 sweep.Swing = swing;
                 sweep.Head = swing.GetComponentInChildren<BoxCollider>();
             }
+
+            if (target.Object.Transform.Parent?.GameObject.GetComponent<SegmentMover>() is { Motion.Kind: SegmentMotionKind.Slide } slide)
+            {
+                sweep.Slide = slide;
+            }
         }
 
         sweep.LastCentre = target.X;
@@ -117,6 +123,7 @@ public sealed class BotTrackScanner
         target.Acceleration = sweep.Acceleration;
         target.Swing = sweep.Head is null ? null : sweep.Swing;
         target.Head = sweep.Head;
+        target.Slide = sweep.Slide;
     }
 
     private void Add(GameObject go, BotTargetKind kind)
