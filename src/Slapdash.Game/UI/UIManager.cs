@@ -439,7 +439,7 @@ public sealed class UIManager : Singleton<UIManager>
         MAXManager.Instance.ShowInterstitialAd();
         Screen = screen;
         ScreenChangedAt = Time.RealTime;
-        HideHudButtons();
+        HideRunHud();
     }
 
     /// <summary>A result screen replaces the pause screen, so the next level never starts frozen.</summary>
@@ -459,10 +459,13 @@ public sealed class UIManager : Singleton<UIManager>
         }
     }
 
-    private void HideHudButtons()
+    private void HideRunHud()
     {
         pauseButton?.GameObject.SetActive(false);
         settingsButton?.GameObject.SetActive(false);
+
+        // The result screens' lower buttons sit where the power bar is: the bar, done with, would peek out around them.
+        SetActivePowerBar(false);
     }
 
     private void ShowClaimTexts(string multi)

@@ -196,6 +196,30 @@ public class UIResultScreenTests
     }
 
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_result_screen_takes_the_power_bar_away_from_under_its_buttons(bool won)
+    {
+        using var f = new UIFixture();
+        f.UI.SetActivePauseButton(true);
+        Assert.True(f.UI.powerBar!.ActiveSelf);
+
+        if (won)
+        {
+            f.OpenComplete(earn: 20);
+        }
+        else
+        {
+            f.UI.ShowLevelFailed();
+            f.World.Step();
+        }
+
+        Assert.False(f.UI.powerBar.ActiveSelf);
+        Assert.False(f.UI.pauseButton!.GameObject.ActiveSelf);
+        Assert.True(f.UI.coinTxt!.GameObject.ActiveInHierarchy);
+    }
+
     /// <summary>A gameplay that only holds the level the executor hands it.</summary>
     private sealed class IdleRun : GPBase
     {
