@@ -1,3 +1,6 @@
+using Slapdash.Game.Framework;
+using Slapdash.Game.UI;
+
 namespace Slapdash.Game.Gameplay;
 
 /// <summary>
@@ -73,10 +76,15 @@ public sealed class DeathBeat : Behaviour
 
     private void EndSlowMotion()
     {
-        // Only undo our own slow motion: a pause that came meanwhile keeps its frozen clock.
+        // Only undo our own slow motion: a pause that came meanwhile keeps its frozen clock, and
+        // its resume gives back normal speed.
         if (slowed && MathF.Abs(Time.TimeScale - slowScale) < 1e-6f)
         {
             Time.TimeScale = 1f;
+        }
+        else if (slowed && SceneSingleton.Find<UIManager>() is { IsPause: true } ui && MathF.Abs(ui.ResumeTimeScale - slowScale) < 1e-6f)
+        {
+            ui.ResumeTimeScale = 1f;
         }
 
         slowed = false;

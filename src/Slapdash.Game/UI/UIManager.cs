@@ -76,6 +76,12 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>True while the pause screen is up.</summary>
     public bool IsPause { get; private set; }
 
+    /// <summary>
+    /// The clock rate a resume gives back: the one the game was paused from (a slow motion stays slow).
+    /// A slow motion that ends while paused sets it to 1.
+    /// </summary>
+    public float ResumeTimeScale { get; set; } = 1f;
+
     /// <summary>Coins that Get pays.</summary>
     public int getCoinEarn { get; private set; }
 
@@ -266,6 +272,11 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void PauseGame()
     {
+        if (!IsPause)
+        {
+            ResumeTimeScale = Time.TimeScale;
+        }
+
         IsPause = true;
         pauseGamePanel?.SetActive(true);
         Time.TimeScale = 0f;
@@ -276,7 +287,8 @@ public sealed class UIManager : Singleton<UIManager>
     {
         IsPause = false;
         pauseGamePanel?.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.TimeScale = ResumeTimeScale;
+        ResumeTimeScale = 1f;
         AudioListener.Volume = PlayerPrefs.GetInt(SoundKey, 1);
     }
 
@@ -447,6 +459,8 @@ public sealed class UIManager : Singleton<UIManager>
     {
         if (IsPause)
         {
+            // Slow motions are over by the time a result shows.
+            ResumeTimeScale = 1f;
             ResumeGame();
         }
     }

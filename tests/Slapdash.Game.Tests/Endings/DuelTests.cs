@@ -154,6 +154,34 @@ public sealed class DuelTests
         }
     }
 
+    [Fact]
+    public void A_pause_during_the_win_s_slow_motion_resumes_slow_and_the_kick_still_ends_it()
+    {
+        using var f = new RunFixture();
+        var (_, stage) = Level(f, 2f);
+        stage.kickDelayAddForce = 0.9f;
+        stage.boss!.maxHP = 20f;
+        ArriveAndWalkIn(f, stage);
+        SecondsUntil(f, () => stage.PlayerWon, () => stage.PlayerTap());
+        SecondsUntil(f, () => Time.TimeScale == EndingStageStrella.SlowMotionScale);
+
+        f.UI!.PauseGame();
+        f.UI.PauseGame();
+        f.World.StepSeconds(1f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(stage.boss.body!.GameObject.ActiveInHierarchy);
+
+        f.UI.ResumeGame();
+        Assert.Equal(EndingStageStrella.SlowMotionScale, Time.TimeScale);
+        SecondsUntil(f, () => stage.boss.body.GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // A later pause and resume is at full speed again.
+        f.UI.PauseGame();
+        f.UI.ResumeGame();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(0.9f, 2f)]
     [InlineData(0.1f, 8f)]
