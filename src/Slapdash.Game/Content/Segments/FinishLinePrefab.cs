@@ -12,6 +12,9 @@ public static class FinishLinePrefab
 
     /// <summary>Height of the crossing volumes of both finish lines: far above the highest spring jump.</summary>
     public const float FinishLineTriggerHeight = 80f;
+    /// <summary>Height of the arch's top, the banner's upper edge.</summary>
+    public const float ArchTop = 12.6f;
+
     private static Mesh? mesh;
     private static Mesh? archMesh;
 
@@ -63,7 +66,9 @@ public static class FinishLinePrefab
     {
         var b = new ShapeMeshBuilder();
         const float postX = 7.2f;
-        const float top = 7f;
+        // The banner hangs above the run camera's view while the camera passes under it (at 7 it
+        // filled the picture for a frame or two even faded).
+        const float top = ArchTop;
         b.AddCylinder(new Vector3(-postX, top * 0.5f, 1f), 0.45f, top, Quaternion.Identity, TrackPalette.KerbRed, 10);
         b.AddCylinder(new Vector3(postX, top * 0.5f, 1f), 0.45f, top, Quaternion.Identity, TrackPalette.KerbRed, 10);
         for (var row = 0; row < 2; row++)
