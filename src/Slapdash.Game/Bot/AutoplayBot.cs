@@ -4,6 +4,10 @@ using Slapdash.Game.UI;
 
 namespace Slapdash.Game.Bot;
 
+// Longer than most files: every screen's method drives the same finger (held, released, re-gripped,
+// waiting out a human delay), and that one piece of state is what makes the bot's input look like
+// a player's; the steering and the track reading already live in their own types.
+
 /// <summary>
 /// Plays the game through the same input a player gives (finger 0 and keys in the world's pending
 /// input), one frame at a time before each step: taps to start, steers at enemies and power hands
