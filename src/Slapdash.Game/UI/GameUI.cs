@@ -28,8 +28,10 @@ public static class GameUI
             var rootT = root.Transform;
 
             // Build order is draw order: the coin balance sits above the result screens, so the
-            // payment is seen landing, and the pause and settings screens above everything.
+            // payment is seen landing, and the pause and settings screens above everything; slap words
+            // sit just over the HUD, under every screen.
             HudBuilder.Build(rootT, ui);
+            UISlapPopups.Build(rootT);
             StartPromptBuilder.Build(rootT, ui);
             AttackPanelBuilder.Build(rootT, ui);
             LevelCompleteBuilder.Build(rootT, ui, out var claim, out var get);

@@ -22,7 +22,7 @@ public sealed class UISlapPopups : Behaviour
     private readonly float[] sizes = new float[Slots];
     private Canvas? canvas;
 
-    /// <summary>The popups on the canvas of <paramref name="ui"/>, made there the first time they are asked for.</summary>
+    /// <summary>The popups on the canvas of <paramref name="ui"/> (made there if the canvas was built without them).</summary>
     public static UISlapPopups? Of(UIManager? ui)
     {
         if (ui is null || !ui.IsAlive)
@@ -115,7 +115,8 @@ public sealed class UISlapPopups : Behaviour
         Place(slot, 0f);
     }
 
-    private static UISlapPopups Build(Transform canvasRoot)
+    /// <summary>Makes the popups' layer; the canvas builds it early, so words sit under the pause and result screens.</summary>
+    public static UISlapPopups Build(Transform canvasRoot)
     {
         var layer = UIFactory.Stretch("SlapPopups", canvasRoot);
         var popups = layer.GameObject.AddComponent<UISlapPopups>();

@@ -220,6 +220,38 @@ public class UIResultScreenTests
         Assert.True(f.UI.coinTxt!.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Slap_words_draw_under_the_pause_and_result_screens()
+    {
+        using var f = new UIFixture();
+        var root = f.UI.GameObject.Transform;
+        var popups = UISlapPopups.Of(f.UI)!;
+
+        // Siblings draw in order, so each screen must come after the words' layer.
+        var words = IndexUnder(root, popups.GameObject.Transform);
+        Assert.All(
+            new[] { f.UI.pauseGamePanel!, f.UI.levelCompletePanel!, f.UI.levelFailedPanel!, f.UI.settingsPanel! },
+            panel => Assert.True(IndexUnder(root, panel.Transform) > words, panel.Name + " draws under the slap words"));
+    }
+
+    private static int IndexUnder(Transform root, Transform t)
+    {
+        while (t.Parent != root)
+        {
+            t = t.Parent!;
+        }
+
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            if (root.GetChild(i) == t)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>A gameplay that only holds the level the executor hands it.</summary>
     private sealed class IdleRun : GPBase
     {
