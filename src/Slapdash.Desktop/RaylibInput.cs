@@ -24,6 +24,7 @@ internal static class RaylibInput
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F3, Key.F3),
         (KeyboardKey.S, Key.S),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Null, Key.Back), // the pad's B only

@@ -16,9 +16,11 @@ internal sealed unsafe class FrameOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(FrameProbe? probe)
+    /// <param name="toggle">F3 went down this frame: read from the frame's input, which keeps every press
+    /// since the last frame (raylib's own pressed state lasts one poll, and the window polls many times a frame).</param>
+    public void Draw(FrameProbe? probe, bool toggle)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (toggle)
         {
             Visible = !Visible;
         }

@@ -71,7 +71,7 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
         }
 
         ui.Draw(world, w, h);
-        overlay.Draw(Probe);
+        overlay.Draw(Probe, world.InputSnapshot.GetKeyDown(Key.F3));
 
         if (capture)
         {

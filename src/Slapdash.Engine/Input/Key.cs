@@ -16,6 +16,7 @@ public enum Key
     Down,
     F1,
     F2,
+    F3,
     S,
     F11,
 
