@@ -68,10 +68,13 @@ public sealed class HouseAdBanner : Behaviour
         background.RaycastTarget = true;
         var s = strip.GameObject.Transform;
         icon = UIFactory.Image("Icon", s, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(110, 110), GameIcons.Hand, UIPalette.Gold, 5f);
-        title = UIFactory.Label("Title", s, new Vector2(0f, 0.5f), new Vector2(190, -24), new Vector2(620, 64), string.Empty, 50f, alignment: TextAlignment.Left, outline: 5f);
+        // Both lines end short of the PLAY mark (its left edge is at 885) and shrink to fit there.
+        title = UIFactory.Label("Title", s, new Vector2(0f, 0.5f), new Vector2(190, -24), new Vector2(640, 64), string.Empty, 50f, alignment: TextAlignment.Left, outline: 5f);
         title.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        title.ShrinkToFit = true;
         tagline = UIFactory.Label("Tagline", s, new Vector2(0f, 0.5f), new Vector2(190, 30), new Vector2(640, 50), string.Empty, 34f, alignment: TextAlignment.Left, outline: 3f);
         tagline.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        tagline.ShrinkToFit = true;
         var ad = UIFactory.Element("AdMark", s, new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(170, 84));
         UIFactory.Image(ad, SpriteShape.RoundedBox, UIPalette.Green, 5f).CornerRadius = 24f;
         UIFactory.Label("Label", ad.GameObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 84), "PLAY", 46f);

@@ -130,7 +130,8 @@ public sealed class HouseAdOverlay : Behaviour
         countdownBadge.SetActive(left > 0 && !(kind != HouseAdKind.Rewarded && CanClose));
         if (kind == HouseAdKind.Rewarded)
         {
-            footer.Value = rewarded ? "Reward earned! Close to collect" : "Reward in " + countdown.Value + " s · closing early pays nothing";
+            // The reward pays the moment it is earned, not on the close: the text must not promise a later payment.
+            footer.Value = rewarded ? "Reward earned! Coins added · close any time" : "Reward in " + countdown.Value + " s · closing early pays nothing";
         }
     }
 
