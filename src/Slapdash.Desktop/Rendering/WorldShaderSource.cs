@@ -7,7 +7,32 @@ namespace Slapdash.Desktop.Rendering;
 /// </summary>
 internal static class WorldShaderSource
 {
-    public const string Vertex = """
+    /// <summary>
+    /// What every vertex stage shares: the curvature globals, the outputs the fragment stage reads, and
+    /// the bend itself, written once so the plain, instanced and skinned draws can never disagree.
+    /// With d = max(0, z − camera z − _Distance), x moves by _Curvature.x·d² and y by −_Curvature.y·d².
+    /// </summary>
+    private const string BendStage = """
+        uniform vec3 uCameraPos;
+        uniform vec4 _Curvature;
+        uniform float _Distance;
+        uniform float uWorldEffects;
+
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragDistance;
+
+        vec4 bendWorld(vec4 world)
+        {
+            fragDistance = distance(world.xyz, uCameraPos);
+            float d = max(0.0, world.z - uCameraPos.z - _Distance) * uWorldEffects;
+            world.x += _Curvature.x * d * d;
+            world.y -= _Curvature.y * d * d;
+            return world;
+        }
+        """;
+
+    public const string Vertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -18,22 +43,12 @@ internal static class WorldShaderSource
         uniform mat4 matView;
         uniform mat4 matProjection;
 
-        uniform vec3 uCameraPos;
-        uniform vec4 _Curvature;
-        uniform float _Distance;
-        uniform float uWorldEffects;
-
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragDistance;
+        {{BendStage}}
 
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragDistance = distance(world.xyz, uCameraPos);
-            float d = max(0.0, world.z - uCameraPos.z - _Distance) * uWorldEffects;
-            world.x += _Curvature.x * d * d;
-            world.y -= _Curvature.y * d * d;
+            world = bendWorld(world);
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
             gl_Position = matProjection * (matView * world);
@@ -44,7 +59,7 @@ internal static class WorldShaderSource
     /// The vertex stage for many copies of one mesh in one draw (repeated props): each copy's model
     /// matrix arrives as a per-instance attribute instead of a uniform; the rest is the plain stage.
     /// </summary>
-    public const string InstancedVertex = """
+    public const string InstancedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -54,22 +69,12 @@ internal static class WorldShaderSource
         uniform mat4 matView;
         uniform mat4 matProjection;
 
-        uniform vec3 uCameraPos;
-        uniform vec4 _Curvature;
-        uniform float _Distance;
-        uniform float uWorldEffects;
-
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragDistance;
+        {{BendStage}}
 
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragDistance = distance(world.xyz, uCameraPos);
-            float d = max(0.0, world.z - uCameraPos.z - _Distance) * uWorldEffects;
-            world.x += _Curvature.x * d * d;
-            world.y -= _Curvature.y * d * d;
+            world = bendWorld(world);
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             fragColor = vertexColor;
             gl_Position = matProjection * (matView * world);
@@ -80,7 +85,7 @@ internal static class WorldShaderSource
     /// The vertex stage for bone-bound meshes: every vertex carries its part's index in its first
     /// texture coordinate and is placed by that part's matrix, so a whole character is one draw.
     /// </summary>
-    public const string SkinnedVertex = """
+    public const string SkinnedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -92,23 +97,13 @@ internal static class WorldShaderSource
         uniform mat4 uParts[24];
         uniform mat4 uPartNormals[24];
 
-        uniform vec3 uCameraPos;
-        uniform vec4 _Curvature;
-        uniform float _Distance;
-        uniform float uWorldEffects;
-
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragDistance;
+        {{BendStage}}
 
         void main()
         {
             int part = int(vertexTexCoord.x + 0.5);
             vec4 world = uParts[part] * vec4(vertexPosition, 1.0);
-            fragDistance = distance(world.xyz, uCameraPos);
-            float d = max(0.0, world.z - uCameraPos.z - _Distance) * uWorldEffects;
-            world.x += _Curvature.x * d * d;
-            world.y -= _Curvature.y * d * d;
+            world = bendWorld(world);
             vec3 n = (uPartNormals[part] * vec4(vertexNormal, 0.0)).xyz;
             fragNormal = dot(n, n) > 1e-12 ? normalize(n) : vec3(0.0, 1.0, 0.0);
             fragColor = vertexColor;
