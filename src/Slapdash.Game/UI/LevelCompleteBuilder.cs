@@ -104,14 +104,19 @@ internal static class LevelCompleteBuilder
             bar.multiValues.Add(multis[i]);
         }
 
-        var arrow = UIFactory.Element("Arrow", t, TopLeft, new Vector2(inset, -6), new Vector2(84, 96), Bottom);
+        // The arrow turns about its tip (the icon points right, its tip 40 units right of the
+        // centre), so the tip marks the slider's place over the parts exactly; at either end the
+        // tail leans in far enough that the head stays inside the bar's frame.
+        const float tipY = 34f;
+        const float lean = 25f;
+        var arrow = UIFactory.Element("Arrow", t, TopLeft, new Vector2(inset, tipY), new Vector2(84, 96), new Vector2(82f / 84f, 0.5f));
         UIFactory.Image(arrow, GameIcons.Arrow, UIPalette.White, 6f);
         arrow.GameObject.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         bar.arrow = arrow;
-        bar.startPos = new Vector3(inset, -6, 0);
-        bar.endPos = new Vector3(width - inset, -6, 0);
-        bar.startRot = new Vector3(0, 0, -90 + 14);
-        bar.endRot = new Vector3(0, 0, -90 - 14);
+        bar.startPos = new Vector3(inset, tipY, 0);
+        bar.endPos = new Vector3(width - inset, tipY, 0);
+        bar.startRot = new Vector3(0, 0, -90 - lean);
+        bar.endRot = new Vector3(0, 0, -90 + lean);
         bar.halfIntervalDuration = 0.9f;
         bar.onChangePart.AddListener(ui.SetClaimCoinText);
         bar.onChangePart.AddListener(static _ => UISounds.Play(UISoundKind.Tick, 0.6f));
