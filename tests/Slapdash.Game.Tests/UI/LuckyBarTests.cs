@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slapdash.Engine;
 using Slapdash.Game.UI;
+using Slapdash.Tests.Shared;
 
 namespace Slapdash.Game.Tests.UI;
 
@@ -131,5 +132,39 @@ public class LuckyBarTests
         Time.TimeScale = 0f;
         world.StepSeconds(1f);
         Assert.Equal(at, bar.SliderValue);
+    }
+    [Fact]
+    public void The_arrow_tip_is_over_the_part_the_bar_reports()
+    {
+        using var f = new UIFixture();
+        f.UI.levelCompletePanel!.SetActive(true);
+        var bar = f.UI.luckyBar!;
+        bar.StopSliding();
+        var ui = UISystem.Of(f.World);
+        var parts = bar.GameObject.Transform;
+        for (var v = 0.01f; v <= 1f; v += 0.0495f)
+        {
+            bar.ReplaySlidingAt(v);
+            bar.StopSliding();
+            bar.Slide(0f);
+            ui.RefreshLayout();
+            ref readonly var node = ref ui.Layout[ui.Layout.IndexOf(bar.arrow!.GameObject)];
+            // The arrow icon points right, its tip at 0.95 of the half-size of the centred square it draws in.
+            var half = MathF.Min(node.Local.Width, node.Local.Height) * 0.5f;
+            var local = node.Local.Center + new Vector2(0.95f * half, 0f);
+            var tip = Vector2.Transform(local, node.ToScreen);
+
+            var under = -1;
+            for (var i = 0; i < bar.multiValues.Count; i++)
+            {
+                var part = ui.Layout[ui.Layout.IndexOf(parts.Find("Part" + i)!.GameObject)].ScreenRect;
+                if (tip.X >= part.X - 2f && tip.X <= part.XMax + 2f)
+                {
+                    under = bar.multiValues[i];
+                }
+            }
+
+            Assert.True(under == bar.GetCurrentPart(), $"at {v:0.00} the tip ({tip.X:0}) is over x{under}, the bar reports x{bar.GetCurrentPart()}");
+        }
     }
 }
