@@ -10,20 +10,13 @@ namespace Slapdash.Game.Scenes.Fixtures;
 /// </summary>
 public static class CharactersScene
 {
-    private static readonly Color Sky = new(0.62f, 0.8f, 0.98f);
-    private static readonly Color Ground = new(0.55f, 0.82f, 0.45f);
+    private static readonly Color Ground = FixtureDaylight.Ground;
     private static readonly Color Stage = new(0.98f, 0.86f, 0.6f);
 
     public static void Build(Scene scene)
     {
         _ = scene;
-        RenderSettings.FogColor = Sky;
-        RenderSettings.FogStart = 40f;
-        RenderSettings.FogEnd = 120f;
-        RenderSettings.AmbientColor = new Color(0.6f, 0.62f, 0.7f);
-        RenderSettings.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
-        Shader.SetGlobalVector("_Curvature", Vector4.Zero);
-        Shader.SetGlobalFloat("_Distance", 0f);
+        FixtureDaylight.Apply();
 
         var lit = new Material("Characters ground", Color.White);
         var floor = new GameObject("Ground") { Layer = Layers.Ground };
@@ -57,7 +50,7 @@ public static class CharactersScene
 
         var cameraGo = new GameObject("Main Camera");
         var camera = cameraGo.AddComponent<Camera>();
-        camera.BackgroundColor = Sky;
+        camera.BackgroundColor = FixtureDaylight.Sky;
         camera.FieldOfView = 46f;
         camera.FarClip = 200f;
         var eye = new Vector3(0f, 5.6f, -8.6f);

@@ -5,19 +5,12 @@ namespace Slapdash.Game.Scenes.Fixtures;
 /// <summary>Every runner outfit side by side, three rows of three, facing the camera in their idle pose.</summary>
 public static class OutfitsScene
 {
-    private static readonly Color Sky = new(0.62f, 0.8f, 0.98f);
-    private static readonly Color Ground = new(0.55f, 0.82f, 0.45f);
+    private static readonly Color Ground = FixtureDaylight.Ground;
 
     public static void Build(Scene scene)
     {
         _ = scene;
-        RenderSettings.FogColor = Sky;
-        RenderSettings.FogStart = 40f;
-        RenderSettings.FogEnd = 120f;
-        RenderSettings.AmbientColor = new Color(0.6f, 0.62f, 0.7f);
-        RenderSettings.SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
-        Shader.SetGlobalVector("_Curvature", Vector4.Zero);
-        Shader.SetGlobalFloat("_Distance", 0f);
+        FixtureDaylight.Apply();
 
         var floor = new GameObject("Ground") { Layer = Layers.Ground };
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 4f);
@@ -37,7 +30,7 @@ public static class OutfitsScene
 
         var cameraGo = new GameObject("Main Camera");
         var camera = cameraGo.AddComponent<Camera>();
-        camera.BackgroundColor = Sky;
+        camera.BackgroundColor = FixtureDaylight.Sky;
         camera.FieldOfView = 46f;
         camera.FarClip = 200f;
         var eye = new Vector3(0f, 5.5f, -10.5f);
