@@ -55,6 +55,15 @@ public sealed class Sequence : Tween
 
     public override float Duration => length;
 
+    protected override void OnRewind()
+    {
+        position = -1f;
+        foreach (var (_, tween) in items)
+        {
+            tween.Rewind();
+        }
+    }
+
     protected override void Apply(float eased, float fraction)
     {
         var now = eased * length;

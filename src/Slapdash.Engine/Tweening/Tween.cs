@@ -3,7 +3,9 @@ namespace Slapdash.Engine;
 /// <summary>
 /// A running interpolation, advanced once per frame by the world (game time by default,
 /// real time after <see cref="SetRealTime"/>). Quadratic ease-out unless told otherwise.
-/// A tween placed into a <see cref="Sequence"/> is driven by the sequence from then on.
+/// A tween placed into a <see cref="Sequence"/> is driven by the sequence from then on. A tween that
+/// plays again and again (a box's shake, a speed ramp) is made once and played with <see cref="Restart"/>,
+/// so playing it allocates nothing.
 /// </summary>
 public abstract class Tween
 {
@@ -41,6 +43,9 @@ public abstract class Tween
     public bool IsActive => !IsComplete && !IsKilled;
 
     internal Sequence? Owner { get; set; }
+
+    /// <summary>Counts restarts, so the runner can tell a restarted tween's old entry from its new one.</summary>
+    internal int Generation { get; private set; }
 
     internal float TotalDuration => Delay + Duration;
 
@@ -95,6 +100,37 @@ public abstract class Tween
         }
 
         IsKilled = true;
+    }
+
+    /// <summary>
+    /// Plays the tween again from its start, as a newly made one would: from the next tween pass, its
+    /// start value read afresh, its callbacks called again. A tween inside a sequence plays again
+    /// with its sequence. Made to be kept and replayed, a tween is made once and killed at once.
+    /// </summary>
+    public Tween Restart()
+    {
+        Rewind();
+        if (Owner is null)
+        {
+            World.Current.Tweens.Add(this);
+        }
+
+        return this;
+    }
+
+    internal void Rewind()
+    {
+        Generation++;
+        Elapsed = 0f;
+        IsComplete = false;
+        IsKilled = false;
+        started = false;
+        OnRewind();
+    }
+
+    /// <summary>Called by <see cref="Restart"/>: put any play state of the subclass back to its start.</summary>
+    protected virtual void OnRewind()
+    {
     }
 
     internal void Advance(float dt)

@@ -3,11 +3,13 @@ namespace Slapdash.Engine;
 /// <summary>Advances the world's free-standing tweens: game-time ones by the scaled step, real-time ones by the unscaled one.</summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> running = [];
+    // Each entry remembers the tween's generation: a restarted tween gets a new entry at the end, as a
+    // newly made one would, and its old entry is skipped and dropped.
+    private readonly List<(Tween Tween, int Generation)> running = [];
 
     public int Count => running.Count;
 
-    internal void Add(Tween tween) => running.Add(tween);
+    internal void Add(Tween tween) => running.Add((tween, tween.Generation));
 
     internal void Update(float scaledStep, float unscaledStep)
     {
@@ -15,8 +17,8 @@ public sealed class TweenRunner
         var n = running.Count;
         for (var i = 0; i < n; i++)
         {
-            var t = running[i];
-            if (t.Owner is null && t.IsActive)
+            var (t, generation) = running[i];
+            if (t.Generation == generation && t.Owner is null && t.IsActive)
             {
                 try
                 {
@@ -30,13 +32,13 @@ public sealed class TweenRunner
             }
         }
 
-        running.RemoveAll(static t => !t.IsActive || t.Owner is not null);
+        running.RemoveAll(static e => e.Tween.Generation != e.Generation || !e.Tween.IsActive || e.Tween.Owner is not null);
     }
 
     internal int Kill(object target, bool complete)
     {
         var n = 0;
-        foreach (var t in running)
+        foreach (var (t, _) in running)
         {
             if (t.IsActive && ReferenceEquals(t.Target, target))
             {
@@ -50,7 +52,7 @@ public sealed class TweenRunner
 
     internal void KillAll()
     {
-        foreach (var t in running)
+        foreach (var (t, _) in running)
         {
             t.Kill();
         }

@@ -30,9 +30,29 @@ public sealed class Tweener<T> : Tween
         hasFixedStart = true;
     }
 
-    public T End { get; }
+    public T End { get; private set; }
 
     public T Start => from;
+
+    /// <summary>Plays again (see <see cref="Tween.Restart"/>) toward a new end.</summary>
+    public Tweener<T> Restart(T end)
+    {
+        End = end;
+        Restart();
+        return this;
+    }
+
+    /// <summary>Plays again between new values: from <paramref name="start"/> rather than from where the value is.</summary>
+    public Tweener<T> Restart(T start, T end)
+    {
+        if (!hasFixedStart)
+        {
+            throw new InvalidOperationException("this tween reads its start when it plays; restart it with an end only");
+        }
+
+        from = start;
+        return Restart(end);
+    }
 
     protected override void OnStart()
     {

@@ -63,9 +63,10 @@ public sealed class SlapMan : Behaviour
     private float rightSlapOffTime = 0f;
     private PlayerController? pcontrol;
     private Tween? speedTween;
+    private Tweener<float>? boostRamp;
+    private Tweener<float>? stopRamp;
     private bool stoppingBoost;
     private int boostCount;
-    private Action? endBoost;
     private Action<Collider>? leftHandler;
     private Action<Collider>? rightHandler;
 
@@ -122,7 +123,7 @@ public sealed class SlapMan : Behaviour
         explosionFireFixedPos?.ChangeFixedPosition(Transform.Position);
         explosionFire?.Play();
         powerDustTrails?.Play();
-        TweenSpeed(boostModeMoveSpeed, 1.5f, null);
+        TweenSpeed(boostRamp, boostModeMoveSpeed);
     }
 
     /// <summary>
@@ -139,7 +140,7 @@ public sealed class SlapMan : Behaviour
         }
 
         stoppingBoost = true;
-        TweenSpeed(baseMoveSpeed, 1f, endBoost ??= EndBoost);
+        TweenSpeed(stopRamp, baseMoveSpeed);
     }
 
     /// <summary>How many times boost mode started since this runner was made.</summary>
@@ -252,6 +253,7 @@ public sealed class SlapMan : Behaviour
     protected override void Awake()
     {
         pcontrol = GetComponent<PlayerController>();
+        MakeSpeedRamps();
         dRagdoll ??= GetComponent<DeathRagdoll>();
         dRagdoll?.onDeath.AddListener(OnDeath);
         if (LeftHand is not null)
@@ -331,19 +333,28 @@ public sealed class SlapMan : Behaviour
         }
     }
 
-    private void TweenSpeed(float target, float duration, Action? done)
+    private void TweenSpeed(Tweener<float>? ramp, float target)
     {
         // One speed tween at a time: a stop that lands during the boost ramp must not be undone by it.
         speedTween?.Kill();
-        var t = Tweens.Float(moveSpeed, target, duration, v => moveSpeed = v);
+        speedTween = ramp?.Restart(moveSpeed, target);
+    }
+
+    /// <summary>The two speed ramps, made with the runner and replayed, so a boost allocates nothing.</summary>
+    private void MakeSpeedRamps()
+    {
+        boostRamp = Ramp(1.5f);
+        stopRamp = Ramp(1f);
+        stopRamp.OnComplete(EndBoost);
+    }
+
+    private Tweener<float> Ramp(float seconds)
+    {
+        var t = Tweens.Float(0f, 0f, seconds, v => moveSpeed = v);
         t.SetEase(Ease.Linear);
         t.SetTarget(this);
-        if (done is not null)
-        {
-            t.OnComplete(done);
-        }
-
-        speedTween = t;
+        t.Kill();
+        return t;
     }
 
     /// <summary>A dead runner lies where it fell: control ends, so the body does not slide on down the road.</summary>

@@ -10,6 +10,48 @@ public sealed class BoxLook : Behaviour
     public Quaternion flapLeftClosed = Quaternion.Identity;
     public Quaternion flapRightClosed = Quaternion.Identity;
 
+    private static readonly float[] ShakeAngles = [12f, -10f, 7f, -4f, 0f];
+
+    // Made with the box and replayed, so closing and shaking allocate nothing.
+    private Tween? closeLeft;
+    private Tween? closeRight;
+    private Tween? squash;
+    private Tween? shake;
+
+    protected override void Start()
+    {
+        if (flapLeft is not null)
+        {
+            closeLeft = Idle(FlapTween(flapLeft, flapLeftClosed));
+        }
+
+        if (flapRight is not null)
+        {
+            closeRight = Idle(FlapTween(flapRight, flapRightClosed));
+        }
+
+        if (body is null)
+        {
+            return;
+        }
+
+        var b = body;
+        var close = Tweens.Sequence();
+        close.SetTarget(b);
+        close.Append(b.TweenScale(new Vector3(1.15f, 0.75f, 1.15f), 0.1f));
+        close.Append(b.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack));
+        squash = Idle(close);
+
+        var wobble = Tweens.Sequence();
+        wobble.SetTarget(b);
+        foreach (var a in ShakeAngles)
+        {
+            wobble.Append(b.TweenLocalRotate(new Vector3(0f, 0f, a), 0.07f).SetEase(Ease.InOutSine));
+        }
+
+        shake = Idle(wobble);
+    }
+
     protected override void Update()
     {
         if (anim is null)
@@ -19,55 +61,23 @@ public sealed class BoxLook : Behaviour
 
         if (anim.ConsumeTrigger("Close"))
         {
-            Close();
+            closeLeft?.Restart();
+            closeRight?.Restart();
+            squash?.Restart();
         }
 
         if (anim.ConsumeTrigger("Shake"))
         {
-            Shake();
+            shake?.Restart();
         }
     }
 
-    private void Close()
+    private static Tween FlapTween(Transform f, Quaternion closed) =>
+        Tweens.To(() => f.LocalRotation, v => f.LocalRotation = v, closed, 0.15f).SetTarget(f);
+
+    private static Tween Idle(Tween t)
     {
-        if (flapLeft is not null)
-        {
-            var f = flapLeft;
-            var closed = flapLeftClosed;
-            Tweens.To(() => f.LocalRotation, v => f.LocalRotation = v, closed, 0.15f).SetTarget(f);
-        }
-
-        if (flapRight is not null)
-        {
-            var f = flapRight;
-            var closed = flapRightClosed;
-            Tweens.To(() => f.LocalRotation, v => f.LocalRotation = v, closed, 0.15f).SetTarget(f);
-        }
-
-        if (body is not null)
-        {
-            var b = body;
-            var seq = Tweens.Sequence();
-            seq.SetTarget(b);
-            seq.Append(b.TweenScale(new Vector3(1.15f, 0.75f, 1.15f), 0.1f));
-            seq.Append(b.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack));
-        }
-    }
-
-    private void Shake()
-    {
-        if (body is null)
-        {
-            return;
-        }
-
-        var b = body;
-        var seq = Tweens.Sequence();
-        seq.SetTarget(b);
-        float[] angles = [12f, -10f, 7f, -4f, 0f];
-        foreach (var a in angles)
-        {
-            seq.Append(b.TweenLocalRotate(new Vector3(0f, 0f, a), 0.07f).SetEase(Ease.InOutSine));
-        }
+        t.Kill();
+        return t;
     }
 }

@@ -8,21 +8,35 @@ public sealed class SpringLook : Behaviour
     public float windUp = 0.45f;
     public AudioSource? sound;
 
+    // Made with the spring and replayed, so a launch allocates nothing.
+    private Sequence? launch;
+
+    protected override void Start()
+    {
+        if (coil is null)
+        {
+            return;
+        }
+
+        var c = coil;
+        launch = Tweens.Sequence();
+        launch.SetTarget(c);
+        launch.Append(c.TweenScale(Squash(0.6f), windUp).SetEase(Ease.OutQuad));
+        launch.Append(c.TweenScale(Squash(1.4f), 0.08f).SetEase(Ease.OutQuad));
+        launch.Append(c.TweenScale(Vector3.One, 0.35f).SetEase(Ease.OutBack));
+        launch.Kill();
+    }
+
     protected override void Update()
     {
-        if (anim is null || coil is null || !anim.ConsumeTrigger("Action"))
+        if (anim is null || coil is null || launch is null || !anim.ConsumeTrigger("Action"))
         {
             return;
         }
 
         sound?.Play();
-        var c = coil;
-        Tweens.Kill(c);
-        var seq = Tweens.Sequence();
-        seq.SetTarget(c);
-        seq.Append(c.TweenScale(Squash(0.6f), windUp).SetEase(Ease.OutQuad));
-        seq.Append(c.TweenScale(Squash(1.4f), 0.08f).SetEase(Ease.OutQuad));
-        seq.Append(c.TweenScale(Vector3.One, 0.35f).SetEase(Ease.OutBack));
+        Tweens.Kill(coil);
+        launch.Restart();
     }
 
     /// <summary>A vertical scale that keeps the coil's volume.</summary>
