@@ -232,6 +232,10 @@ public sealed class GameObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         World.Current.Scenes.FindObjectsOfType<T>(includeInactive);
 
+    /// <summary>Adds every object of the type to <paramref name="results"/> (a list kept for the purpose allocates nothing).</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        World.Current.Scenes.FindObjectsOfType(results, includeInactive);
+
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         World.Current.Scenes.FindObjectOfType<T>(includeInactive);
 

@@ -162,13 +162,18 @@ public sealed class SceneSystem
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var results = new List<T>();
+        FindObjectsOfType(results, includeInactive);
+        return results;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
         foreach (var s in loaded)
         {
             Collect(s, results, includeInactive);
         }
 
         Collect(KeepAlive, results, includeInactive);
-        return results;
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class

@@ -41,6 +41,7 @@ public sealed class AutoplayBot
     private readonly System.Random rng;
     private readonly BotTrackScanner scanner = new();
     private readonly BotSteering steering = new();
+    private readonly List<Button> buttons = [];
     private readonly List<string> lines = [];
     private readonly BotMode mode;
 
@@ -421,7 +422,9 @@ public sealed class AutoplayBot
         var own = ui?.GameObject.Transform;
         Button? best = null;
         var bestArea = 0f;
-        foreach (var b in GameObject.FindObjectsOfType<Button>())
+        buttons.Clear();
+        GameObject.FindObjectsOfType(buttons);
+        foreach (var b in buttons)
         {
             if (!b.IsActiveAndEnabled || !b.Interactable || (own is not null && b.GameObject.Transform.IsChildOf(own)))
             {
