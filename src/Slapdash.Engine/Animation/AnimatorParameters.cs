@@ -7,7 +7,8 @@ namespace Slapdash.Engine;
 /// </summary>
 internal sealed class AnimatorParameters
 {
-    private readonly Dictionary<string, int> slots = new(StringComparer.Ordinal);
+    // Sized up front, so the first parameters set in the middle of a run (a trigger on a prop) allocate nothing.
+    private readonly Dictionary<string, int> slots = new(8, StringComparer.Ordinal);
     private float[] values = new float[8];
     private AnimatorParameterType[] types = new AnimatorParameterType[8];
     private int count;

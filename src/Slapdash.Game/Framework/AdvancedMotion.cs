@@ -8,17 +8,8 @@ public static class AdvancedMotion
     /// start and the destination, then falls; x and z move linearly. Returns the z tween only; the
     /// others run on their own from now.
     /// </summary>
-    public static Tween DoParabolaMotion(Transform trans, Vector3 destination, float height, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(trans);
-        var start = trans.Position;
-        var baseHeight = start.Y > destination.Y ? start.Y : destination.Y;
-        var half = duration * 0.5f;
-        trans.TweenMoveY(baseHeight + height, half).SetEase(Ease.OutQuad)
-            .OnComplete(() => trans.TweenMoveY(destination.Y, half).SetEase(Ease.InQuad));
-        trans.TweenMoveX(destination.X, duration).SetEase(Ease.Linear);
-        return trans.TweenMoveZ(destination.Z, duration).SetEase(Ease.Linear);
-    }
+    public static Tween DoParabolaMotion(Transform trans, Vector3 destination, float height, float duration) =>
+        new ParabolaJump(trans, height, duration).Play(destination);
 
     /// <summary>A jump in place: up by <paramref name="height"/> and back down. Returns the rising tween.</summary>
     public static Tween DoParabolaYMotion(Transform trans, float height, float duration)

@@ -4,20 +4,67 @@ namespace Slapdash.Game.Gameplay;
 
 /// <summary>
 /// A speed pad: each touch adds <see cref="speedBoost"/> to the runner's bonus speed and takes it
-/// back <see cref="buffDuration"/> seconds later. The expiry timer lives on this object, so it dies
-/// with the segment if the segment is switched off first.
+/// back <see cref="buffDuration"/> seconds later. The expiry timers live on this object, so they die
+/// with the segment if the segment is switched off first. They are kept in fixed slots, so a touch
+/// allocates nothing.
 /// </summary>
 public sealed class BoostSpeedField : HitboxContact
 {
+    private const int Slots = 8;
+
+    /// <summary>The slack with which a timed wait counts as over, as the routines' clock allows.</summary>
+    private const double Slack = 1e-6;
+
     public float speedBoost;
     public float buffDuration = 2f;
     public AudioSource? sfx;
+
+    private readonly SlapMan?[] boosted = new SlapMan?[Slots];
+    private readonly float[] amount = new float[Slots];
+    private readonly double[] due = new double[Slots];
+    private readonly int[] touchFrame = new int[Slots];
 
     protected override void OnRunnerContact(SlapMan runner)
     {
         var boost = speedBoost;
         runner.otherBonusMoveSpeed += boost;
         sfx?.Play();
+        var clock = GameObject.World.Clock;
+        for (var i = 0; i < Slots; i++)
+        {
+            if (boosted[i] is null)
+            {
+                boosted[i] = runner;
+                amount[i] = boost;
+                due[i] = clock.TimeDouble + buffDuration;
+                touchFrame[i] = clock.FrameCount;
+                return;
+            }
+        }
+
+        // More touches at once than slots (not reachable in play): time this one the old way.
         StartCoroutine(CoroutineUtils.DelaySeconds(buffDuration, () => runner.otherBonusMoveSpeed -= boost));
+    }
+
+    /// <summary>After the frame's updates, as the timed routine it replaced woke: the runner's speed reads the bonus next frame.</summary>
+    protected override void LateUpdate()
+    {
+        var clock = GameObject.World.Clock;
+        for (var i = 0; i < Slots; i++)
+        {
+            if (boosted[i] is { } runner && clock.FrameCount > touchFrame[i] && clock.TimeDouble + Slack >= due[i])
+            {
+                boosted[i] = null;
+                runner.otherBonusMoveSpeed -= amount[i];
+            }
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        for (var i = 0; i < Slots; i++)
+        {
+            boosted[i] = null;
+        }
     }
 }

@@ -65,6 +65,10 @@ public sealed class SlapMan : Behaviour
     private Tween? speedTween;
     private Tweener<float>? boostRamp;
     private Tweener<float>? stopRamp;
+    private ParabolaJump? boxHop;
+    private Tweener<Vector3>? intoBox;
+    private Sequence? boxJump;
+    private Sequence? boxEscape;
     private bool stoppingBoost;
     private int boostCount;
     private Action<Collider>? leftHandler;
@@ -224,36 +228,58 @@ public sealed class SlapMan : Behaviour
 
         SetIsRun(false);
         anim?.SetTrigger("Jump in Box");
-        var seq = Tweens.Sequence();
-        seq.SetEase(Ease.Linear);
-        seq.SetTarget(Transform);
-        seq.Append(Transform.TweenMove(boxPos, 0.25f));
-        seq.AppendCallback(() => jumpSFX?.Play());
-        // The parabola's rise and sideways parts start now; only its z part waits in the sequence.
-        seq.Append(AdvancedMotion.DoParabolaMotion(Transform, boxPos, 5f, 0.75f));
+        if (boxJump is not null && intoBox is not null && boxHop is not null)
+        {
+            intoBox.Restart(boxPos);
+            boxJump.Restart();
+            // The parabola's rise and sideways parts start now; only its z part waits in the sequence.
+            boxHop.Play(boxPos);
+        }
+
         onHideInBox.Invoke();
     }
 
     public void DoEscapeBox()
     {
         SetIsRun(true);
-        var seq = Tweens.Sequence();
-        seq.SetEase(Ease.OutSine);
-        seq.SetTarget(Transform);
-        seq.Append(Transform.TweenMoveX(0f, 0.2f));
-        seq.AppendCallback(() =>
+        boxEscape?.Restart();
+    }
+
+    /// <summary>The box jump's and the escape's tweens, made with the runner and replayed, so a box costs no allocation.</summary>
+    private void MakeBoxMoves()
+    {
+        var t = Transform;
+        boxHop = new ParabolaJump(t, 5f, 0.75f);
+        intoBox = t.TweenMove(Vector3.Zero, 0.25f);
+        var jump = Tweens.Sequence();
+        jump.SetEase(Ease.Linear);
+        jump.SetTarget(t);
+        jump.Append(intoBox);
+        jump.AppendCallback(() => jumpSFX?.Play());
+        jump.Append(boxHop.Z);
+        jump.Kill();
+        boxJump = jump;
+
+        var escape = Tweens.Sequence();
+        escape.SetEase(Ease.OutSine);
+        escape.SetTarget(t);
+        escape.Append(t.TweenMoveX(0f, 0.2f));
+        escape.AppendCallback(() =>
         {
             if (pcontrol is not null && pcontrol.IsAlive)
             {
                 pcontrol.Enabled = true;
             }
         });
+        escape.Kill();
+        boxEscape = escape;
     }
 
     protected override void Awake()
     {
         pcontrol = GetComponent<PlayerController>();
         MakeSpeedRamps();
+        MakeBoxMoves();
         dRagdoll ??= GetComponent<DeathRagdoll>();
         dRagdoll?.onDeath.AddListener(OnDeath);
         if (LeftHand is not null)

@@ -17,9 +17,20 @@ public sealed class BoxLook : Behaviour
     private Tween? closeRight;
     private Tween? squash;
     private Tween? shake;
+    private bool prepared;
 
-    protected override void Start()
+    /// <summary>
+    /// Makes the tweens once the parts are set: the builder calls it, since a box first wakes when its
+    /// stretch of track comes into view, in the middle of a run.
+    /// </summary>
+    public void Prepare()
     {
+        if (prepared)
+        {
+            return;
+        }
+
+        prepared = true;
         if (flapLeft is not null)
         {
             closeLeft = Idle(FlapTween(flapLeft, flapLeftClosed));
@@ -61,6 +72,7 @@ public sealed class BoxLook : Behaviour
 
         if (anim.ConsumeTrigger("Close"))
         {
+            Prepare();
             closeLeft?.Restart();
             closeRight?.Restart();
             squash?.Restart();
@@ -68,6 +80,7 @@ public sealed class BoxLook : Behaviour
 
         if (anim.ConsumeTrigger("Shake"))
         {
+            Prepare();
             shake?.Restart();
         }
     }

@@ -11,9 +11,10 @@ public sealed class SpringLook : Behaviour
     // Made with the spring and replayed, so a launch allocates nothing.
     private Sequence? launch;
 
-    protected override void Start()
+    /// <summary>Makes the launch once the parts are set: the builder calls it, since a spring first wakes in the middle of a run.</summary>
+    public void Prepare()
     {
-        if (coil is null)
+        if (launch is not null || coil is null)
         {
             return;
         }
@@ -29,14 +30,15 @@ public sealed class SpringLook : Behaviour
 
     protected override void Update()
     {
-        if (anim is null || coil is null || launch is null || !anim.ConsumeTrigger("Action"))
+        if (anim is null || coil is null || !anim.ConsumeTrigger("Action"))
         {
             return;
         }
 
+        Prepare();
         sound?.Play();
         Tweens.Kill(coil);
-        launch.Restart();
+        launch!.Restart();
     }
 
     /// <summary>A vertical scale that keeps the coil's volume.</summary>

@@ -80,6 +80,7 @@ public static class TrackObjectPrefabs
         look.coil = coil.Transform;
         look.windUp = spring.delayAddForce * 0.9f;
         look.sound = Audio(root, GameSounds.Shared.Spring, 0.8f, 0.08f);
+        look.Prepare();
     }
 
     public static void HideBox(GameObject root)
@@ -107,6 +108,7 @@ public static class TrackObjectPrefabs
         look.flapRight = right.Transform;
         look.flapLeftClosed = Quaternion.Identity;
         look.flapRightClosed = MathUtil.Euler(0f, 180f, 0f);
+        look.Prepare();
         // Open: both flaps stand up and lean outward, so the box reads as "jump in here".
         left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 115f * MathUtil.Deg2Rad);
         right.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 115f * MathUtil.Deg2Rad);

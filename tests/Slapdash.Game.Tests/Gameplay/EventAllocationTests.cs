@@ -1,0 +1,60 @@
+using System.Numerics;
+using Slapdash.Engine;
+using Slapdash.Game.Content.Prefabs;
+using Slapdash.Game.Gameplay;
+
+namespace Slapdash.Game.Tests.Gameplay;
+
+/// <summary>The run's events, played in a warmed world, allocate nothing: no garbage collection lands in the middle of a run.</summary>
+public sealed class EventAllocationTests
+{
+    private static T Place<T>(string name, Action<GameObject> build, Vector3 at)
+        where T : class =>
+        Prefab.Instantiate(new Prefab(name, build), at, Quaternion.Identity).GetComponent<T>()!;
+
+    private static Collider Body(SlapMan runner) => runner.Controller!.charController!;
+
+    [Fact]
+    public void A_hide_box_a_speed_field_and_a_spring_allocate_nothing_in_the_frames_they_set_off_once_one_of_each_has_played()
+    {
+        using var f = new RunFixture();
+        var runner = f.Runner(new Vector3(1.5f, 0f, 0f), steering: false);
+        f.World.Step();
+
+        // The first of each warms what is made once for the whole run (the runner's box moves, the lists).
+        Play(f, runner, out _);
+        var allocated = Play(f, runner, out var box);
+
+        Assert.False(box.model!.ActiveSelf);
+        Assert.True(runner.Controller!.Enabled);
+        Assert.Equal(0f, runner.otherBonusMoveSpeed);
+        Assert.Equal(0L, allocated);
+    }
+
+    /// <summary>Places one of each (outside the measure, as a level build does), touches them, then measures the frames of everything they set off.</summary>
+    private static long Play(RunFixture f, SlapMan runner, out HideBox box)
+    {
+        box = Place<HideBox>("hide_box", TrackObjectPrefabs.HideBox, new Vector3(3f, 0f, 6f));
+        var field = Place<BoostSpeedField>("speed_field", TrackObjectPrefabs.SpeedField, new Vector3(20f, 0f, 0f));
+        field.speedBoost = 5f;
+        var spring = Place<Spring>("spring", TrackObjectPrefabs.Spring, new Vector3(-20f, 0f, 0f));
+        f.World.StepFrames(3);
+
+        field.hitbox!.onTriggerEnter.Invoke(Body(runner));
+        spring.hitbox!.onTriggerEnter.Invoke(Body(runner));
+        box.hitbox!.onTriggerEnter.Invoke(Body(runner));
+
+        // The box closes, shakes and lets the runner out, the pad's bonus runs out, the spring launches.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60 * 3; i++)
+        {
+            f.World.Step();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        GameObject.Destroy(field.GameObject);
+        GameObject.Destroy(spring.GameObject);
+        f.World.Step();
+        return allocated;
+    }
+}
