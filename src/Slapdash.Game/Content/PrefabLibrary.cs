@@ -1,3 +1,5 @@
+using Slapdash.Game.Content.Segments;
+
 namespace Slapdash.Game.Content;
 
 /// <summary>
@@ -8,13 +10,25 @@ public sealed class PrefabLibrary
 {
     private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
     private readonly HashSet<string> withoutGround = new(StringComparer.Ordinal);
+    private readonly List<SegmentTemplate> segments = [];
 
     public IReadOnlyCollection<string> Names => prefabs.Keys;
+
+    /// <summary>The segment templates registered, in registration order (their meshes can be made ahead).</summary>
+    public IReadOnlyList<SegmentTemplate> Segments => segments;
 
     public void Register(Prefab prefab)
     {
         ArgumentNullException.ThrowIfNull(prefab);
         prefabs[prefab.Name] = prefab;
+    }
+
+    /// <summary>Registers a segment template's prefab and keeps the template.</summary>
+    public void Register(SegmentTemplate template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Register(template.ToPrefab());
+        segments.Add(template);
     }
 
     public bool Contains(string name) => prefabs.ContainsKey(name);

@@ -1,3 +1,5 @@
+using Slapdash.Game.Content;
+using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Services;
 using Slapdash.Game.UI;
@@ -60,6 +62,12 @@ public static class LoadingScene
 
         // Closing the first app-open advertisement shows the game at once.
         loader.AddComponent<LoadOpenAdsAfterLoadFlashScreen>().sceneAutoLoad = autoLoad;
+
+        // The segments' meshes are made on a worker while this screen shows, not by the levels that first meet them.
+        if (World.Current.FindService<PrefabLibrary>() is { } library)
+        {
+            SegmentMeshWarmup.Start(library.Segments);
+        }
     }
 
     /// <summary>Sky, title, a breathing hand and the progress bar; returns the bar's fill.</summary>

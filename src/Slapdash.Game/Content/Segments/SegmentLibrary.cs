@@ -47,7 +47,7 @@ public static class SegmentLibrary
 
         foreach (var layout in layouts)
         {
-            library.Register(new SegmentTemplate(layout, library).ToPrefab());
+            library.Register(new SegmentTemplate(layout, library));
             if (!layout.HasGround)
             {
                 library.MarkWithoutGround(layout.Name);

@@ -6,21 +6,28 @@ namespace Slapdash.Game.Content.Segments;
 /// Builds instances of one segment layout: the <see cref="MapChunk"/> root, the ground placeholders
 /// under a <see cref="ReplacementHelper"/>, one merged mesh for the static dressing (made once and
 /// shared by every instance), its solid boxes, the objects and, for enemy segments, an
-/// <see cref="AutoGCChunk"/>.
+/// <see cref="AutoGCChunk"/>. The merged mesh may be made ahead on another thread
+/// (<see cref="SegmentMeshWarmup"/>); whichever thread asks first builds it, the other waits.
 /// </summary>
 public sealed class SegmentTemplate
 {
     private readonly PrefabLibrary library;
-    private Mesh? staticMesh;
-    private bool meshBuilt;
+    private readonly Lazy<Mesh?> staticMesh;
 
     public SegmentTemplate(SegmentLayout layout, PrefabLibrary library)
     {
         Layout = layout ?? throw new ArgumentNullException(nameof(layout));
         this.library = library ?? throw new ArgumentNullException(nameof(library));
+        staticMesh = new Lazy<Mesh?>(() => BuildMesh(Layout), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public SegmentLayout Layout { get; }
+
+    /// <summary>The merged static dressing shared by every instance (null when the layout has none); built on first use.</summary>
+    public Mesh? StaticMesh => staticMesh.Value;
+
+    /// <summary>Whether <see cref="StaticMesh"/> is built already.</summary>
+    public bool IsMeshBuilt => staticMesh.IsValueCreated;
 
     public Prefab ToPrefab() => new(Layout.Name, Build);
 
@@ -66,17 +73,12 @@ public sealed class SegmentTemplate
 
     private void BuildStatic(GameObject root)
     {
-        if (!meshBuilt)
-        {
-            staticMesh = BuildMesh(Layout);
-            meshBuilt = true;
-        }
-
-        if (staticMesh is not null)
+        var mesh = StaticMesh;
+        if (mesh is not null)
         {
             var dressing = Child(root, "Static");
             var r = dressing.AddComponent<MeshRenderer>();
-            r.Mesh = staticMesh;
+            r.Mesh = mesh;
             r.SharedMaterial = GroundPrefab.SharedMaterial;
         }
 
