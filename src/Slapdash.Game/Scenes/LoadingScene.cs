@@ -68,6 +68,9 @@ public static class LoadingScene
         {
             SegmentMeshWarmup.Start(library.Segments);
         }
+
+        // And the code the levels run is compiled there too, so a level's first frame does not compile it.
+        CodeWarmup.Start(typeof(World).Assembly, typeof(LoadingScene).Assembly, typeof(Jitter2.World).Assembly);
     }
 
     /// <summary>Sky, title, a breathing hand and the progress bar; returns the bar's fill.</summary>
