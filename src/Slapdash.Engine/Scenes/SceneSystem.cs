@@ -62,10 +62,14 @@ public sealed class SceneSystem
         return null;
     }
 
-    /// <summary>Replaces every open scene (keep-alive objects survive) in this frame's scene phase.</summary>
-    public void LoadSingle(int buildIndex) => pendingSingle = Definition(buildIndex) ?? throw new ArgumentException($"no scene with build index {buildIndex}");
+    /// <summary>
+    /// Replaces every open scene (keep-alive objects survive) in this frame's scene phase, or the
+    /// next frame's when asked after it. The garbage is collected at the request: the load's frame
+    /// builds a whole scene, and a collection falling inside it would double its cost.
+    /// </summary>
+    public void LoadSingle(int buildIndex) => RequestSingle(Definition(buildIndex) ?? throw new ArgumentException($"no scene with build index {buildIndex}"));
 
-    public void LoadSingle(string name) => pendingSingle = Definition(name) ?? throw new ArgumentException($"no scene named '{name}'");
+    public void LoadSingle(string name) => RequestSingle(Definition(name) ?? throw new ArgumentException($"no scene named '{name}'"));
 
     public SceneLoadOperation LoadAsync(string name, LoadSceneMode mode) =>
         LoadAsync(Definition(name) ?? throw new ArgumentException($"no scene named '{name}'"), mode);
@@ -218,6 +222,14 @@ public sealed class SceneSystem
         }
 
         return null;
+    }
+
+    private void RequestSingle(SceneDefinition definition)
+    {
+        pendingSingle = definition;
+        // A full blocking collection: a young one alone leaves the old generation's next collection
+        // to start in the background and run on into the load's frame.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
     private SceneLoadOperation LoadAsync(SceneDefinition def, LoadSceneMode mode)

@@ -83,7 +83,28 @@ public sealed class SceneTests
         Assert.Null(SceneManager.GetSceneByName("Loading"));
     }
 
+    [Fact]
+    public void A_single_load_collects_the_garbage_when_asked_so_the_frame_that_builds_the_scene_does_not()
+    {
+        using var world = TestWorld.Create();
+        var built = 0;
+        world.Scenes.Register(1, "Game", _ => built++);
+        var garbage = Unreachable();
+        var collections = GC.CollectionCount(GC.MaxGeneration);
+
+        SceneManager.LoadScene(1);
+        Assert.False(garbage.IsAlive);
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > collections);
+        Assert.Equal(0, built);
+
+        world.Step();
+        Assert.Equal(1, built);
+    }
+
     private static void Spawn(string name) => _ = new GameObject(name);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Unreachable() => new(new byte[1024]);
 
     private sealed class Marker : Behaviour
     {
