@@ -4,18 +4,26 @@ namespace Slapdash.Engine;
 /// The sweep array of the overlap pass and of the queries: every registered collider with its bounds as of
 /// the last fixed step, kept sorted by the low end along z with an insertion sort (nearly sorted from one
 /// step to the next). New colliders wait in a pending list until the next update; removed ones are
-/// dropped then too.
+/// dropped then too. Colliders much longer along z than the rest (a long floor) are listed apart, so one of
+/// them does not stretch every query's window back over the whole array.
 /// </summary>
 internal sealed class BroadPhase
 {
     /// <summary>How far a collider may have moved since the last step and still be found by queries.</summary>
-    private const float QueryMargin = 4f;
+    public const float QueryMargin = 4f;
+
+    /// <summary>A collider longer than this along z is a long one: queries visit it from <see cref="longEntries"/>.</summary>
+    private const float LongExtentZ = 16f;
 
     private readonly List<Collider> pendingAdd = [];
     private BroadPhaseEntry[] entries = new BroadPhaseEntry[256];
     private int entryCount;
     private int removedSinceCompact;
     private float maxExtentZ;
+
+    /// <summary>Indices into <see cref="entries"/> of the long colliders, in array order.</summary>
+    private int[] longEntries = new int[8];
+    private int longCount;
 
     /// <summary>The sorted entries; only the first <see cref="Count"/> are in use.</summary>
     public BroadPhaseEntry[] Entries => entries;
@@ -115,7 +123,11 @@ internal sealed class BroadPhase
                 }
             }
 
-            extent = MathF.Max(extent, e.Max.Z - e.Min.Z);
+            var length = e.Max.Z - e.Min.Z;
+            if (length <= LongExtentZ)
+            {
+                extent = MathF.Max(extent, length);
+            }
         }
 
         maxExtentZ = extent;
@@ -127,17 +139,37 @@ internal sealed class BroadPhase
         {
             InsertionSort(entries, entryCount);
         }
+
+        ListLongEntries();
+    }
+
+    private void ListLongEntries()
+    {
+        longCount = 0;
+        for (var i = 0; i < entryCount; i++)
+        {
+            ref readonly var e = ref entries[i];
+            if (e.Max.Z - e.Min.Z > LongExtentZ)
+            {
+                if (longCount == longEntries.Length)
+                {
+                    Array.Resize(ref longEntries, longCount * 2);
+                }
+
+                longEntries[longCount++] = i;
+            }
+        }
     }
 
     /// <summary>
     /// Calls <paramref name="visit"/>'s test for every registered collider whose bounds may meet the box
-    /// (bounds as of the last step, widened by how far things may have moved since).
+    /// (bounds as of the last step, widened by <paramref name="margin"/>, how far things may have moved since).
     /// </summary>
-    public void Candidates<TVisitor>(Vector3 min, Vector3 max, ref TVisitor visitor)
+    public void Candidates<TVisitor>(Vector3 min, Vector3 max, ref TVisitor visitor, float margin = QueryMargin)
         where TVisitor : struct, ICandidateVisitor
     {
-        var lowZ = min.Z - maxExtentZ - QueryMargin;
-        var highZ = max.Z + QueryMargin;
+        var lowZ = min.Z - maxExtentZ - margin;
+        var highZ = max.Z + margin;
         var lo = 0;
         var hi = entryCount;
         while (lo < hi)
@@ -153,9 +185,31 @@ internal sealed class BroadPhase
             }
         }
 
+        // Long colliders that start before the window, in array order, so the visits keep the array's order.
+        for (var k = 0; k < longCount && longEntries[k] < lo; k++)
+        {
+            var c = entries[longEntries[k]].Collider;
+            if (c.ProxyId != 0)
+            {
+                VisitIfNear(c, min, max, ref visitor);
+            }
+        }
+
+        // The entries' own bounds (contiguous, as of the last step) rule out most of the window before its
+        // colliders are touched; the same margin as along z covers what moved since.
+        var lowX = min.X - margin;
+        var highX = max.X + margin;
+        var lowY = min.Y - margin;
+        var highY = max.Y + margin;
         for (var i = lo; i < entryCount && entries[i].Min.Z <= highZ; i++)
         {
-            var c = entries[i].Collider;
+            ref readonly var e = ref entries[i];
+            if (e.Min.X > highX || e.Max.X < lowX || e.Min.Y > highY || e.Max.Y < lowY)
+            {
+                continue;
+            }
+
+            var c = e.Collider;
             if (c.ProxyId != 0)
             {
                 VisitIfNear(c, min, max, ref visitor);

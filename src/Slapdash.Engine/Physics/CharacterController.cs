@@ -21,6 +21,21 @@ public sealed class CharacterController : CapsuleColliderBase
 
     public bool IsGrounded { get; private set; }
 
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+
+        // A body on this object is driven by the controller from now on.
+        var list = GameObject.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Rigidbody rb)
+            {
+                rb.NoteController(this);
+            }
+        }
+    }
+
     /// <summary>Sides touched during the last move.</summary>
     public CollisionFlags CollisionFlags { get; private set; }
 

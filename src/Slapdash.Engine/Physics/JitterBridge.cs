@@ -33,6 +33,12 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     /// <summary>How far around a dynamic body solids are brought into the solver, beyond its size and motion.</summary>
     private const float SurroundingMargin = 1f;
 
+    /// <summary>
+    /// How far the survey looks past the bounds of the last step: it runs at the start of a step, so only what
+    /// the game moved in between can be off, and a collider that jumped further is found at the next step.
+    /// </summary>
+    private const float SurveyMargin = 0.5f;
+
     private readonly PhysicsWorld physics;
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Joint> joints = [];
@@ -302,7 +308,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             Vector3 centre = jb.Position;
             var reach = new Vector3(rb.Reach + ((Vector3)jb.Velocity).Length() * dt * 2f + SurroundingMargin);
             nearby.Clear();
-            physics.QueryBounds(centre - reach, centre + reach, nearby);
+            physics.QueryBounds(centre - reach, centre + reach, nearby, SurveyMargin);
             rb.SolidNearby = false;
             for (var k = 0; k < nearby.Count; k++)
             {

@@ -366,11 +366,14 @@ public sealed class PhysicsWorld
 
     // Queries -------------------------------------------------------------------------------------
 
-    /// <summary>Every registered collider whose bounds meet the box.</summary>
-    internal void QueryBounds(Vector3 min, Vector3 max, List<Collider> results)
+    /// <summary>
+    /// Every registered collider whose bounds meet the box. With a <paramref name="margin"/> below the
+    /// usual one, a collider that moved further than that since the last step may be missed until the next.
+    /// </summary>
+    internal void QueryBounds(Vector3 min, Vector3 max, List<Collider> results, float margin = BroadPhase.QueryMargin)
     {
         var v = new BoundsCollector(results);
-        broadPhase.Candidates(min, max, ref v);
+        broadPhase.Candidates(min, max, ref v, margin);
     }
 
     /// <summary>Solid colliders near the box that block <paramref name="mover"/> (not its own parts, layers permitting).</summary>

@@ -143,8 +143,10 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The solver's body while this one takes part in physics.</summary>
     internal Jitter2.Dynamics.RigidBody? Solver { get; set; }
 
+    private CharacterController? controller;
+
     /// <summary>Kinematic by its flag or because a character controller drives it.</summary>
-    internal bool IsKinematicNow => isKinematic || GameObject.GetComponent<CharacterController>() is not null;
+    internal bool IsKinematicNow => isKinematic || DrivingController() is not null;
 
     /// <summary>Mass, damping, gravity or the kinematic flag changed since the solver last looked.</summary>
     internal bool SettingsChanged { get; set; } = true;
@@ -240,7 +242,30 @@ public sealed class Rigidbody : Behaviour
     internal override void OnAttached()
     {
         base.OnAttached();
+        controller = GameObject.GetComponent<CharacterController>();
         GameObject.World.Physics.NoteHierarchyChanged();
+    }
+
+    /// <summary>A character controller joined this body's object: it drives the body from now on.</summary>
+    internal void NoteController(CharacterController c)
+    {
+        controller ??= c;
+        SettingsChanged = true;
+    }
+
+    /// <summary>
+    /// The character controller on this object, if any. Kept rather than looked up, since the solver asks
+    /// several times a step for every body; a destroyed one is replaced by the next, if there is one.
+    /// </summary>
+    private CharacterController? DrivingController()
+    {
+        if (controller is { Destroyed: true })
+        {
+            controller = GameObject.GetComponent<CharacterController>();
+            SettingsChanged = true;
+        }
+
+        return controller;
     }
 
     internal override void DestroyNow()

@@ -99,4 +99,37 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Equal("wall", hit.Collider.Name);
         Assert.Equal(1499.5f, hit.Distance, 2);
     }
+
+    /// <summary>
+    /// Long colliders (a floor, a rail) are visited apart from the short ones: a query far along them still
+    /// finds them, and still finds the short colliders beside them.
+    /// </summary>
+    [Theory]
+    [InlineData(150.2f, "box 150")]
+    [InlineData(155f, "floor")]
+    [InlineData(-180f, "floor")]
+    [InlineData(190f, "rail")]
+    [InlineData(12f, "slab")]
+    public void A_ray_down_finds_long_and_short_colliders_alike(float z, string expected)
+    {
+        var floor = new GameObject("floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 400);
+        var rail = new GameObject("rail");
+        rail.Transform.Position = new Vector3(0, 5, 185);
+        rail.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 30);
+        var slab = new GameObject("slab");
+        slab.Transform.Position = new Vector3(0, 2, 7.5f);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 15);
+        for (var i = 2; i <= 15; i++)
+        {
+            var box = new GameObject($"box {i * 10}");
+            box.Transform.Position = new Vector3(0, 1, i * 10f);
+            box.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+        }
+
+        world.Step();
+
+        Assert.True(Physics.Raycast(new Vector3(0, 10, z), -Vector3.UnitY, out var hit));
+        Assert.Equal(expected, hit.Collider.Name);
+    }
 }

@@ -104,6 +104,21 @@ public sealed class PhysicsRigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_character_controller_added_later_drives_the_body_until_it_is_destroyed()
+    {
+        var rb = Ball(new Vector3(0, 5, 0));
+        world.StepFrames(3);
+        var controller = rb.GameObject.AddComponent<CharacterController>();
+        var held = rb.Transform.Position;
+        world.StepSeconds(0.5f);
+        Assert.Equal(held, rb.Transform.Position);
+
+        GameObject.Destroy(controller);
+        world.StepSeconds(0.5f);
+        Assert.True(rb.Transform.Position.Y < held.Y - 0.5f, $"falls once free, at {rb.Transform.Position}");
+    }
+
+    [Fact]
     public void A_kinematic_body_moved_into_a_resting_one_shoves_it()
     {
         Ground();
