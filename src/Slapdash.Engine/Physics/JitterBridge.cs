@@ -177,6 +177,10 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             ThreadModel = JWorld.ThreadModelType.Regular,
             SubstepCount = 2,
             SolverIterations = (8, 4),
+
+            // One sweep pass catches a fast limb's first hit; the further passes (four by default) cost a
+            // tumbling ragdoll's frame ten milliseconds over a track and caught nothing the eye could see.
+            CcdIterations = 1,
             BroadPhaseFilter = this,
         };
         return w;
@@ -297,6 +301,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     /// </summary>
     private void MirrorSurroundings(JWorld w, float dt)
     {
+        var settings = physics.Settings;
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -305,6 +310,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
                 continue;
             }
 
+            var layer = rb.GameObject.Layer;
             Vector3 centre = jb.Position;
             var reach = new Vector3(rb.Reach + ((Vector3)jb.Velocity).Length() * dt * 2f + SurroundingMargin);
             nearby.Clear();
@@ -319,9 +325,14 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
                 }
 
                 // Something it could pass through: a static solid or a body the game drives (not its own
-                // colliders, nor other simulated bodies, which move with it and rarely meet at speed).
+                // colliders, nor other simulated bodies, which move with it and rarely meet at speed), on a
+                // layer it collides with (a flung ragdoll passes through the living characters anyway).
                 var owner = c.AttachedRigidbody;
-                rb.SolidNearby |= owner is null || (owner != rb && owner.IsKinematicNow);
+                if (!rb.SolidNearby && (owner is null || (owner != rb && owner.IsKinematicNow)))
+                {
+                    rb.SolidNearby = settings.Collide(layer, c.GameObject.Layer);
+                }
+
                 if (c.Mirror is not null)
                 {
                     continue;
