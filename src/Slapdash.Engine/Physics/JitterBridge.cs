@@ -45,6 +45,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     private readonly List<Rigidbody> writeOrder = [];
     private readonly JitterColliderShapes shapes = new();
     private readonly JitterJointedPairs jointedPairs = new();
+    private readonly JitterFreezer freezer = new();
     private readonly List<Collider> nearby = [];
     private JWorld? world;
     private bool structureDirty = true;
@@ -125,6 +126,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             RebuildStructure(w);
         }
 
+        freezer.Step(w, bodies, Camera.Main);
         JitterBodySync.FollowFreeSolids(physics.RegisteredColliders, dt);
         JitterBodySync.DriveBodies(bodies, dt);
         w.Step(dt, false);
@@ -426,6 +428,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
 
         // A body taken out of the simulation comes back at rest (a ragdoll used again starts still).
         rb.Solver = null;
+        rb.Frozen = false;
         rb.Velocity = Vector3.Zero;
         rb.AngularVelocity = Vector3.Zero;
         rb.BodyShapesDirty = true;

@@ -183,6 +183,13 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A solid it could hit (static, or a body the game drives) lay near it at the last step, so continuous collision may be needed.</summary>
     internal bool SolidNearby { get; set; }
 
+    /// <summary>Put to sleep out of the camera's picture; it wakes with the velocities it had then.</summary>
+    internal bool Frozen { get; set; }
+
+    internal Vector3 FrozenVelocity { get; set; }
+
+    internal Vector3 FrozenAngularVelocity { get; set; }
+
     /// <summary>Registered with the physics world (enabled on an active object).</summary>
     internal bool ProxyRegistered { get; set; }
 

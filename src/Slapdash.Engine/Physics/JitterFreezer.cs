@@ -1,0 +1,188 @@
+using Jitter2.Collision;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Slapdash.Engine;
+
+/// <summary>
+/// Bodies out of the main camera's picture stop being simulated: an enemy flung off the road and falling
+/// away below it, or left behind the camera, would otherwise keep the solver busy for the rest of the level.
+/// A group of bodies held together (a ragdoll, or bodies resting on one another) is frozen only when all of
+/// it is out of the picture, and wakes as a whole, with the velocities it had, when any of it comes back
+/// into view or something wakes it. Without a main camera nothing is frozen.
+/// </summary>
+internal sealed class JitterFreezer
+{
+    /// <summary>Steps between two looks at what is in the picture (a tenth of a second).</summary>
+    private const int CheckEvery = 5;
+
+    /// <summary>How far beyond the screen's edges a body is still counted in the picture, as a part of the screen's size.</summary>
+    private const float FreezeMargin = 0.5f;
+
+    /// <summary>A frozen body wakes nearer to the screen than it froze, so one on the edge does not flicker between the two.</summary>
+    private const float WakeMargin = 0.3f;
+
+    /// <summary>How far behind the camera's plane (in world units) a body is out of the picture.</summary>
+    private const float BehindDepth = 2f;
+
+    private readonly List<Rigidbody> frozen = [];
+    private readonly List<Island> seen = [];
+    private int steps;
+
+    /// <summary>Bodies frozen now.</summary>
+    public int FrozenCount => frozen.Count;
+
+    public void Step(JWorld w, List<Rigidbody> bodies, Camera? camera)
+    {
+        if (++steps % CheckEvery != 0)
+        {
+            return;
+        }
+
+        DropWoken();
+        if (camera is null)
+        {
+            return;
+        }
+
+        var screen = Screen.Size;
+        WakeReturning(camera, screen);
+        FreezeOutOfView(w, bodies, camera, screen);
+    }
+
+    /// <summary>A body taken out of the simulation, or woken by the solver (something touched it), is no longer frozen.</summary>
+    private void DropWoken()
+    {
+        var keep = 0;
+        for (var i = 0; i < frozen.Count; i++)
+        {
+            var rb = frozen[i];
+            if (!rb.Frozen || rb.Solver is not { } jb || !jb.IsValid || !rb.IsAlive)
+            {
+                rb.Frozen = false;
+                continue;
+            }
+
+            if (jb.IsActive)
+            {
+                Thaw(rb, jb);
+                continue;
+            }
+
+            frozen[keep++] = rb;
+        }
+
+        frozen.RemoveRange(keep, frozen.Count - keep);
+    }
+
+    private void WakeReturning(Camera camera, Vector2 screen)
+    {
+        for (var i = 0; i < frozen.Count; i++)
+        {
+            var rb = frozen[i];
+            if (rb.Frozen && rb.Solver is { } jb && InPicture(camera, screen, jb.Position, WakeMargin))
+            {
+                WakeIsland(jb);
+            }
+        }
+
+        frozen.RemoveAll(static rb => !rb.Frozen);
+    }
+
+    private void FreezeOutOfView(JWorld w, List<Rigidbody> bodies, Camera camera, Vector2 screen)
+    {
+        seen.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Solver is not { } jb || !jb.IsActive || rb.IsKinematicNow || InPicture(camera, screen, jb.Position, FreezeMargin))
+            {
+                continue;
+            }
+
+            var island = jb.Island;
+            if (seen.Contains(island))
+            {
+                continue;
+            }
+
+            seen.Add(island);
+            if (AnyInPicture(island, camera, screen))
+            {
+                continue;
+            }
+
+            foreach (var body in island.Bodies)
+            {
+                if (body.Tag is Rigidbody member)
+                {
+                    member.FrozenVelocity = body.Velocity;
+                    member.FrozenAngularVelocity = body.AngularVelocity;
+                    member.Frozen = true;
+                    frozen.Add(member);
+                }
+            }
+
+            w.ForceSleepIsland(island);
+        }
+    }
+
+    private static bool AnyInPicture(Island island, Camera camera, Vector2 screen)
+    {
+        foreach (var body in island.Bodies)
+        {
+            if (body.MotionType != Jitter2.Dynamics.MotionType.Dynamic || InPicture(camera, screen, body.Position, FreezeMargin))
+            {
+                // A body the game drives keeps its group awake: it may push the rest at any moment.
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The whole group wakes with the velocities it had when it froze.</summary>
+    private static void WakeIsland(JBody jb)
+    {
+        foreach (var body in jb.Island.Bodies)
+        {
+            if (body.Tag is Rigidbody member && member.Frozen)
+            {
+                Thaw(member, body);
+            }
+        }
+
+        jb.SetActivationState(true);
+    }
+
+    private static void Thaw(Rigidbody rb, JBody jb)
+    {
+        rb.Frozen = false;
+
+        // Woken by a push from the game: that velocity stands.
+        if ((Vector3)jb.Velocity == Vector3.Zero && (Vector3)jb.AngularVelocity == Vector3.Zero)
+        {
+            jb.Velocity = rb.FrozenVelocity;
+            jb.AngularVelocity = rb.FrozenAngularVelocity;
+        }
+    }
+
+    /// <summary>Whether the point shows on screen (bend included), or lies within <paramref name="margin"/> screens of it.</summary>
+    private static bool InPicture(Camera camera, Vector2 screen, Vector3 point, float margin)
+    {
+        var p = camera.WorldToScreenPoint(point);
+        if (p.Z < -BehindDepth || p.Z > camera.FarClip)
+        {
+            return false;
+        }
+
+        // Just behind or beside the lens the projection says little: count it as in the picture.
+        if (p.Z < BehindDepth)
+        {
+            return true;
+        }
+
+        return p.X >= -margin * screen.X && p.X <= (1f + margin) * screen.X
+            && p.Y >= -margin * screen.Y && p.Y <= (1f + margin) * screen.Y;
+    }
+}
