@@ -42,6 +42,7 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
+            Owner?.NoteLayoutChange();
             Refresh();
         }
     }

@@ -34,6 +34,12 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    /// <summary>The object, or null before the component joins one.</summary>
+    internal GameObject? Owner => gameObject;
+
+    /// <summary>True for the parts a user-interface layout reads (rectangles, canvases, graphics, fades, controls): their object's changes then count as layout changes.</summary>
+    internal virtual bool IsLayoutPart => false;
+
     /// <summary>Called when the component joins its object, before any lifecycle callback.</summary>
     internal virtual void OnAttached()
     {

@@ -75,6 +75,12 @@ public sealed class GameObject
         component.Attach(this);
         component.Serial = World.NextSerial();
         components.Add(component);
+        if (component.IsLayoutPart)
+        {
+            Transform.LaysOutUI = true;
+        }
+
+        NoteLayoutChange();
         component.OnAttached();
         component.Refresh();
         return component;
@@ -215,6 +221,7 @@ public sealed class GameObject
 
         var go = component.GameObject;
         component.DestroyNow();
+        go.NoteLayoutChange();
         go.World.QueueComponentRemoval(go);
     }
 
@@ -249,8 +256,18 @@ public sealed class GameObject
         }
 
         ActiveInHierarchy = should;
+        NoteLayoutChange();
         RefreshComponents();
         RecomputeChildren();
+    }
+
+    /// <summary>Tells the world's UI layout when this object is part of one (see <see cref="World.UILayoutVersion"/>).</summary>
+    internal void NoteLayoutChange()
+    {
+        if (Transform.LaysOutUI)
+        {
+            World.NoteLayoutChange();
+        }
     }
 
     internal void RemoveDestroyedComponents() => components.RemoveAll(c => c.Destroyed);
@@ -272,6 +289,7 @@ public sealed class GameObject
         if (should != ActiveInHierarchy)
         {
             ActiveInHierarchy = should;
+            NoteLayoutChange();
             RefreshComponents();
             RecomputeChildren();
         }
@@ -290,6 +308,7 @@ public sealed class GameObject
     private void DestroyTree()
     {
         Destroyed = true;
+        NoteLayoutChange();
         var n = components.Count;
         for (var i = 0; i < n && i < components.Count; i++)
         {

@@ -49,7 +49,13 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var q = Quaternion.Normalize(value);
+            if (LaysOutUI && q != localRotation)
+            {
+                GameObject.World.NoteLayoutChange();
+            }
+
+            localRotation = q;
             MarkDirty();
         }
     }
@@ -59,6 +65,11 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
+            if (LaysOutUI && value != localScale)
+            {
+                GameObject.World.NoteLayoutChange();
+            }
+
             localScale = value;
             MarkDirty();
         }
@@ -127,12 +138,21 @@ public sealed class Transform : Component
 
     internal List<Transform> ChildList => children;
 
+    /// <summary>Set for a UI element's transform: its turn and scale then count as layout changes (see <see cref="World.UILayoutVersion"/>).</summary>
+    internal bool LaysOutUI { get; set; }
+
     public Transform GetChild(int index) => children[index];
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         localPosition = position;
-        localRotation = Quaternion.Normalize(rotation);
+        var q = Quaternion.Normalize(rotation);
+        if (LaysOutUI && q != localRotation)
+        {
+            GameObject.World.NoteLayoutChange();
+        }
+
+        localRotation = q;
         MarkDirty();
     }
 
@@ -230,6 +250,7 @@ public sealed class Transform : Component
         }
 
         go.World.Physics.NoteHierarchyChanged();
+        go.World.NoteLayoutChange();
         go.RecomputeActiveFromParent();
     }
 

@@ -98,6 +98,13 @@ public sealed class World : IDisposable
 
     public bool QuitRequested { get; set; }
 
+    /// <summary>
+    /// Moves on whenever something a user-interface layout depends on may have changed: an object
+    /// shown, hidden, added, removed or re-parented, a component switched on or off, an element's
+    /// rectangle, turn, scale, fade or pressed look. The UI lays itself out again only when it moved on.
+    /// </summary>
+    public int UILayoutVersion { get; private set; }
+
     /// <summary>Whether the platform shows the mouse cursor (the game hides it while a run needs no pointer).</summary>
     public bool CursorVisible { get; set; } = true;
 
@@ -325,6 +332,8 @@ public sealed class World : IDisposable
 
     internal void DeferRefresh(Behaviour b) => deferred.Add(b);
 
+    internal void NoteLayoutChange() => UILayoutVersion++;
+
     internal long NextSerial() => ++serial;
 
     internal void RegisterBehaviour(Behaviour b)
@@ -419,12 +428,14 @@ public sealed class World : IDisposable
         anythingDestroyed = false;
         foreach (var go in componentRemovals)
         {
+            go.NoteLayoutChange();
             go.RemoveDestroyedComponents();
         }
 
         componentRemovals.Clear();
         foreach (var go in removals)
         {
+            go.NoteLayoutChange();
             var parent = go.Transform.Parent;
             if (parent is null)
             {

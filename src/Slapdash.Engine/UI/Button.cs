@@ -6,15 +6,26 @@ namespace Slapdash.Engine;
 /// </summary>
 public sealed class Button : Behaviour
 {
+    private bool isPressed;
+    private bool isHovered;
+
     public GameEvent OnClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
 
     /// <summary>True while a finger holds it over it (drawn a little smaller and darker).</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed
+    {
+        get => isPressed;
+        internal set => SetLook(ref isPressed, value);
+    }
 
     /// <summary>True while the mouse rests over it with no button held (drawn a little brighter).</summary>
-    public bool IsHovered { get; internal set; }
+    public bool IsHovered
+    {
+        get => isHovered;
+        internal set => SetLook(ref isHovered, value);
+    }
 
     /// <summary>Acts as if clicked (keyboard shortcuts, the bot).</summary>
     public void Click()
@@ -31,4 +42,15 @@ public sealed class Button : Behaviour
         IsPressed = false;
         IsHovered = false;
     }
+
+    private void SetLook(ref bool field, bool value)
+    {
+        if (field != value)
+        {
+            field = value;
+            Owner?.World.NoteLayoutChange();
+        }
+    }
+
+    internal override bool IsLayoutPart => true;
 }

@@ -7,10 +7,35 @@ namespace Slapdash.Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
+    private Vector2 referenceResolution = new(1080, 1920);
+    private int sortOrder;
+
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set
+        {
+            if (referenceResolution != value)
+            {
+                referenceResolution = value;
+                Owner?.World.NoteLayoutChange();
+            }
+        }
+    }
 
     /// <summary>Draw order between canvases (higher on top).</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder != value)
+            {
+                sortOrder = value;
+                Owner?.World.NoteLayoutChange();
+            }
+        }
+    }
 
     /// <summary>Pixels per canvas unit at the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
@@ -27,4 +52,6 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable() => UISystem.Of(GameObject.World).Layout.Register(this);
 
     protected override void OnDisable() => UISystem.Of(GameObject.World).Layout.Unregister(this);
+
+    internal override bool IsLayoutPart => true;
 }

@@ -6,4 +6,6 @@ public abstract class Graphic : Behaviour
     public Color Color { get; set; } = Color.White;
 
     public bool RaycastTarget { get; set; } = true;
+
+    internal override bool IsLayoutPart => true;
 }

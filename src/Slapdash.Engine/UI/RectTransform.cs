@@ -8,21 +8,49 @@ namespace Slapdash.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Set(ref anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Set(ref anchorMax, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Set(ref pivot, value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => Set(ref anchoredPosition, value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Set(ref sizeDelta, value);
+    }
 
     /// <summary>The element's rectangle in its own space (the pivot at the origin), canvas units, from the last layout.</summary>
     public Rect LayoutRect { get; internal set; }
 
     /// <summary>Screen bounds in pixels from the last layout.</summary>
     public Rect ScreenRect { get; internal set; }
+
+    internal override bool IsLayoutPart => true;
 
     /// <summary>Stretches to fill the parent.</summary>
     public void Stretch()
@@ -65,5 +93,16 @@ public sealed class RectTransform : Component
     {
         SizeDelta = offsetMax - offsetMin;
         AnchoredPosition = offsetMin + SizeDelta * Pivot;
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        field = value;
+        Owner?.World.NoteLayoutChange();
     }
 }

@@ -7,13 +7,25 @@ namespace Slapdash.Engine;
 public sealed class Toggle : Behaviour
 {
     private bool isOn = true;
+    private bool isPressed;
 
     public GameEvent<bool> OnValueChanged { get; } = new();
 
     public bool Interactable { get; set; } = true;
 
     /// <summary>True while a finger holds it over it (drawn a little smaller and darker, like a button).</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed
+    {
+        get => isPressed;
+        internal set
+        {
+            if (isPressed != value)
+            {
+                isPressed = value;
+                Owner?.World.NoteLayoutChange();
+            }
+        }
+    }
 
     public bool IsOn
     {
@@ -45,4 +57,6 @@ public sealed class Toggle : Behaviour
             UISystem.Of(GameObject.World).NotifyClicked(this);
         }
     }
+
+    internal override bool IsLayoutPart => true;
 }

@@ -44,21 +44,32 @@ public sealed class UILayout
         return MathF.Min(screenSize.X / referenceResolution.X, screenSize.Y / referenceResolution.Y);
     }
 
+    /// <summary>The world's <see cref="World.UILayoutVersion"/> at the last build.</summary>
+    public int BuiltVersion { get; private set; } = -1;
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
         {
             canvases.Add(canvas);
+            BuiltVersion = -1;
         }
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas))
+        {
+            BuiltVersion = -1;
+        }
+    }
 
     /// <summary>Recomputes every node for a window of <paramref name="screenSize"/> pixels.</summary>
-    public void Build(Vector2 screenSize, int frame)
+    public void Build(Vector2 screenSize, int frame, int version = -1)
     {
         ScreenSize = screenSize;
         BuiltFrame = frame;
+        BuiltVersion = version;
         Count = 0;
         SortCanvases();
         for (var ci = 0; ci < canvases.Count; ci++)

@@ -51,14 +51,14 @@ public sealed class UISystem : ILateSystem
     }
 
     /// <summary>Lays the canvases out now for the current window size (drawing does this itself).</summary>
-    public void RefreshLayout() => Layout.Build(world.InputSnapshot.ScreenSize, world.Clock.FrameCount);
+    public void RefreshLayout() => Layout.Build(world.InputSnapshot.ScreenSize, world.Clock.FrameCount, world.UILayoutVersion);
 
     /// <summary>Makes sure the layout fits a window of the given size, rebuilding it when the size changed.</summary>
     public void EnsureLayout(Vector2 screenSize)
     {
         if (Layout.BuiltFrame < 0 || Layout.ScreenSize != screenSize)
         {
-            Layout.Build(screenSize, world.Clock.FrameCount);
+            Layout.Build(screenSize, world.Clock.FrameCount, world.UILayoutVersion);
         }
     }
 
@@ -77,7 +77,13 @@ public sealed class UISystem : ILateSystem
     void ILateSystem.LateStep(World stepping)
     {
         HandlePointer(stepping.InputSnapshot);
-        RefreshLayout();
+
+        // Laid out again only when something it reads changed: the window, or anything that moves the
+        // world's layout version on (see World.UILayoutVersion).
+        if (Layout.BuiltFrame < 0 || Layout.BuiltVersion != world.UILayoutVersion || Layout.ScreenSize != stepping.InputSnapshot.ScreenSize)
+        {
+            RefreshLayout();
+        }
     }
 
     private void EnsureLayout()

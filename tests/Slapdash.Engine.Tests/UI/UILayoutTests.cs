@@ -134,6 +134,74 @@ public sealed class UILayoutTests
         Assert.Equal(1f, AlphaOf(leaf), 4);
     }
 
+    public static TheoryData<string> LayoutChanges => ["position", "size", "anchor", "pivot", "scale", "turn", "hide", "hide container", "group fade", "group off", "graphic off", "new element", "removed element", "sort order", "window"];
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void The_layout_is_rebuilt_after_a_change_it_reads_and_not_in_a_quiet_frame(string change)
+    {
+        using var world = UIFixture.NewWorld();
+        var canvas = UIFixture.Canvas();
+        var container = new GameObject("container");
+        container.Transform.SetParent(canvas.Transform, false);
+        var panel = UIFixture.Element(container, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+        var group = panel.AddComponent<CanvasGroup>();
+        var leaf = UIFixture.Element(panel, "leaf", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var graphic = leaf.GetComponent<Graphic>() ?? leaf.AddComponent<Image>();
+        var rect = panel.GetComponent<RectTransform>()!;
+        var layout = UISystem.Of(world).Layout;
+        world.StepFrames(2);
+        var built = layout.BuiltFrame;
+        var before = Snapshot(layout);
+
+        // Nothing changed, even with values written again as they were: the last layout stands.
+        rect.AnchoredPosition = rect.AnchoredPosition;
+        panel.Transform.LocalScale = panel.Transform.LocalScale;
+        group.Alpha = group.Alpha;
+        world.StepFrames(2);
+        Assert.Equal(built, layout.BuiltFrame);
+
+        switch (change)
+        {
+            case "position": rect.AnchoredPosition = new Vector2(30, 0); break;
+            case "size": rect.SizeDelta = new Vector2(500, 200); break;
+            case "anchor": rect.AnchorMin = Vector2.Zero; break;
+            case "pivot": rect.Pivot = Vector2.Zero; break;
+            case "scale": panel.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            case "turn": panel.Transform.LocalRotation = MathUtil.Euler(0, 0, 30); break;
+            case "hide": leaf.SetActive(false); break;
+            case "hide container": container.SetActive(false); break;
+            case "group fade": group.Alpha = 0.5f; break;
+            case "group off": group.Enabled = false; group.GameObject.World.Step(); group.Enabled = true; group.Alpha = 0.25f; break;
+            case "graphic off": graphic.Enabled = false; break;
+            case "new element": UIFixture.Element(panel, "new", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10)); break;
+            case "removed element": GameObject.Destroy(leaf); break;
+            case "sort order": canvas.GetComponent<Canvas>()!.SortOrder = 3; UIFixture.Canvas(); break;
+            case "window": world.PendingInput.ScreenSize = new Vector2(600, 960); break;
+        }
+
+        world.Step();
+        Assert.NotEqual(built, layout.BuiltFrame);
+        Assert.NotEqual(before, Snapshot(layout));
+
+        // Once the change has played out (a removal ends with the frame), the kept layout is the one a full rebuild gives.
+        world.Step();
+        var rebuilt = Snapshot(layout);
+        UISystem.Of(world).RefreshLayout();
+        Assert.Equal(rebuilt, Snapshot(layout));
+    }
+
+    private static string Snapshot(UILayout layout)
+    {
+        var parts = new List<string>();
+        foreach (var n in layout.Nodes)
+        {
+            parts.Add($"{n.GameObject.Name} {n.ScreenRect} {n.Alpha:0.###} {n.Graphic is not null} {n.CanvasIndex}");
+        }
+
+        return string.Join("; ", parts);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(
