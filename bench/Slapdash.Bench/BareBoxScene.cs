@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Slapdash.Desktop.Rendering;
 using Slapdash.Engine;
@@ -61,6 +62,10 @@ internal sealed class BareBoxScene : IDisposable
 
     public int DrawCount => instanced is null ? BoxCount + 1 : 2;
 
+    public int Vertices => box.VertexCount * BoxCount + ground.VertexCount;
+
+    public int Triangles => box.TriangleCount * BoxCount + ground.TriangleCount;
+
     public void DrawFrame()
     {
         Raylib.BeginDrawing();
@@ -92,8 +97,13 @@ internal sealed class BareBoxScene : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.DisableDepthTest();
+        var swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastSwapMs = Stopwatch.GetElapsedTime(swap).TotalMilliseconds;
     }
+
+    /// <summary>How long raylib's buffer swap took in the last frame (where the software renderer rasterises).</summary>
+    public double LastSwapMs { get; private set; }
 
     public void Dispose()
     {

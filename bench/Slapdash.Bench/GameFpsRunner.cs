@@ -91,7 +91,15 @@ public static class GameFpsRunner
         var gameTimes = new List<double>();
         var perDrawTimes = new List<double>();
         var oneDrawTimes = new List<double>();
+        var perDrawSwaps = new List<double>();
+        var oneDrawSwaps = new List<double>();
         var draws = new List<double>();
+        var sim = new List<double>();
+        var pass3D = new List<double>();
+        var ui = new List<double>();
+        var present = new List<double>();
+        var vertices = new List<double>();
+        var triangles = new List<double>();
         var stageOne = 0;
         for (var i = 0; i < 30; i++)
         {
@@ -101,8 +109,8 @@ public static class GameFpsRunner
 
         for (var block = 0; block < Blocks; block++)
         {
-            Time(perDraw.DrawFrame, perDrawTimes);
-            Time(oneDraw.DrawFrame, oneDrawTimes);
+            Time(perDraw, perDrawTimes, perDrawSwaps);
+            Time(oneDraw, oneDrawTimes, oneDrawSwaps);
             for (var f = 0; f < FramesPerBlock; f++)
             {
                 var t0 = Stopwatch.GetTimestamp();
@@ -112,6 +120,13 @@ public static class GameFpsRunner
                 probe.EndFrame(world);
                 gameTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 draws.Add(probe.Last.DrawCalls);
+                sim.Add(probe.Last.SimulationMicros / 1000.0);
+                var phases = drawer.LastPhases;
+                pass3D.Add(Stopwatch.GetElapsedTime(0, phases.World3D).TotalMilliseconds);
+                ui.Add(Stopwatch.GetElapsedTime(0, phases.UI).TotalMilliseconds);
+                present.Add(Stopwatch.GetElapsedTime(0, phases.Present).TotalMilliseconds);
+                vertices.Add(drawer.World3D.Vertices);
+                triangles.Add(drawer.World3D.Triangles);
                 stageOne += probe.Last.Stage == 0 ? 1 : 0;
             }
         }
@@ -122,20 +137,23 @@ public static class GameFpsRunner
         var oneDrawMs = Median(oneDrawTimes);
         var q = quality.Msaa ? "MSAA 4x" : "no MSAA";
         Console.WriteLine(Inv($"quality: {q}, render scale {quality.RenderScale:0.##}; {gameTimes.Count} game frames ({stageOne} in stage one)"));
-        Console.WriteLine(Inv($"bare loop, one DrawMesh per box: {perDrawMs:0.00} ms/frame ({1000 / perDrawMs:0} fps), {perDraw.DrawCount} draws"));
-        Console.WriteLine(Inv($"bare loop, one instanced draw:   {oneDrawMs:0.00} ms/frame ({1000 / oneDrawMs:0} fps), {oneDraw.DrawCount} draws"));
+        Console.WriteLine(Inv($"bare loop, one DrawMesh per box: {perDrawMs:0.00} ms/frame ({1000 / perDrawMs:0} fps), {perDraw.DrawCount} draws, swap {Median(perDrawSwaps):0.00} ms"));
+        Console.WriteLine(Inv($"bare loop, one instanced draw:   {oneDrawMs:0.00} ms/frame ({1000 / oneDrawMs:0} fps), {oneDraw.DrawCount} draws, swap {Median(oneDrawSwaps):0.00} ms"));
         Console.WriteLine(Inv($"game (bot, sim, 3D, UI):         {gameMs:0.00} ms/frame ({1000 / gameMs:0} fps), {Median(draws):0} draws (median)"));
+        Console.WriteLine(Inv($"  game medians: simulation {Median(sim):0.00} ms, 3D pass {Median(pass3D):0.00} ms, UI {Median(ui):0.00} ms, swap {Median(present):0.00} ms"));
+        Console.WriteLine(Inv($"  game medians: {Median(vertices):0} vertices, {Median(triangles):0} triangles a frame (bare: {perDraw.Vertices} vertices, {perDraw.Triangles} triangles)"));
         Console.WriteLine(Inv($"ratio to the per-draw loop {gameMs / perDrawMs:0.00}, to the instanced loop {gameMs / oneDrawMs:0.00} (goal ≤ 1.25)"));
         return 0;
     }
 
-    private static void Time(Action frame, List<double> times)
+    private static void Time(BareBoxScene scene, List<double> times, List<double> swaps)
     {
         for (var f = 0; f < FramesPerBlock; f++)
         {
             var t0 = Stopwatch.GetTimestamp();
-            frame();
+            scene.DrawFrame();
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            swaps.Add(scene.LastSwapMs);
         }
     }
 

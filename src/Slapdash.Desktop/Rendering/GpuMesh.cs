@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Slapdash.Desktop.Rendering;
 
-/// <summary>The uploaded copy of an engine mesh, kept in <see cref="Engine.Mesh.BackendHandle"/>.</summary>
+/// <summary>
+/// The uploaded copy of an engine mesh, kept in <see cref="Engine.Mesh.BackendHandle"/>: one GPU mesh,
+/// or for a long merged mesh its <see cref="Pieces"/>, each drawn and culled on its own.
+/// </summary>
 internal sealed class GpuMesh
 {
     private static int nextId;
@@ -14,7 +17,18 @@ internal sealed class GpuMesh
         Mesh = mesh;
         Radius = radius;
         Centre = centre;
+        Pieces = [this];
     }
+
+    /// <summary>A mesh uploaded in pieces (<see cref="MeshPieces"/>); it has no GPU mesh of its own.</summary>
+    public GpuMesh(GpuMesh[] pieces, float radius, Vector3 centre)
+        : this(default(Raylib_cs.Mesh), radius, centre)
+    {
+        Pieces = pieces;
+    }
+
+    /// <summary>What is drawn: this mesh itself, or the pieces it was cut into.</summary>
+    public GpuMesh[] Pieces { get; }
 
     public Raylib_cs.Mesh Mesh;
 

@@ -107,7 +107,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private void Release(GpuMesh g)
     {
-        Raylib.UnloadMesh(g.Mesh);
+        foreach (var piece in g.Pieces)
+        {
+            Raylib.UnloadMesh(piece.Mesh);
+        }
+
         if (g.Source is { } source && source.BackendHandle == g)
         {
             source.BackendHandle = null;
@@ -213,8 +217,26 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return new GpuBoneMesh.Group(m, partIndex, radii);
     }
 
-    /// <summary>Uploads a copy without caching it (the caller unloads it).</summary>
-    internal static Raylib_cs.Mesh UploadCopy(EngineMesh source) => Upload(source).Mesh;
+    /// <summary>Uploads a copy without caching it or cutting it in pieces (the caller unloads it).</summary>
+    internal static Raylib_cs.Mesh UploadCopy(EngineMesh source) => UploadWhole(source).Mesh;
+
+    /// <summary>Uploads a mesh whole, or a long one in pieces (see <see cref="MeshPieces"/>).</summary>
+    private static GpuMesh Upload(EngineMesh source)
+    {
+        if (MeshPieces.Split(source) is not { } parts)
+        {
+            return UploadWhole(source);
+        }
+
+        var pieces = new GpuMesh[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            pieces[i] = UploadWhole(parts[i]);
+        }
+
+        var (min, max) = source.Bounds;
+        return new GpuMesh(pieces, (max - min).Length() * 0.5f, (min + max) * 0.5f);
+    }
 
     /// <summary>
     /// Frees raylib's CPU vertex arrays after the upload (UnloadMesh skips null pointers); the GPU buffers
@@ -232,7 +254,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         m.Colors = null;
     }
 
-    private static GpuMesh Upload(EngineMesh source)
+    private static GpuMesh UploadWhole(EngineMesh source)
     {
         var indexed = source.Positions.Length <= ushort.MaxValue;
         var count = indexed ? source.Positions.Length : source.Indices.Length;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Slapdash.Desktop.UI;
@@ -31,6 +32,9 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
 
     public int DrawCalls => world3D.DrawCalls;
 
+    /// <summary>Where the last frame's drawing time went, for the benchmarks (stopwatch ticks).</summary>
+    public DrawPhases LastPhases { get; private set; }
+
     /// <summary>Where the last requested screenshot went, once written (null if it failed).</summary>
     public string? SavedScreenshot { get; private set; }
 
@@ -46,6 +50,7 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
         var h = device?.Height ?? windowH;
         // A minimised window has no pixels to draw or capture.
         var capture = (screenshotPath is not null || device is not null) && windowW > 0 && windowH > 0;
+        var t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         if (capture)
         {
@@ -70,8 +75,12 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
             }
         }
 
+        var t1 = Stopwatch.GetTimestamp();
         ui.Draw(world, w, h);
         overlay.Draw(Probe, world.InputSnapshot.GetKeyDown(Key.F3));
+        // raylib batches the UI's quads: flushing here keeps their cost out of the swap's figure.
+        Rlgl.DrawRenderBatchActive();
+        var t2 = Stopwatch.GetTimestamp();
 
         if (capture)
         {
@@ -90,6 +99,7 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
         }
 
         Raylib.EndDrawing();
+        LastPhases = new DrawPhases(t1 - t0, t2 - t1, Stopwatch.GetTimestamp() - t2);
         if (capture && screenshotPath is not null)
         {
             SaveScreenshot(screenshotPath!);

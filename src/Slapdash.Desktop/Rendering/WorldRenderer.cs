@@ -65,6 +65,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public int Culled { get; private set; }
 
+    /// <summary>Vertices the last frame's mesh draws sent through the vertex stage (copies counted), for the benchmarks.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Triangles the last frame's mesh draws submitted (copies counted).</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Meshes with a GPU copy now (the window's mesh memory follows this).</summary>
     public int UploadedMeshes => meshes.Count;
 
@@ -78,6 +84,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         };
         DrawCalls = 0;
         Culled = 0;
+        Vertices = 0;
+        Triangles = 0;
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -115,14 +123,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
             else
             {
-                var gpu = meshes.Get(r.Mesh);
-                if (view.IsVisible(gpu, model, mat is not { IgnoreWorldEffects: true }))
+                var bent = mat is not { IgnoreWorldEffects: true };
+                foreach (var piece in meshes.Get(r.Mesh).Pieces)
                 {
-                    opaque.Add(gpu, mat, model);
-                }
-                else
-                {
-                    Culled++;
+                    if (view.IsVisible(piece, model, bent))
+                    {
+                        opaque.Add(piece, mat, model);
+                    }
+                    else
+                    {
+                        Culled++;
+                    }
                 }
             }
         }
@@ -239,7 +250,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.SetUniformMatrices(program.PartsLocation, partMatrices);
             Rlgl.SetUniformMatrices(program.PartNormalsLocation, partNormals);
             Raylib.DrawMesh(group.Mesh, program.Material, Matrix4x4.Identity);
-            DrawCalls++;
+            Count(group.Mesh, 1);
         }
     }
 
@@ -329,7 +340,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             RaylibMaterials.SetDiffuse(program.Material, RaylibFrameDrawer.ToRaylib(mat?.Color ?? EngineColor.White));
             program.SetObject(AddedLight(mat, 0f), mat is { IgnoreWorldEffects: true } ? 0f : 1f);
             Raylib.DrawMeshInstanced(first.Mesh.Mesh, program.Material, instanceMatrices, n);
-            DrawCalls++;
+            Count(first.Mesh.Mesh, n);
             i += n;
         }
 
@@ -338,14 +349,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawOne(Engine.Mesh mesh, in Matrix4x4 model, EngineMaterial? mat, EngineColor tint, float flash)
     {
-        var gpu = meshes.Get(mesh);
-        if (!view.IsVisible(gpu, model, mat is not { IgnoreWorldEffects: true }))
+        var bent = mat is not { IgnoreWorldEffects: true };
+        foreach (var piece in meshes.Get(mesh).Pieces)
         {
-            Culled++;
-            return;
+            if (view.IsVisible(piece, model, bent))
+            {
+                DrawVisible(piece, model, mat, tint, flash);
+            }
+            else
+            {
+                Culled++;
+            }
         }
-
-        DrawVisible(gpu, model, mat, tint, flash);
     }
 
     private void DrawVisible(GpuMesh gpu, in Matrix4x4 model, EngineMaterial? mat, EngineColor tint, float flash)
@@ -355,7 +370,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         RaylibMaterials.SetDiffuse(lit.Material, RaylibFrameDrawer.ToRaylib(c));
         lit.SetObject(AddedLight(mat, flash), worldEffects);
         Raylib.DrawMesh(gpu.Mesh, lit.Material, Matrix4x4.Transpose(model));
+        Count(gpu.Mesh, 1);
+    }
+
+    private void Count(in Raylib_cs.Mesh mesh, int copies)
+    {
         DrawCalls++;
+        Vertices += mesh.VertexCount * copies;
+        Triangles += mesh.TriangleCount * copies;
     }
 
     private record struct TransparentItem(Engine.Mesh Mesh, Matrix4x4 Model, EngineMaterial Material, EngineColor Tint, float Flash);
