@@ -10,6 +10,7 @@ internal readonly struct FrameView
     private readonly float cosX;
     private readonly float sinY;
     private readonly float cosY;
+    private readonly float pixelScale;
 
     public FrameView(Camera camera, Vector3 cameraPosition, Vector4 curvature, float distance, int width, int height)
     {
@@ -20,6 +21,7 @@ internal readonly struct FrameView
         Near = camera.NearClip;
         Far = camera.FarClip;
         var halfY = camera.FieldOfView * MathUtil.Deg2Rad * 0.5f;
+        pixelScale = height / (2f * MathF.Tan(halfY));
         var aspect = width / MathF.Max(1f, height);
         // A little wider than the screen so screen shake never reveals a culled edge.
         var halfX = MathF.Atan(MathF.Tan(halfY) * aspect) + 0.03f;
@@ -58,6 +60,13 @@ internal readonly struct FrameView
     public Vector3 Up { get; }
 
     public Vector3 Bend(Vector3 p) => WorldBend.Apply(p, CameraPosition.Z, Curvature, Distance);
+
+    /// <summary>How many pixels of the frame a world unit covers at <paramref name="world"/> (bent); infinity at or behind the near plane.</summary>
+    public float PixelsPerUnitAt(Vector3 world)
+    {
+        var depth = Vector3.Transform(Bend(world), View).Z;
+        return depth > Near ? pixelScale / depth : float.PositiveInfinity;
+    }
 
     /// <summary>False when the mesh's bounding sphere, bent like its vertices, lies wholly outside the view cone.</summary>
     internal bool IsVisible(GpuMesh mesh, in Matrix4x4 model, bool bent)

@@ -25,6 +25,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Matrix4x4[] partMatrices = new Matrix4x4[WorldShaderSource.MaxSkinnedParts];
     private readonly Matrix4x4[] partNormals = new Matrix4x4[WorldShaderSource.MaxSkinnedParts];
 
+    /// <summary>
+    /// Below these many frame pixels to a world unit a character is drawn from its first, second…
+    /// low-detail copy: at 40 it is a few dozen pixels tall, at 16 a dozen, and the coarser facets
+    /// stay within about a pixel of the fine ones.
+    /// </summary>
+    internal static readonly float[] LowDetailPixelsPerUnit = [40f, 16f];
+
     private TransparentItem[] transparent = new TransparentItem[64];
     private float[] transparentKeys = new float[64];
     private int[] transparentOrder = new int[64];
@@ -204,8 +211,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>A whole character in one draw per group of parts: each part placed by its bone on the GPU.</summary>
     private void DrawSkinned(BoneMeshRenderer r, BoneMesh mesh, EngineMaterial? mat)
     {
-        var gpu = meshes.Get(mesh);
         var bones = r.Bones;
+        (mesh, var gpu) = DetailFor(mesh, bones);
         var worldEffects = mat is { IgnoreWorldEffects: true } ? 0f : 1f;
         foreach (var group in gpu.Groups)
         {
@@ -252,6 +259,35 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.DrawMesh(group.Mesh, program.Material, Matrix4x4.Identity);
             Count(group.Mesh, 1);
         }
+    }
+
+    /// <summary>
+    /// The copy of a bone mesh to draw: each step down its chain of low-detail copies is taken where a
+    /// world unit at the character covers fewer pixels than that step's threshold. Every copy is asked
+    /// for, so all stay uploaded while the character is about and crossing a threshold costs nothing.
+    /// </summary>
+    private (BoneMesh Mesh, GpuBoneMesh Gpu) DetailFor(BoneMesh mesh, Engine.Transform?[] bones)
+    {
+        var chosen = (mesh, meshes.Get(mesh));
+        if (mesh.LowDetail is null)
+        {
+            return chosen;
+        }
+
+        var pixels = mesh.Parts.Count > 0 && LiveBone(bones, mesh.Parts[0].BoneIndex) is { } root
+            ? view.PixelsPerUnitAt(root.Position)
+            : float.PositiveInfinity;
+        var level = 0;
+        for (var coarser = mesh.LowDetail; coarser is not null; coarser = coarser.LowDetail, level++)
+        {
+            var gpu = meshes.Get(coarser);
+            if (level < LowDetailPixelsPerUnit.Length && pixels < LowDetailPixelsPerUnit[level])
+            {
+                chosen = (coarser, gpu);
+            }
+        }
+
+        return chosen;
     }
 
     /// <summary>Fully fogged geometry is invisible only against a background of the fog's own colour.</summary>

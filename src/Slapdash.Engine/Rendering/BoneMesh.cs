@@ -17,6 +17,12 @@ public sealed class BoneMesh
 
     public IReadOnlyList<BoneMeshPart> Parts { get; }
 
+    /// <summary>
+    /// A coarser copy, drawn instead where the mesh is small on screen: the same parts on the same
+    /// bones with fewer facets (null: this mesh is always drawn).
+    /// </summary>
+    public BoneMesh? LowDetail { get; init; }
+
     /// <summary>Backend's handle for the uploaded copy (opaque to the engine; parts are treated as fixed once drawn).</summary>
     public object? BackendHandle { get; set; }
 }

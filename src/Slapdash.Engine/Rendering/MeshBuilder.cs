@@ -12,6 +12,12 @@ public sealed class MeshBuilder
     private readonly List<Color> colors = [];
     private readonly List<int> indices = [];
 
+    /// <summary>
+    /// Shapes added in place of others, for building a low-detail copy from the same code: a sphere
+    /// with fewer facets stands in for the usual one, placed and tinted the same.
+    /// </summary>
+    public IReadOnlyDictionary<Mesh, Mesh>? StandIns { get; init; }
+
     public int VertexCount => positions.Count;
 
     public int TriangleCount => indices.Count / 3;
@@ -20,6 +26,11 @@ public sealed class MeshBuilder
     public MeshBuilder Add(Mesh mesh, Matrix4x4 transform, Color tint)
     {
         ArgumentNullException.ThrowIfNull(mesh);
+        if (StandIns is not null && StandIns.TryGetValue(mesh, out var standIn))
+        {
+            mesh = standIn;
+        }
+
         var start = positions.Count;
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);

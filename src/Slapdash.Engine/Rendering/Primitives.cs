@@ -194,7 +194,12 @@ public static class Primitives
             var b0 = t0 + 1;
             var t1 = t0 + 2;
             var b1 = t0 + 3;
-            b.Triangle(t0, t1, b0);
+            // A cone's tip is one point: its half of the quad would be a sliver with no area.
+            if (top > 0f)
+            {
+                b.Triangle(t0, t1, b0);
+            }
+
             b.Triangle(b0, t1, b1);
         }
 
@@ -232,7 +237,11 @@ public static class Primitives
         return new Vector3(MathF.Cos(theta) * sin, cos, MathF.Sin(theta) * sin);
     }
 
-    /// <summary>Indices of a (segments+1) × (rows+1) vertex grid whose rows run from top to bottom.</summary>
+    /// <summary>
+    /// Indices of a (segments+1) × (rows+1) vertex grid whose rows run from top to bottom, the first
+    /// and last rows being poles: there each quad is one triangle (the other half would have no area
+    /// and cost the renderer all the same).
+    /// </summary>
     private static void GridIndices(Geometry b, int start, int segments, int rows)
     {
         var stride = segments + 1;
@@ -242,8 +251,15 @@ public static class Primitives
             {
                 var a = start + r * stride + s;
                 var c = a + stride;
-                b.Triangle(a, a + 1, c);
-                b.Triangle(c, a + 1, c + 1);
+                if (r > 0)
+                {
+                    b.Triangle(a, a + 1, c);
+                }
+
+                if (r < rows - 1)
+                {
+                    b.Triangle(c, a + 1, c + 1);
+                }
             }
         }
     }

@@ -34,11 +34,8 @@ public class RenderingMeshTests
             var b = mesh.Positions[idx[i + 1]];
             var c = mesh.Positions[idx[i + 2]];
             var cross = Vector3.Cross(c - a, b - a);
-            if (cross.LengthSquared() < 1e-10f)
-            {
-                continue; // pole slivers
-            }
-
+            // No slivers at poles or tips: they draw nothing and cost as much as any triangle.
+            Assert.True(cross.LengthSquared() > 1e-10f, $"{name} triangle {i / 3} has no area");
             // Counter-clockwise seen from outside: the left-handed face normal points away from the centre
             // (the plane has no inside, so it must face +y).
             var outward = name == "plane" ? Vector3.UnitY : (a + b + c) / 3f - centre;
@@ -83,6 +80,20 @@ public class RenderingMeshTests
         Assert.Equal(Color.White, mesh.Colors[^1]);
         // The second part's indices point at its own vertices.
         Assert.All(mesh.Indices[box.Indices.Length..], i => Assert.True(i >= box.Positions.Length));
+    }
+
+    [Fact]
+    public void Builder_adds_a_stand_in_in_place_of_a_shape_placed_and_tinted_the_same()
+    {
+        var fine = Primitives.Sphere(0.5f, 12, 8);
+        var coarse = Primitives.Sphere(0.5f, 4, 2);
+        var red = new Color(1, 0, 0);
+        var builder = new MeshBuilder { StandIns = new Dictionary<Mesh, Mesh> { [fine] = coarse } };
+        var mesh = builder.Add(fine, new Vector3(0, 5, 0), Quaternion.Identity, new Vector3(2f), red).AddBox(Vector3.Zero, Vector3.One, red).Build("m");
+
+        Assert.Equal(coarse.Positions.Length + Primitives.UnitBox.Positions.Length, mesh.Positions.Length);
+        Assert.Equal(6f, mesh.Bounds.Max.Y, 4);
+        Assert.All(mesh.Colors!, c => Assert.Equal(red, c));
     }
 
     [Theory]

@@ -43,6 +43,35 @@ public sealed class CharacterTests : IDisposable
         Assert.Same(rig.RagdollBody(HumanBones.ForearmL), rig.RagdollBody(HumanBones.HandL));
     }
 
+    [Theory]
+    [InlineData(CharacterKind.Runner)]
+    [InlineData(CharacterKind.Enemy)]
+    [InlineData(CharacterKind.Boss)]
+    [InlineData(CharacterKind.Target)]
+    public void Far_copies_of_a_body_have_its_parts_on_its_bones_with_fewer_triangles_in_the_same_place(CharacterKind kind)
+    {
+        var look = CharacterLook.For(kind);
+        var body = CharacterMeshes.For(kind, look);
+        var far = Assert.IsType<BoneMesh>(body.LowDetail);
+        var distant = Assert.IsType<BoneMesh>(far.LowDetail);
+        Assert.Null(distant.LowDetail);
+
+        foreach (var (fine, coarse) in new[] { (body, far), (far, distant) })
+        {
+            Assert.Equal(fine.Parts.Select(p => p.BoneIndex), coarse.Parts.Select(p => p.BoneIndex));
+            Assert.True(Triangles(coarse) < Triangles(fine) * 0.7f, $"{coarse.Name}: {Triangles(coarse)} triangles against {Triangles(fine)}");
+            for (var i = 0; i < fine.Parts.Count; i++)
+            {
+                // Same shapes at the same places: the bounds of each part agree to a few percent of its size.
+                var (a, b) = (fine.Parts[i].Mesh.Bounds, coarse.Parts[i].Mesh.Bounds);
+                var size = (a.Max - a.Min).Length();
+                Assert.True(Vector3.Distance(a.Min, b.Min) < size * 0.1f && Vector3.Distance(a.Max, b.Max) < size * 0.1f, fine.Parts[i].Mesh.Name);
+            }
+        }
+    }
+
+    private static int Triangles(BoneMesh mesh) => mesh.Parts.Sum(p => p.Mesh.TriangleCount);
+
     [Fact]
     public void Kinds_have_their_own_sizes_and_feet_stand_on_the_root()
     {

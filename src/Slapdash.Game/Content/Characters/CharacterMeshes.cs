@@ -29,12 +29,20 @@ internal static class CharacterMeshes
         }
     }
 
+    /// <summary>The body, with two low-detail copies built by the same code from coarser shapes, for far away and farther.</summary>
     private static BoneMesh Build(CharacterKind kind, CharacterBodyPlan p, CharacterLook look)
+    {
+        var distant = new BoneMesh($"{kind} body, distant", HumanBones.All, Parts(kind, p, look, CharacterMeshParts.Distant));
+        var far = new BoneMesh($"{kind} body, far", HumanBones.All, Parts(kind, p, look, CharacterMeshParts.LowDetail)) { LowDetail = distant };
+        return new BoneMesh($"{kind} body", HumanBones.All, Parts(kind, p, look, standIns: null)) { LowDetail = far };
+    }
+
+    private static List<BoneMeshPart> Parts(CharacterKind kind, CharacterBodyPlan p, CharacterLook look, IReadOnlyDictionary<Mesh, Mesh>? standIns)
     {
         var parts = new MeshBuilder[HumanBoneIndex.Count];
         for (var i = 0; i < parts.Length; i++)
         {
-            parts[i] = new MeshBuilder();
+            parts[i] = new MeshBuilder { StandIns = standIns };
         }
 
         switch (kind)
@@ -65,7 +73,7 @@ internal static class CharacterMeshes
             }
         }
 
-        return new BoneMesh($"{kind} body", HumanBones.All, list);
+        return list;
     }
 
     /// <summary>Torso, head with a face, limbs and hands, shared by the human-shaped kinds.</summary>
