@@ -121,7 +121,10 @@ internal static class JitterBodySync
 
             // Continuous collision only for a body that can tunnel: fast enough to skip through something in
             // one step, with something solid near enough to skip through (a limb flying in open air has none).
-            var fast = rb.SolidNearby && ((Vector3)jb.Velocity).LengthSquared() * dt * dt > rb.Reach * rb.Reach * 0.25f;
+            // Half its own size plus half the thinnest solid's thickness is a safe step: the road's one-unit
+            // floor stops a limb falling at under 19 units a second without sweeps, a thin wall only below 8.
+            var safeStep = (rb.Reach + MathF.Min(rb.NearbySolidThickness, 100f)) * 0.5f;
+            var fast = rb.SolidNearby && ((Vector3)jb.Velocity).LengthSquared() * dt * dt > safeStep * safeStep;
             if (jb.EnableCcd != fast)
             {
                 jb.EnableCcd = fast;

@@ -318,6 +318,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             nearby.Clear();
             physics.QueryBounds(centre - reach, centre + reach, nearby, SurveyMargin);
             rb.SolidNearby = false;
+            rb.NearbySolidThickness = float.PositiveInfinity;
             for (var k = 0; k < nearby.Count; k++)
             {
                 var c = nearby[k];
@@ -330,9 +331,10 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
                 // colliders, nor other simulated bodies, which move with it and rarely meet at speed), on a
                 // layer it collides with (a flung ragdoll passes through the living characters anyway).
                 var owner = c.AttachedRigidbody;
-                if (!rb.SolidNearby && (owner is null || (owner != rb && owner.IsKinematicNow)))
+                if ((owner is null || (owner != rb && owner.IsKinematicNow)) && settings.Collide(layer, c.GameObject.Layer))
                 {
-                    rb.SolidNearby = settings.Collide(layer, c.GameObject.Layer);
+                    rb.SolidNearby = true;
+                    rb.NearbySolidThickness = MathF.Min(rb.NearbySolidThickness, ShapeQueries.Thickness(c.Shape));
                 }
 
                 if (c.Mirror is not null)

@@ -183,6 +183,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A solid it could hit (static, or a body the game drives) lay near it at the last step, so continuous collision may be needed.</summary>
     internal bool SolidNearby { get; set; }
 
+    /// <summary>Half the thickness of the thinnest of those solids (a box's smallest half size, a round shape's radius).</summary>
+    internal float NearbySolidThickness { get; set; } = float.PositiveInfinity;
+
     /// <summary>Put to sleep out of the camera's picture; it wakes with the velocities it had then.</summary>
     internal bool Frozen { get; set; }
 

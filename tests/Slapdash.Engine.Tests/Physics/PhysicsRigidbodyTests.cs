@@ -355,4 +355,26 @@ public sealed class PhysicsRigidbodyTests : IDisposable
         world.StepSeconds(1f);
         Assert.InRange(rb.Transform.Position.Z, 20f, 30f);
     }
+
+    [Fact]
+    public void A_body_falling_onto_a_thick_floor_lands_on_it_without_sweeping()
+    {
+        // A one-unit floor, as the road's tiles are.
+        var floor = new GameObject("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var rb = Ball(new Vector3(0, 3f, 0), radius: 0.2f);
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(0, -15f, 0);
+
+        var swept = false;
+        for (var f = 0; f < 30; f++)
+        {
+            world.Step();
+            swept |= rb.Solver?.EnableCcd == true;
+        }
+
+        Assert.False(swept);
+        Assert.InRange(rb.Transform.Position.Y, 0.1f, 0.5f);
+    }
 }
