@@ -42,9 +42,13 @@ public sealed class BoostSpeedField : HitboxContact
             }
         }
 
-        // More touches at once than slots (not reachable in play): time this one the old way.
-        StartCoroutine(CoroutineUtils.DelaySeconds(buffDuration, () => runner.otherBonusMoveSpeed -= boost));
+        ExpireLater(runner, boost);
     }
+
+    /// <summary>More touches at once than slots (not reachable in play): times this one with a routine.</summary>
+    private void ExpireLater(SlapMan runner, float boost) =>
+        // Apart from the touch, so the touch itself does not make the lambda's captures.
+        StartCoroutine(CoroutineUtils.DelaySeconds(buffDuration, () => runner.otherBonusMoveSpeed -= boost));
 
     /// <summary>After the frame's updates, as the timed routine it replaced woke: the runner's speed reads the bonus next frame.</summary>
     protected override void LateUpdate()

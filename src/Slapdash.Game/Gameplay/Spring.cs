@@ -40,13 +40,16 @@ public sealed class Spring : HitboxContact
         }
         else
         {
-            // A wind-up longer than the spring's rest (not in the game's tuning): time this one the old way.
-            StartCoroutine(CoroutineUtils.DelaySeconds(delayAddForce, () => runner.DoJumpHigh(force)));
+            LaunchLater(runner, force);
         }
 
         anim?.SetTrigger("Action");
         nextReady = now + 1f;
     }
+
+    /// <summary>A wind-up longer than the spring's rest (not in the game's tuning): times this one with a routine, apart from the touch so the touch makes no captures.</summary>
+    private void LaunchLater(SlapMan runner, float force) =>
+        StartCoroutine(CoroutineUtils.DelaySeconds(delayAddForce, () => runner.DoJumpHigh(force)));
 
     /// <summary>After the frame's updates, as the timed routine it replaced woke: the runner rises from the next frame.</summary>
     protected override void LateUpdate()

@@ -88,6 +88,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Coins that Claim pays.</summary>
     public int claimCoinEarn { get; private set; }
 
+    // Sized for the lucky bar's multipliers, so filling it allocates no more than the texts.
+    private readonly Dictionary<int, (int Earn, string Coins, string Claim)> claimTexts = new(8);
+
     public float currentPowerBarFill => powerBarFill?.FillAmount ?? 0f;
 
     public GameDatabase? gameDB => GameDatabase.Instance;
@@ -171,13 +174,21 @@ public sealed class UIManager : Singleton<UIManager>
     public void SetClaimCoinText(int multi)
     {
         claimCoinEarn = multi * getCoinEarn;
-        ShowClaimTexts(multi.ToString(CultureInfo.InvariantCulture));
+
+        // The lucky bar changes part several times a second: each multiplier's texts are made once a screen.
+        if (!claimTexts.TryGetValue(multi, out var texts) || texts.Earn != claimCoinEarn)
+        {
+            texts = (claimCoinEarn, claimCoinEarn.ToString(CultureInfo.InvariantCulture), ClaimLabel(multi.ToString(CultureInfo.InvariantCulture)));
+            claimTexts[multi] = texts;
+        }
+
+        ShowClaimTexts(texts.Coins, texts.Claim);
     }
 
     public void SetClaimCoinText(int coin, float multi)
     {
         claimCoinEarn = MathUtil.RoundToInt(coin * multi);
-        ShowClaimTexts(multi.ToString(CultureInfo.InvariantCulture));
+        ShowClaimTexts(claimCoinEarn.ToString(CultureInfo.InvariantCulture), ClaimLabel(multi.ToString(CultureInfo.InvariantCulture)));
     }
 
     // Result screens ----------------------------------------------------------
@@ -482,16 +493,18 @@ public sealed class UIManager : Singleton<UIManager>
         SetActivePowerBar(false);
     }
 
-    private void ShowClaimTexts(string multi)
+    private static string ClaimLabel(string multi) => string.Format(CultureInfo.InvariantCulture, "Claim x{0}", multi);
+
+    private void ShowClaimTexts(string coins, string claim)
     {
         if (claimCoinMultiTxt is not null)
         {
-            claimCoinMultiTxt.Value = claimCoinEarn.ToString(CultureInfo.InvariantCulture);
+            claimCoinMultiTxt.Value = coins;
         }
 
         if (claimMultiTxt is not null)
         {
-            claimMultiTxt.Value = string.Format(CultureInfo.InvariantCulture, "Claim x{0}", multi);
+            claimMultiTxt.Value = claim;
         }
     }
 

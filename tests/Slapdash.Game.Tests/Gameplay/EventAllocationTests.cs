@@ -15,7 +15,7 @@ public sealed class EventAllocationTests
     private static Collider Body(SlapMan runner) => runner.Controller!.charController!;
 
     [Fact]
-    public void A_hide_box_a_speed_field_and_a_spring_allocate_nothing_in_the_frames_they_set_off_once_one_of_each_has_played()
+    public void A_hide_box_a_speed_field_and_a_spring_allocate_nothing_from_the_touch_on_once_one_of_each_has_played()
     {
         using var f = new RunFixture();
         var runner = f.Runner(new Vector3(1.5f, 0f, 0f), steering: false);
@@ -31,7 +31,7 @@ public sealed class EventAllocationTests
         Assert.Equal(0L, allocated);
     }
 
-    /// <summary>Places one of each (outside the measure, as a level build does), touches them, then measures the frames of everything they set off.</summary>
+    /// <summary>Places one of each (outside the measure, as a level build does), then measures their touches and the frames of everything they set off.</summary>
     private static long Play(RunFixture f, SlapMan runner, out HideBox box)
     {
         box = Place<HideBox>("hide_box", TrackObjectPrefabs.HideBox, new Vector3(3f, 0f, 6f));
@@ -40,12 +40,12 @@ public sealed class EventAllocationTests
         var spring = Place<Spring>("spring", TrackObjectPrefabs.Spring, new Vector3(-20f, 0f, 0f));
         f.World.StepFrames(3);
 
+        var before = GC.GetAllocatedBytesForCurrentThread();
         field.hitbox!.onTriggerEnter.Invoke(Body(runner));
         spring.hitbox!.onTriggerEnter.Invoke(Body(runner));
         box.hitbox!.onTriggerEnter.Invoke(Body(runner));
 
         // The box closes, shakes and lets the runner out, the pad's bonus runs out, the spring launches.
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 60 * 3; i++)
         {
             f.World.Step();

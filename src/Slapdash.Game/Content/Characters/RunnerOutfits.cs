@@ -112,11 +112,12 @@ public static class RunnerOutfits
     /// <summary>The outfit with this id, or null.</summary>
     public static RunnerOutfit? Find(string id)
     {
-        foreach (var outfit in All)
+        // By index: a foreach over the list's interface allocates an enumerator, and the banner asks every few seconds.
+        for (var i = 0; i < All.Count; i++)
         {
-            if (outfit.Id == id)
+            if (All[i].Id == id)
             {
-                return outfit;
+                return All[i];
             }
         }
 
