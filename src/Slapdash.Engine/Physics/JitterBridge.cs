@@ -74,6 +74,9 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     public void BodyRemoved(Rigidbody b)
     {
         bodies.Remove(b);
+        // The write order is rebuilt only when the solver's structure next changes; a destroyed body left
+        // in it would keep its scene alive until then.
+        writeOrder.Remove(b);
         DestroySolverBody(b);
         structureDirty = true;
     }

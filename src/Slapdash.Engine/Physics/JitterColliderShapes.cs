@@ -117,5 +117,8 @@ internal sealed class JitterColliderShapes
         }
 
         rb.SolverFresh = false;
+        // A scratch list: left filled, it would keep the last body's objects (and through them their whole
+        // scene) alive after they are destroyed.
+        bodyColliders.Clear();
     }
 }

@@ -42,6 +42,10 @@ internal sealed class JitterJointedPairs
                 }
             }
         }
+
+        // Only the pair keys are kept: the bodies, left here, would keep destroyed ragdolls (and their
+        // whole scene) alive until the joints next change.
+        neighbours.Clear();
     }
 
     private List<JBody> Neighbours(JBody b)

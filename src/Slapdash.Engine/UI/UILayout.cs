@@ -70,6 +70,7 @@ public sealed class UILayout
         ScreenSize = screenSize;
         BuiltFrame = frame;
         BuiltVersion = version;
+        var previousCount = Count;
         Count = 0;
         SortCanvases();
         for (var ci = 0; ci < canvases.Count; ci++)
@@ -101,6 +102,13 @@ public sealed class UILayout
             var rootParts = Parts.Of(go);
             Add(go, in rootParts, root, toScreen, alpha, 1f, blocks, interactable, ci);
             VisitChildren(go.Transform, root, toScreen, alpha, 1f, blocks, interactable, ci);
+        }
+
+        // Nodes past the end from a longer build still name their objects: cleared, so a screen or a
+        // whole level that has gone is not kept alive by them.
+        if (previousCount > Count)
+        {
+            Array.Clear(nodes, Count, previousCount - Count);
         }
     }
 

@@ -440,6 +440,8 @@ public sealed class AutoplayBot
             }
         }
 
+        // Emptied after use: kept, the buttons would hold the finished level alive into the next.
+        buttons.Clear();
         return best;
     }
 

@@ -29,8 +29,14 @@ public sealed class BotTrackScanner
         _ => BotTargetKind.None,
     };
 
-    /// <summary>Forgets the hazards of the last level.</summary>
-    public void Reset() => sweeps.Clear();
+    /// <summary>Forgets the last level: its hazards, targets, runner and the last colliders looked at (kept, they would keep the finished level alive).</summary>
+    public void Reset()
+    {
+        sweeps.Clear();
+        Targets.Clear();
+        colliders.Clear();
+        Runner = null;
+    }
 
     public void Scan(World world)
     {

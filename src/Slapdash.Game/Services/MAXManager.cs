@@ -64,6 +64,18 @@ public sealed class MAXManager : Singleton<MAXManager>
     }
 
     /// <summary>
+    /// Drops the kept reward action if it is <paramref name="action"/>: a screen that goes away calls this,
+    /// since this manager outlives levels and the action would keep the whole finished level alive.
+    /// </summary>
+    public void ForgetRewardAction(Action action)
+    {
+        if (DoAfterRewardedComplete == action)
+        {
+            DoAfterRewardedComplete = null;
+        }
+    }
+
+    /// <summary>
     /// True when a rewarded advertisement started or, with advertisements off, the reward was
     /// granted at once; false when none is ready (the action is still kept for a later reward).
     /// </summary>

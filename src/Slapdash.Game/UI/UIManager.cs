@@ -386,6 +386,11 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void OnDestroy()
     {
+        if (payClaim is not null && MAXManager.IsExist)
+        {
+            MAXManager.Instance.ForgetRewardAction(payClaim);
+        }
+
         notAvailableAdFading?.Kill();
         if (rewardVideoNotAvailableFrame is not null)
         {
