@@ -105,6 +105,7 @@ public static class GameLauncher
         var platform = options.Headless ? null : new DesktopPlatform(options.Screenshot, device) { Probe = probe };
         var host = new GameHost(world, platform) { MaxFrames = options.Frames };
         probe?.Attach(host);
+        new SceneChangeCollector().Attach(host);
 
         // Signals stop the loop from here on, so even a start cut short saves what it has.
         using var signals = new SignalStop(host);

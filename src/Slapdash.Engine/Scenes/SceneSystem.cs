@@ -33,6 +33,9 @@ public sealed class SceneSystem
     /// <summary>Loaded scenes, the keep-alive one excluded.</summary>
     public IReadOnlyList<Scene> Loaded => loaded;
 
+    /// <summary>Scenes unloaded so far (a level change unloads the level before it).</summary>
+    public int UnloadCount { get; private set; }
+
     /// <summary>New objects go to the scene being built, else the active scene.</summary>
     internal Scene SceneForNewObjects => building ?? ActiveScene;
 
@@ -280,6 +283,7 @@ public sealed class SceneSystem
         }
 
         s.IsLoaded = false;
+        UnloadCount++;
         foreach (var root in s.RootList.ToArray())
         {
             GameObject.Destroy(root);
