@@ -77,6 +77,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         // The write order is rebuilt only when the solver's structure next changes; a destroyed body left
         // in it would keep its scene alive until then.
         writeOrder.Remove(b);
+        freezer.Forget(b);
         DestroySolverBody(b);
         structureDirty = true;
     }

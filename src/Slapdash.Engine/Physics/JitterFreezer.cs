@@ -50,6 +50,16 @@ internal sealed class JitterFreezer
         FreezeOutOfView(w, bodies, camera, screen);
     }
 
+    /// <summary>A body leaving the world: kept here, a destroyed body would keep its scene alive until the next look.</summary>
+    public void Forget(Rigidbody rb)
+    {
+        if (rb.Frozen)
+        {
+            rb.Frozen = false;
+            frozen.Remove(rb);
+        }
+    }
+
     /// <summary>A body taken out of the simulation, or woken by the solver (something touched it), is no longer frozen.</summary>
     private void DropWoken()
     {
@@ -125,6 +135,9 @@ internal sealed class JitterFreezer
 
             w.ForceSleepIsland(island);
         }
+
+        // The islands name their bodies: not kept past the look.
+        seen.Clear();
     }
 
     private static bool AnyInPicture(Island island, Camera camera, Vector2 screen)
