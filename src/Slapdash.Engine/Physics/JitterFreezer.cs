@@ -17,10 +17,10 @@ internal sealed class JitterFreezer
     private const int CheckEvery = 5;
 
     /// <summary>How far beyond the screen's edges a body is still counted in the picture, as a part of the screen's size.</summary>
-    private const float FreezeMargin = 0.2f;
+    private const float FreezeMargin = 0.5f;
 
     /// <summary>A frozen body wakes nearer to the screen than it froze, so one on the edge does not flicker between the two.</summary>
-    private const float WakeMargin = 0.1f;
+    private const float WakeMargin = 0.3f;
 
     /// <summary>How far behind the camera's plane (in world units) a body is out of the picture.</summary>
     private const float BehindDepth = 2f;
