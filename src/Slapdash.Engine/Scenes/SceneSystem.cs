@@ -229,10 +229,15 @@ public sealed class SceneSystem
 
     private void RequestSingle(SceneDefinition definition)
     {
+        var first = pendingSingle is null;
         pendingSingle = definition;
-        // A full blocking collection: a young one alone leaves the old generation's next collection
-        // to start in the background and run on into the load's frame.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+
+        // A full blocking collection (once, should a frame ask again): a young one alone leaves the
+        // old generation's next collection to start in the background and run on into the load's frame.
+        if (first)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
     }
 
     private SceneLoadOperation LoadAsync(SceneDefinition def, LoadSceneMode mode)
