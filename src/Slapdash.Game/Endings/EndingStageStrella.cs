@@ -58,6 +58,8 @@ public sealed class EndingStageStrella : EndingStage
     private bool kicked;
     private bool slowMotionOn;
     private bool electricOn;
+    private DelayedCalls? playerHits;
+    private DelayedCalls? enemyHits;
 
     public float PowerRatio => powerRatio;
 
@@ -82,11 +84,18 @@ public sealed class EndingStageStrella : EndingStage
     public override void Init(GPSlapRun new_gp)
     {
         base.Init(new_gp);
+
+        // The duel's hits land a moment after each slap, several times a second: kept delayed calls,
+        // made with the level, so a tap allocates nothing.
+        playerHits ??= new DelayedCalls(OnPlayerHitLands, realTime: true);
+        enemyHits ??= new DelayedCalls(OnEnemyHitLands, realTime: true);
+        playerHits.Prepare(playerDelayAffectSlap, 2);
         PlaceBoss();
         if (boss is not null)
         {
             onPlayerSlap.AddListener(boss.OnBeingHit);
             FollowFlight(boss.body?.Transform);
+            enemyHits.Prepare(boss.delayAffectSlap, 1);
         }
 
         uiCanvas?.SetActive(false);
@@ -141,7 +150,7 @@ public sealed class EndingStageStrella : EndingStage
         }
 
         gp?.player?.SetSlapBoss();
-        Tweens.DelayedCall(playerDelayAffectSlap, OnPlayerHitLands, realTime: true);
+        (playerHits ??= new DelayedCalls(OnPlayerHitLands, realTime: true)).Call(playerDelayAffectSlap);
         playerSlapReadyTime = Time.GameTime + playerSlapCooldown;
     }
 
@@ -154,7 +163,7 @@ public sealed class EndingStageStrella : EndingStage
         }
 
         boss.anim?.SetTrigger(Random.Range(0f, 1f) < 0.5f ? "SlapLeft" : "SlapRight");
-        Tweens.DelayedCall(boss.delayAffectSlap, OnEnemyHitLands, realTime: true);
+        (enemyHits ??= new DelayedCalls(OnEnemyHitLands, realTime: true)).Call(boss.delayAffectSlap);
         enemySlapReadyTime = Time.GameTime + boss.slapCooldown;
     }
 
