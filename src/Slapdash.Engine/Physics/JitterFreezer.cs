@@ -16,11 +16,17 @@ internal sealed class JitterFreezer
     /// <summary>Steps between two looks at what is in the picture (a tenth of a second).</summary>
     private const int CheckEvery = 5;
 
-    /// <summary>How far beyond the screen's edges a body is still counted in the picture, as a part of the screen's size.</summary>
+    /// <summary>
+    /// How far beyond the screen's edges a body is still counted in the picture, as a part of the screen's
+    /// size: this much at most (near the camera), and far away a tenth of a screen plus <see cref="GroupReach"/>.
+    /// </summary>
     private const float FreezeMargin = 0.5f;
 
     /// <summary>A frozen body wakes nearer to the screen than it froze, so one on the edge does not flicker between the two.</summary>
     private const float WakeMargin = 0.3f;
+
+    /// <summary>How far (world units) a group may stick out past the centres of its bodies into the picture.</summary>
+    private const float GroupReach = 4f;
 
     /// <summary>How far behind the camera's plane (in world units) a body is out of the picture.</summary>
     private const float BehindDepth = 2f;
@@ -180,7 +186,10 @@ internal sealed class JitterFreezer
         }
     }
 
-    /// <summary>Whether the point shows on screen (bend included), or lies within <paramref name="margin"/> screens of it.</summary>
+    /// <summary>
+    /// Whether the point shows on screen (bend included), or lies within <paramref name="margin"/> screens of it;
+    /// far from the camera the margin shrinks to what <see cref="GroupReach"/> covers there.
+    /// </summary>
     private static bool InPicture(Camera camera, Vector2 screen, Vector3 point, float margin)
     {
         var p = camera.WorldToScreenPoint(point);
@@ -195,7 +204,13 @@ internal sealed class JitterFreezer
             return true;
         }
 
-        return p.X >= -margin * screen.X && p.X <= (1f + margin) * screen.X
-            && p.Y >= -margin * screen.Y && p.Y <= (1f + margin) * screen.Y;
+        // The world height and width the screen spans at that depth.
+        var height = 2f * p.Z * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad * 0.5f);
+        var width = height * screen.X / MathF.Max(1f, screen.Y);
+        var near = margin * 0.2f;
+        var mx = MathF.Min(margin, near + GroupReach / width);
+        var my = MathF.Min(margin, near + GroupReach / height);
+        return p.X >= -mx * screen.X && p.X <= (1f + mx) * screen.X
+            && p.Y >= -my * screen.Y && p.Y <= (1f + my) * screen.Y;
     }
 }
