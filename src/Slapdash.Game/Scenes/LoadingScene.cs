@@ -1,4 +1,5 @@
 using Slapdash.Game.Content;
+using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Services;
@@ -63,11 +64,14 @@ public static class LoadingScene
         // Closing the first app-open advertisement shows the game at once.
         loader.AddComponent<LoadOpenAdsAfterLoadFlashScreen>().sceneAutoLoad = autoLoad;
 
-        // The segments' meshes are made on a worker while this screen shows, not by the levels that first meet them.
+        // The segments' meshes and the bodies of enemies and bosses are made on workers while this
+        // screen shows, not by the levels that first meet them.
         if (World.Current.FindService<PrefabLibrary>() is { } library)
         {
             SegmentMeshWarmup.Start(library.Segments);
         }
+
+        CharacterMeshWarmup.Start();
 
         // And the code the levels run is compiled there too, so a level's first frame does not compile it.
         CodeWarmup.Start(typeof(World).Assembly, typeof(LoadingScene).Assembly, typeof(Jitter2.World).Assembly);

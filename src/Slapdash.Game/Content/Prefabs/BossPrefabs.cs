@@ -57,6 +57,9 @@ public static class BossPrefabs
         Accent = new Color(1f, 0.25f, 0.3f),
     };
 
+    /// <summary>The three bosses' looks (their meshes can be made ahead).</summary>
+    public static IReadOnlyList<CharacterLook> Looks => [CharacterLook.Boss, BruiserLook, TitanLook];
+
     private static void Build(GameObject root, CharacterLook look, float maxHP, float damage, float cooldown)
     {
         root.Layer = Layers.Character;

@@ -12,6 +12,9 @@ namespace Slapdash.Game.Content.Prefabs;
 /// <summary>Builders of the runner ("slapman") and the enemy ("blimbo").</summary>
 public static class CharacterPrefabs
 {
+    /// <summary>How many enemy colourings a crowd is drawn from.</summary>
+    public const int EnemyLooks = 4;
+
     /// <summary>Where the slapping hands reach: beside and a little ahead of the runner's chest.</summary>
     public static readonly Vector3 LeftHandReach = new(-0.8f, 1f, 0.45f);
 
@@ -92,7 +95,7 @@ public static class CharacterPrefabs
         cc.Center = new Vector3(0f, 0.9f, 0f);
         cc.Enabled = false;
 
-        var rig = CharacterFactory.Build(root, CharacterKind.Enemy, CharacterLook.EnemyVariant(Random.Range(0, 4)));
+        var rig = CharacterFactory.Build(root, CharacterKind.Enemy, CharacterLook.EnemyVariant(Random.Range(0, EnemyLooks)));
         var ragdoll = root.AddComponent<DeathRagdoll>();
         ragdoll.original = rig.Original;
         ragdoll.ragdoll = rig.Ragdoll;
