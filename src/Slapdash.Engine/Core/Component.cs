@@ -37,6 +37,19 @@ public abstract class Component
     /// <summary>The object, or null before the component joins one.</summary>
     internal GameObject? Owner => gameObject;
 
+    /// <summary>Writes a value a UI layout reads; a change (not a write of the same value) moves the world's <see cref="World.UILayoutVersion"/> on.</summary>
+    internal void SetLayoutValue<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+        {
+            return;
+        }
+
+        field = value;
+        gameObject?.World.NoteLayoutChange();
+    }
+
     /// <summary>True for the parts a user-interface layout reads (rectangles, canvases, graphics, fades, controls): their object's changes then count as layout changes.</summary>
     internal virtual bool IsLayoutPart => false;
 

@@ -17,14 +17,14 @@ public sealed class Button : Behaviour
     public bool IsPressed
     {
         get => isPressed;
-        internal set => SetLook(ref isPressed, value);
+        internal set => SetLayoutValue(ref isPressed, value);
     }
 
     /// <summary>True while the mouse rests over it with no button held (drawn a little brighter).</summary>
     public bool IsHovered
     {
         get => isHovered;
-        internal set => SetLook(ref isHovered, value);
+        internal set => SetLayoutValue(ref isHovered, value);
     }
 
     /// <summary>Acts as if clicked (keyboard shortcuts, the bot).</summary>
@@ -41,15 +41,6 @@ public sealed class Button : Behaviour
     {
         IsPressed = false;
         IsHovered = false;
-    }
-
-    private void SetLook(ref bool field, bool value)
-    {
-        if (field != value)
-        {
-            field = value;
-            Owner?.World.NoteLayoutChange();
-        }
     }
 
     internal override bool IsLayoutPart => true;

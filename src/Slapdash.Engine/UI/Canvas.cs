@@ -13,28 +13,14 @@ public sealed class Canvas : Behaviour
     public Vector2 ReferenceResolution
     {
         get => referenceResolution;
-        set
-        {
-            if (referenceResolution != value)
-            {
-                referenceResolution = value;
-                Owner?.World.NoteLayoutChange();
-            }
-        }
+        set => SetLayoutValue(ref referenceResolution, value);
     }
 
     /// <summary>Draw order between canvases (higher on top).</summary>
     public int SortOrder
     {
         get => sortOrder;
-        set
-        {
-            if (sortOrder != value)
-            {
-                sortOrder = value;
-                Owner?.World.NoteLayoutChange();
-            }
-        }
+        set => SetLayoutValue(ref sortOrder, value);
     }
 
     /// <summary>Pixels per canvas unit at the last layout.</summary>

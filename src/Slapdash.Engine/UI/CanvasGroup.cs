@@ -10,31 +10,19 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha
     {
         get => alpha;
-        set => Set(ref alpha, Math.Clamp(value, 0f, 1f));
+        set => SetLayoutValue(ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     public bool BlocksRaycasts
     {
         get => blocksRaycasts;
-        set => Set(ref blocksRaycasts, value);
+        set => SetLayoutValue(ref blocksRaycasts, value);
     }
 
     public bool Interactable
     {
         get => interactable;
-        set => Set(ref interactable, value);
-    }
-
-    private void Set<T>(ref T field, T value)
-        where T : IEquatable<T>
-    {
-        if (field.Equals(value))
-        {
-            return;
-        }
-
-        field = value;
-        Owner?.World.NoteLayoutChange();
+        set => SetLayoutValue(ref interactable, value);
     }
 
     internal override bool IsLayoutPart => true;

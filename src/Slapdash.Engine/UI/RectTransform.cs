@@ -17,31 +17,31 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => Set(ref anchorMin, value);
+        set => SetLayoutValue(ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => Set(ref anchorMax, value);
+        set => SetLayoutValue(ref anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set => Set(ref pivot, value);
+        set => SetLayoutValue(ref pivot, value);
     }
 
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set => Set(ref anchoredPosition, value);
+        set => SetLayoutValue(ref anchoredPosition, value);
     }
 
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => Set(ref sizeDelta, value);
+        set => SetLayoutValue(ref sizeDelta, value);
     }
 
     /// <summary>The element's rectangle in its own space (the pivot at the origin), canvas units, from the last layout.</summary>
@@ -93,16 +93,5 @@ public sealed class RectTransform : Component
     {
         SizeDelta = offsetMax - offsetMin;
         AnchoredPosition = offsetMin + SizeDelta * Pivot;
-    }
-
-    private void Set(ref Vector2 field, Vector2 value)
-    {
-        if (field == value)
-        {
-            return;
-        }
-
-        field = value;
-        Owner?.World.NoteLayoutChange();
     }
 }

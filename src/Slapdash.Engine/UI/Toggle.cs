@@ -17,14 +17,7 @@ public sealed class Toggle : Behaviour
     public bool IsPressed
     {
         get => isPressed;
-        internal set
-        {
-            if (isPressed != value)
-            {
-                isPressed = value;
-                Owner?.World.NoteLayoutChange();
-            }
-        }
+        internal set => SetLayoutValue(ref isPressed, value);
     }
 
     public bool IsOn

@@ -8,12 +8,6 @@ namespace Slapdash.Game.Tests.Gameplay;
 /// <summary>The run's events, played in a warmed world, allocate nothing: no garbage collection lands in the middle of a run.</summary>
 public sealed class EventAllocationTests
 {
-    private static T Place<T>(string name, Action<GameObject> build, Vector3 at)
-        where T : class =>
-        Prefab.Instantiate(new Prefab(name, build), at, Quaternion.Identity).GetComponent<T>()!;
-
-    private static Collider Body(SlapMan runner) => runner.Controller!.charController!;
-
     [Fact]
     public void A_hide_box_a_speed_field_and_a_spring_allocate_nothing_from_the_touch_on_once_one_of_each_has_played()
     {
@@ -34,16 +28,16 @@ public sealed class EventAllocationTests
     /// <summary>Places one of each (outside the measure, as a level build does), then measures their touches and the frames of everything they set off.</summary>
     private static long Play(RunFixture f, SlapMan runner, out HideBox box)
     {
-        box = Place<HideBox>("hide_box", TrackObjectPrefabs.HideBox, new Vector3(3f, 0f, 6f));
-        var field = Place<BoostSpeedField>("speed_field", TrackObjectPrefabs.SpeedField, new Vector3(20f, 0f, 0f));
+        box = RunFixture.Place<HideBox>("hide_box", TrackObjectPrefabs.HideBox, new Vector3(3f, 0f, 6f));
+        var field = RunFixture.Place<BoostSpeedField>("speed_field", TrackObjectPrefabs.SpeedField, new Vector3(20f, 0f, 0f));
         field.speedBoost = 5f;
-        var spring = Place<Spring>("spring", TrackObjectPrefabs.Spring, new Vector3(-20f, 0f, 0f));
+        var spring = RunFixture.Place<Spring>("spring", TrackObjectPrefabs.Spring, new Vector3(-20f, 0f, 0f));
         f.World.StepFrames(3);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        field.hitbox!.onTriggerEnter.Invoke(Body(runner));
-        spring.hitbox!.onTriggerEnter.Invoke(Body(runner));
-        box.hitbox!.onTriggerEnter.Invoke(Body(runner));
+        field.hitbox!.onTriggerEnter.Invoke(RunFixture.Body(runner));
+        spring.hitbox!.onTriggerEnter.Invoke(RunFixture.Body(runner));
+        box.hitbox!.onTriggerEnter.Invoke(RunFixture.Body(runner));
 
         // The box closes, shakes and lets the runner out, the pad's bonus runs out, the spring launches.
         for (var i = 0; i < 60 * 3; i++)

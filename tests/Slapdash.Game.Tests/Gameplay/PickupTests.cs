@@ -7,29 +7,23 @@ namespace Slapdash.Game.Tests.Gameplay;
 
 public sealed class PickupTests
 {
-    private static T Place<T>(string name, Action<GameObject> build, Vector3 at)
-        where T : class =>
-        Prefab.Instantiate(new Prefab(name, build), at, Quaternion.Identity).GetComponent<T>()!;
-
-    private static Collider Body(SlapMan runner) => runner.Controller!.charController!;
-
     [Fact]
     public void Speed_fields_stack_and_each_takes_its_own_bonus_back_after_its_duration()
     {
         using var f = new RunFixture();
         var runner = f.Runner(steering: false);
-        var small = Place<BoostSpeedField>("speed_field", TrackObjectPrefabs.SpeedField, new Vector3(20f, 0f, 0f));
-        var big = Place<BoostSpeedField>("speed_field", TrackObjectPrefabs.SpeedField, new Vector3(-20f, 0f, 0f));
+        var small = RunFixture.Place<BoostSpeedField>("speed_field", TrackObjectPrefabs.SpeedField, new Vector3(20f, 0f, 0f));
+        var big = RunFixture.Place<BoostSpeedField>("speed_field", TrackObjectPrefabs.SpeedField, new Vector3(-20f, 0f, 0f));
         small.speedBoost = 5f;
         big.speedBoost = 10f;
         f.World.Step();
 
-        small.hitbox!.onTriggerEnter.Invoke(Body(runner));
+        small.hitbox!.onTriggerEnter.Invoke(RunFixture.Body(runner));
         // The slapping hands are reach, not body: they do not ride the pad.
         big.hitbox!.onTriggerEnter.Invoke(runner.LeftHand!.GetComponent<Collider>()!);
         Assert.Equal(5f, runner.otherBonusMoveSpeed);
         f.World.StepSeconds(1f);
-        big.hitbox.onTriggerEnter.Invoke(Body(runner));
+        big.hitbox.onTriggerEnter.Invoke(RunFixture.Body(runner));
         Assert.Equal(15f, runner.otherBonusMoveSpeed);
         f.World.StepSeconds(1.05f);
         Assert.Equal(10f, runner.otherBonusMoveSpeed);
@@ -43,11 +37,11 @@ public sealed class PickupTests
     {
         using var f = new RunFixture();
         var runner = f.Runner(steering: false);
-        var field = Place<BoostSpeedField>("speed_field", TrackObjectPrefabs.SpeedField, new Vector3(20f, 0f, 0f));
+        var field = RunFixture.Place<BoostSpeedField>("speed_field", TrackObjectPrefabs.SpeedField, new Vector3(20f, 0f, 0f));
         field.speedBoost = 10f;
         f.World.Step();
 
-        field.hitbox!.onTriggerEnter.Invoke(Body(runner));
+        field.hitbox!.onTriggerEnter.Invoke(RunFixture.Body(runner));
         f.World.StepSeconds(1f);
         field.GameObject.SetActive(false);
         f.World.StepSeconds(3f);
@@ -61,22 +55,22 @@ public sealed class PickupTests
     {
         using var f = new RunFixture();
         var runner = f.Runner(steering: false);
-        var spring = Place<Spring>("spring", TrackObjectPrefabs.Spring, new Vector3(20f, 0f, 0f));
+        var spring = RunFixture.Place<Spring>("spring", TrackObjectPrefabs.Spring, new Vector3(20f, 0f, 0f));
         f.World.StepSeconds(0.1f);
         var jumps = runner.jumpSFX!;
 
-        spring.hitbox!.onTriggerEnter.Invoke(Body(runner));
+        spring.hitbox!.onTriggerEnter.Invoke(RunFixture.Body(runner));
         f.World.StepSeconds(0.45f);
         Assert.Equal(0, jumps.PlayCount);
         f.World.StepSeconds(0.1f);
         Assert.Equal(1, jumps.PlayCount);
         Assert.Equal(20f, runner.Controller!.VerticalVelocity);
 
-        spring.hitbox.onTriggerEnter.Invoke(Body(runner));
+        spring.hitbox.onTriggerEnter.Invoke(RunFixture.Body(runner));
         f.World.StepSeconds(0.65f);
         Assert.Equal(1, jumps.PlayCount);
 
-        spring.hitbox.onTriggerEnter.Invoke(Body(runner));
+        spring.hitbox.onTriggerEnter.Invoke(RunFixture.Body(runner));
         f.World.StepSeconds(0.6f);
         Assert.Equal(2, jumps.PlayCount);
     }
@@ -88,14 +82,14 @@ public sealed class PickupTests
     {
         using var f = new RunFixture();
         var runner = f.Runner(new Vector3(1.5f, 0f, 0f));
-        var box = Place<HideBox>("hide_box", TrackObjectPrefabs.HideBox, new Vector3(3f, 0f, 6f));
+        var box = RunFixture.Place<HideBox>("hide_box", TrackObjectPrefabs.HideBox, new Vector3(3f, 0f, 6f));
         box.hideTime = hideTime;
         var hides = 0;
         runner.onHideInBox.AddListener(() => hides++);
         f.World.Step();
         var db = f.Database;
 
-        box.hitbox!.onTriggerEnter.Invoke(Body(runner));
+        box.hitbox!.onTriggerEnter.Invoke(RunFixture.Body(runner));
         Assert.Equal(1, hides);
         Assert.False(runner.Controller!.Enabled);
         f.World.StepSeconds(0.8f);
@@ -112,7 +106,7 @@ public sealed class PickupTests
         Assert.True(runner.Controller.Enabled);
         Assert.Equal(0f, runner.Transform.Position.X, 3);
 
-        box.hitbox.onTriggerEnter.Invoke(Body(runner));
+        box.hitbox.onTriggerEnter.Invoke(RunFixture.Body(runner));
         Assert.Equal(1, hides);
     }
 
@@ -121,7 +115,7 @@ public sealed class PickupTests
     {
         using var f = new RunFixture();
         var runner = f.Runner();
-        var hand = Place<PowerHand>("power_hand", TrackObjectPrefabs.PowerHand, new Vector3(0f, 0f, 6f));
+        var hand = RunFixture.Place<PowerHand>("power_hand", TrackObjectPrefabs.PowerHand, new Vector3(0f, 0f, 6f));
         hand.power = 2f;
         var collected = 0;
         runner.onCollectHand.AddListener(() => collected++);

@@ -46,6 +46,14 @@ internal sealed class RunFixture : IDisposable
 
     public static Prefab RunnerPrefab { get; } = new("slapman", CharacterPrefabs.Runner);
 
+    /// <summary>A track object built by <paramref name="build"/>, placed at <paramref name="at"/>, and its component of the type.</summary>
+    public static T Place<T>(string name, Action<GameObject> build, Vector3 at)
+        where T : class =>
+        Prefab.Instantiate(new Prefab(name, build), at, Quaternion.Identity).GetComponent<T>()!;
+
+    /// <summary>The runner's body collider: what touches a track object when he runs into it.</summary>
+    public static Collider Body(SlapMan runner) => runner.Controller!.charController!;
+
     public static Prefab EnemyPrefab { get; } = new("blimbo", CharacterPrefabs.Enemy);
 
     /// <summary>A runner standing at <paramref name="at"/>, with control given (steering enabled) unless asked otherwise.</summary>
