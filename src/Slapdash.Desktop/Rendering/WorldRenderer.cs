@@ -32,10 +32,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// </summary>
     internal static readonly float[] LowDetailPixelsPerUnit = [40f, 16f];
 
-    private TransparentItem[] transparent = new TransparentItem[64];
-    private float[] transparentKeys = new float[64];
-    private int[] transparentOrder = new int[64];
-    private int transparentCount;
+    private readonly TransparentQueue transparent = new();
     private FrameView view;
 
     public WorldRenderer()
@@ -107,7 +104,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         skinned?.SetFrame(view, state);
         instanced?.SetFrame(view, state);
 
-        transparentCount = 0;
         var registry = RenderRegistry.Of(world);
         var list = registry.Meshes;
         for (var i = 0; i < list.Count; i++)
@@ -311,39 +307,89 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void Queue(Engine.Mesh mesh, in Matrix4x4 model, EngineMaterial mat, EngineColor tint, float flash)
     {
-        if (transparentCount == transparent.Length)
-        {
-            Array.Resize(ref transparent, transparentCount * 2);
-            Array.Resize(ref transparentKeys, transparentCount * 2);
-            Array.Resize(ref transparentOrder, transparentCount * 2);
-        }
-
         var centre = Vector3.Transform((mesh.Bounds.Min + mesh.Bounds.Max) * 0.5f, model);
-        // Sort key: negative depth, so an ascending sort draws the farthest first.
-        transparentKeys[transparentCount] = -Vector3.Transform(centre, view.View).Z;
-        transparentOrder[transparentCount] = transparentCount;
-        transparent[transparentCount++] = new TransparentItem(mesh, model, mat, tint, flash);
+        transparent.Add(mesh, model, mat, tint, flash, Vector3.Transform(centre, view.View).Z);
     }
 
     private void DrawTransparent()
     {
-        if (transparentCount == 0)
+        if (transparent.Count == 0)
         {
             return;
         }
 
-        Array.Sort(transparentKeys, transparentOrder, 0, transparentCount);
+        transparent.Sort();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < transparentCount; i++)
+        for (var i = 0; i < transparent.Count;)
         {
-            ref var item = ref transparent[transparentOrder[i]];
-            DrawOne(item.Mesh, item.Model, item.Material, item.Tint, item.Flash);
-            item = default;
+            ref readonly var item = ref transparent[i];
+            // Copies of a mesh uploaded in pieces keep to one draw each (the pieces are culled apart).
+            var n = instanced is null || meshes.Get(item.Mesh).Pieces.Length > 1 ? 1 : transparent.CopiesFrom(i);
+            if (n == 1)
+            {
+                DrawOne(item.Mesh, item.Model, item.Material, item.Tint, item.Flash);
+            }
+            else
+            {
+                DrawTransparentCopies(i, n);
+            }
+
+            i += n;
         }
 
+        transparent.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The visible ones of <paramref name="n"/> plain transparent copies of one mesh in one instanced draw, back to front.</summary>
+    private void DrawTransparentCopies(int start, int n)
+    {
+        ref readonly var first = ref transparent[start];
+        var gpu = meshes.Get(first.Mesh);
+        var bent = first.Material is not { IgnoreWorldEffects: true };
+        EnsureInstanceMatrices(n);
+        var visible = 0;
+        for (var k = start; k < start + n; k++)
+        {
+            var model = transparent[k].Model;
+            if (view.IsVisible(gpu, model, bent))
+            {
+                instanceMatrices[visible++] = Matrix4x4.Transpose(model);
+            }
+            else
+            {
+                Culled++;
+            }
+        }
+
+        if (visible == 1)
+        {
+            DrawVisible(gpu, Matrix4x4.Transpose(instanceMatrices[0]), first.Material, EngineColor.White, 0f);
+        }
+        else if (visible > 1)
+        {
+            DrawCopies(gpu, first.Material, visible);
+        }
+    }
+
+    private void EnsureInstanceMatrices(int n)
+    {
+        if (instanceMatrices.Length < n)
+        {
+            Array.Resize(ref instanceMatrices, Math.Max(n, instanceMatrices.Length * 2));
+        }
+    }
+
+    /// <summary>The first <paramref name="n"/> of <see cref="instanceMatrices"/> (raylib's layout): copies of one mesh in one draw.</summary>
+    private void DrawCopies(GpuMesh mesh, EngineMaterial? mat, int n)
+    {
+        var program = instanced!;
+        RaylibMaterials.SetDiffuse(program.Material, RaylibFrameDrawer.ToRaylib(mat?.Color ?? EngineColor.White));
+        program.SetObject(AddedLight(mat, 0f), mat is { IgnoreWorldEffects: true } ? 0f : 1f);
+        Raylib.DrawMeshInstanced(mesh.Mesh, program.Material, instanceMatrices, n);
+        Count(mesh.Mesh, n);
     }
 
     /// <summary>The gathered opaque draws, a run of copies of one mesh and material in one instanced draw.</summary>
@@ -361,22 +407,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
 
-            if (instanceMatrices.Length < n)
-            {
-                Array.Resize(ref instanceMatrices, Math.Max(n, instanceMatrices.Length * 2));
-            }
-
+            EnsureInstanceMatrices(n);
             for (var k = 0; k < n; k++)
             {
                 instanceMatrices[k] = Matrix4x4.Transpose(opaque[i + k].Model);
             }
 
-            var program = instanced!;
-            var mat = first.Material;
-            RaylibMaterials.SetDiffuse(program.Material, RaylibFrameDrawer.ToRaylib(mat?.Color ?? EngineColor.White));
-            program.SetObject(AddedLight(mat, 0f), mat is { IgnoreWorldEffects: true } ? 0f : 1f);
-            Raylib.DrawMeshInstanced(first.Mesh.Mesh, program.Material, instanceMatrices, n);
-            Count(first.Mesh.Mesh, n);
+            DrawCopies(first.Mesh, first.Material, n);
             i += n;
         }
 
@@ -415,6 +452,4 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Vertices += mesh.VertexCount * copies;
         Triangles += mesh.TriangleCount * copies;
     }
-
-    private record struct TransparentItem(Engine.Mesh Mesh, Matrix4x4 Model, EngineMaterial Material, EngineColor Tint, float Flash);
 }

@@ -27,4 +27,9 @@ public sealed class Material
     public bool IgnoreWorldEffects { get; set; }
 
     public Material Clone() => (Material)MemberwiseClone();
+
+    /// <summary>Whether <paramref name="other"/> draws exactly like this one (a copy nobody has changed, say), whatever its name.</summary>
+    public bool DrawsLike(Material? other) =>
+        other is not null && (ReferenceEquals(this, other) || (Color == other.Color && Emission == other.Emission
+            && Unlit == other.Unlit && Transparent == other.Transparent && IgnoreWorldEffects == other.IgnoreWorldEffects));
 }
