@@ -43,8 +43,12 @@ internal sealed class BroadPhase
     /// <summary>A collider left physics: its entry is dropped at the next update.</summary>
     public void NoteRemoved() => removedSinceCompact++;
 
-    /// <summary>Brings the sweep array up to date: drops removed colliders, adds new ones, refreshes bounds, sorts.</summary>
-    public void Update()
+    /// <summary>
+    /// Brings the sweep array up to date: drops removed colliders, adds new ones, refreshes bounds, sorts.
+    /// With <paramref name="sameStructure"/> false (bodies or the collision matrix changed since the last
+    /// update) no entry counts as unchanged.
+    /// </summary>
+    public void Update(bool sameStructure = false)
     {
         if (removedSinceCompact > 0)
         {
@@ -81,7 +85,7 @@ internal sealed class BroadPhase
                 Array.Resize(ref entries, entries.Length * 2);
             }
 
-            entries[entryCount++].Collider = c;
+            entries[entryCount++] = new BroadPhaseEntry { Collider = c, PoseStamp = -1 };
             added++;
         }
 
@@ -93,6 +97,11 @@ internal sealed class BroadPhase
             ref var e = ref entries[i];
             var c = e.Collider;
             ref readonly var s = ref c.Shape;
+            var layer = c.GameObject.Layer;
+            e.Unchanged = sameStructure && e.PoseStamp == c.PoseStamp && e.Layer == layer && e.ProxyId == c.ProxyId;
+            e.PoseStamp = c.PoseStamp;
+            e.Layer = layer;
+            e.ProxyId = c.ProxyId;
             e.Min = s.BoundsMin;
             e.Max = s.BoundsMax;
             e.Reports = c is CharacterController || c.AttachedRigidbody is not null;
@@ -101,6 +110,7 @@ internal sealed class BroadPhase
                 // A broken pose (NaN, infinity) would unsort the array: park it beyond everything.
                 e.Min = e.Max = new Vector3(float.MaxValue);
                 e.Reports = false;
+                e.Unchanged = false;
                 c.HasPreviousCenter = false;
                 c.Motion = Vector3.Zero;
                 continue;

@@ -72,6 +72,9 @@ public abstract class Collider : Behaviour
     /// <summary>Bumped when the shape's parameters change, so the rigid-body mirror can rebuild it.</summary>
     internal int ShapeVersion { get; private set; }
 
+    /// <summary>Bumped whenever the world shape is rebuilt (a move, a size, a trigger switch).</summary>
+    internal int PoseStamp { get; private set; }
+
     /// <summary>Centre of the world shape at the last overlap pass (for sweeping fast movers).</summary>
     internal Vector3 PreviousCenter { get; set; }
 
@@ -104,6 +107,7 @@ public abstract class Collider : Behaviour
 
         shapeMatrix = m;
         shapeDirty = false;
+        PoseStamp++;
         BuildShape(m, out shape);
         return true;
     }

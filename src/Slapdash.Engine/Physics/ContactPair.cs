@@ -9,4 +9,7 @@ internal struct ContactPair
     public uint IdB;
     public bool Trigger;
     public int Stamp;
+
+    /// <summary>Found only by sweeping the step's motion: the shapes as they now stand may not touch.</summary>
+    public bool Swept;
 }

@@ -60,8 +60,12 @@ public sealed class PhysicsSettings
 
     public bool Collide(int a, int b) => (matrix[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>Bumped by every change to the collision matrix.</summary>
+    internal int Version { get; private set; }
+
     public void SetCollision(int a, int b, bool collide)
     {
+        Version++;
         if (collide)
         {
             matrix[a & 31] |= 1u << (b & 31);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Slapdash.Engine;
@@ -36,6 +37,8 @@ public sealed class PhysicsWorld
     private readonly BroadPhase broadPhase = new();
     private uint nextProxyId;
     private int stamp;
+    private int seenPassHierarchy = -1;
+    private int seenPassSettings = -1;
     private PhysicsSettings? settings;
     private JitterBridge? bridge;
 
@@ -145,8 +148,11 @@ public sealed class PhysicsWorld
     private void OverlapPass()
     {
         stamp++;
-        broadPhase.Update();
         var set = Settings;
+        var sameStructure = seenPassHierarchy == HierarchyVersion && seenPassSettings == set.Version;
+        seenPassHierarchy = HierarchyVersion;
+        seenPassSettings = set.Version;
+        broadPhase.Update(sameStructure);
         var n = broadPhase.Count;
         var e = broadPhase.Entries;
         for (var i = 0; i < n; i++)
@@ -164,6 +170,13 @@ public sealed class PhysicsWorld
                 if (!(ei.Reports || ej.Reports)
                     || ej.Min.X > ei.Max.X + ContactMargin || ej.Max.X < ei.Min.X - ContactMargin
                     || ej.Min.Y > ei.Max.Y + ContactMargin || ej.Max.Y < ei.Min.Y - ContactMargin)
+                {
+                    continue;
+                }
+
+                // Neither moved nor changed since the last step (resting bodies, standing scenery): the pair
+                // stands as it was, unless only a sweep found it.
+                if (ei.Unchanged && ej.Unchanged && KeepPair(ei.Collider, ej.Collider))
                 {
                     continue;
                 }
@@ -203,6 +216,28 @@ public sealed class PhysicsWorld
         staleKeys.Clear();
     }
 
+    /// <summary>
+    /// For two unchanged colliders: keeps their pair if the last test found them touching as they stand;
+    /// false when the pair must be tested again (a sweep found it).
+    /// </summary>
+    private bool KeepPair(Collider a, Collider b)
+    {
+        var key = a.ProxyId < b.ProxyId ? ((ulong)a.ProxyId << 32) | b.ProxyId : ((ulong)b.ProxyId << 32) | a.ProxyId;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (Unsafe.IsNullRef(ref pair))
+        {
+            return true;
+        }
+
+        if (pair.Swept)
+        {
+            return false;
+        }
+
+        pair.Stamp = stamp;
+        return true;
+    }
+
     private void TestPair(Collider a, Collider b, PhysicsSettings set)
     {
         var goA = a.GameObject;
@@ -220,10 +255,15 @@ public sealed class PhysicsWorld
 
         var trigger = a.IsTrigger || b.IsTrigger;
         var margin = trigger ? 0f : ContactMargin;
-        if (!ShapeQueries.Contact(a.Shape, b.Shape, margin, out var normal, out _, out var point)
-            && !SweptContact(a, b, margin, out normal, out point))
+        var swept = false;
+        if (!ShapeQueries.Contact(a.Shape, b.Shape, margin, out var normal, out _, out var point))
         {
-            return;
+            if (!SweptContact(a, b, margin, out normal, out point))
+            {
+                return;
+            }
+
+            swept = true;
         }
 
         if (a.ProxyId > b.ProxyId)
@@ -235,6 +275,7 @@ public sealed class PhysicsWorld
         var key = ((ulong)a.ProxyId << 32) | b.ProxyId;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
         pair.Stamp = stamp;
+        pair.Swept = swept;
         if (existed)
         {
             return;
