@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Slapdash.Engine;
 using Slapdash.Game.Services;
 
 namespace Slapdash.Desktop.Services;
@@ -10,8 +9,11 @@ namespace Slapdash.Desktop.Services;
 /// that cannot be written costs one warning; the game goes on. The file never takes the space the
 /// save needs: at <see cref="MaxFileBytes"/> it is kept as analytics-prev.jsonl (the one before is
 /// dropped) and a new one begins, as player.log does across runs.
+/// An event is copied into a kept slot of a queue on the calling thread, which costs no memory and
+/// never waits for the disk; the journal's own thread formats and writes the lines in the order they
+/// came. <see cref="Dispose"/> (with the world, at exit) writes what is still queued first.
 /// </summary>
-public sealed class AnalyticsJournal
+public sealed class AnalyticsJournal : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -21,12 +23,23 @@ public sealed class AnalyticsJournal
     /// <summary>What analytics.jsonl may grow to: some forty thousand events, far more than a long evening's play.</summary>
     public const long MaxFileBytes = 4L << 20;
 
+    /// <summary>Events that may wait at once; more, and the caller waits for the writer (a burst that large does not happen in play).</summary>
+    private const int QueueLength = 64;
+
+    private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(5);
+
     private readonly object gate = new();
+    private readonly object fileGate = new();
     private readonly Func<DateTime> utcNow;
-    private readonly MemoryStream buffer = new();
-    private readonly long maxFileBytes;
-    private bool warned;
-    private bool repaired;
+    private readonly JournalEntry[] queue = new JournalEntry[QueueLength];
+    private readonly JournalFile? file;
+    private readonly MemoryStream line = new();
+    private readonly Utf8JsonWriter json;
+    private readonly Thread? writer;
+    private int head;
+    private int count;
+    private bool stopping;
+    private int written;
 
     public AnalyticsJournal(string? path, Func<DateTime> utcNow, long maxFileBytes = MaxFileBytes)
     {
@@ -34,44 +47,43 @@ public sealed class AnalyticsJournal
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         Path = path;
         this.utcNow = utcNow;
-        this.maxFileBytes = maxFileBytes;
+        for (var i = 0; i < queue.Length; i++)
+        {
+            queue[i] = new JournalEntry();
+        }
+
+        json = new Utf8JsonWriter(line);
+        if (path is not null)
+        {
+            file = new JournalFile(path, maxFileBytes);
+            writer = new Thread(WriteQueued) { IsBackground = true, Name = "analytics journal" };
+            writer.Start();
+        }
     }
 
     public string? Path { get; }
 
     /// <summary>Lines written since start-up (for tests).</summary>
-    public int Written { get; private set; }
+    public int Written => Volatile.Read(ref written);
 
     public void Write(string sink, string eventName, IReadOnlyList<AnalyticsParameter> parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
+        if (file is null)
+        {
+            return;
+        }
+
+        var time = utcNow();
         lock (gate)
         {
-            using var json = Begin(sink, eventName);
-            foreach (var p in parameters)
+            var entry = Free(time, sink, eventName, parameters.Count);
+            for (var i = 0; i < parameters.Count; i++)
             {
-                json.WriteStartObject();
-                json.WriteString("name", p.Name);
-                switch (p.Kind)
-                {
-                    case AnalyticsParameterKind.Integer:
-                        json.WriteString("type", "int");
-                        json.WriteNumber("value", p.Integer);
-                        break;
-                    case AnalyticsParameterKind.Floating:
-                        json.WriteString("type", "double");
-                        json.WriteNumber("value", p.Floating);
-                        break;
-                    default:
-                        json.WriteString("type", "string");
-                        json.WriteString("value", p.Text);
-                        break;
-                }
-
-                json.WriteEndObject();
+                entry.Add(parameters[i]);
             }
 
-            End(json);
+            Queue();
         }
     }
 
@@ -79,112 +91,154 @@ public sealed class AnalyticsJournal
     public void Write(string sink, string eventName, IReadOnlyDictionary<string, string> values)
     {
         ArgumentNullException.ThrowIfNull(values);
-        lock (gate)
-        {
-            using var json = Begin(sink, eventName);
-            foreach (var (name, value) in values)
-            {
-                json.WriteStartObject();
-                json.WriteString("name", name);
-                json.WriteString("type", "string");
-                json.WriteString("value", value);
-                json.WriteEndObject();
-            }
-
-            End(json);
-        }
-    }
-
-    private Utf8JsonWriter Begin(string sink, string eventName)
-    {
-        buffer.SetLength(0);
-        var json = new Utf8JsonWriter(buffer);
-        json.WriteStartObject();
-        json.WriteString("time", utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
-        json.WriteString("sink", sink);
-        json.WriteString("event", eventName);
-        json.WriteStartArray("params");
-        return json;
-    }
-
-    private void End(Utf8JsonWriter json)
-    {
-        json.WriteEndArray();
-        json.WriteEndObject();
-        json.Flush();
-        buffer.WriteByte((byte)'\n');
-        Append(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
-    }
-
-    private void Append(ReadOnlySpan<byte> line)
-    {
-        if (Path is null)
+        if (file is null)
         {
             return;
         }
 
-        FileStream? file = null;
-        try
+        var time = utcNow();
+        lock (gate)
         {
-            file = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-            if (!repaired)
+            var entry = Free(time, sink, eventName, values.Count);
+            foreach (var (name, value) in values)
             {
-                CutTornTail(file);
-                repaired = true;
+                entry.Add(AnalyticsParameter.Of(name, value));
             }
 
-            if (file.Length > 0 && file.Length + line.Length > maxFileBytes)
+            Queue();
+        }
+    }
+
+    /// <summary>Waits until every line queued so far is written (or could not be); false if that took longer than <paramref name="timeout"/>.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var until = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (gate)
+        {
+            while (count > 0)
             {
-                file.Dispose();
-                File.Move(Path, System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Path)!, PreviousFileName), overwrite: true);
-                file = new FileStream(Path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+                var left = until - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(gate, (int)left))
+                {
+                    return count == 0;
+                }
             }
 
-            file.Seek(0, SeekOrigin.End);
-            file.Write(line);
-            file.Flush();
-            Written++;
+            return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+    }
+
+    /// <summary>Writes what is queued, then stops the writer and closes the file. Events after this are written on the caller's thread.</summary>
+    public void Dispose()
+    {
+        lock (gate)
         {
-            if (!warned)
+            if (stopping)
             {
-                warned = true;
-                ServiceLog.Warn("cannot write " + Path + ": " + ex.Message + "; analytics events are not kept");
+                return;
             }
+
+            stopping = true;
+            Monitor.PulseAll(gate);
         }
-        finally
+
+        if (writer is not null && !writer.Join(ExitWait))
+        {
+            ServiceLog.Warn("the analytics journal did not finish writing within " + ExitWait.TotalSeconds + " s; its last events may be missing");
+            return;
+        }
+
+        lock (fileGate)
         {
             file?.Dispose();
         }
     }
 
-    /// <summary>Drops a last line without its newline: what a crash in the middle of a write leaves.</summary>
-    private static void CutTornTail(FileStream file)
+    /// <summary>The slot after the queued ones, begun with the event's head. Called holding the gate.</summary>
+    private JournalEntry Free(DateTime time, string sink, string eventName, int parameterCount)
     {
-        var length = file.Length;
-        if (length == 0)
+        while (count == queue.Length && !stopping)
         {
+            Monitor.Wait(gate);
+        }
+
+        // Not the head while the writer works on it: the writer only reads slots counted in.
+        var entry = queue[(head + count) % queue.Length];
+        entry.Begin(time, sink, eventName, parameterCount);
+        return entry;
+    }
+
+    /// <summary>Counts in the slot just filled and wakes the writer; once the writer has ended, writes the line here. Called holding the gate.</summary>
+    private void Queue()
+    {
+        count++;
+        if (stopping && writer is not { IsAlive: true })
+        {
+            lock (fileGate)
+            {
+                WriteLine(queue[head]);
+            }
+
+            Release();
             return;
         }
 
-        var probe = new byte[1];
-        var end = length;
-        while (end > 0)
+        Monitor.PulseAll(gate);
+    }
+
+    private void WriteQueued()
+    {
+        while (true)
         {
-            file.Seek(end - 1, SeekOrigin.Begin);
-            file.ReadExactly(probe);
-            if (probe[0] == (byte)'\n')
+            JournalEntry entry;
+            lock (gate)
             {
-                break;
+                while (count == 0 && !stopping)
+                {
+                    Monitor.Wait(gate);
+                }
+
+                if (count == 0)
+                {
+                    return;
+                }
+
+                entry = queue[head];
             }
 
-            end--;
-        }
+            // The disk is waited for outside the gate: a caller queues its event meanwhile.
+            lock (fileGate)
+            {
+                WriteLine(entry);
+            }
 
-        if (end != length)
-        {
-            file.SetLength(end);
+            lock (gate)
+            {
+                Release();
+            }
         }
+    }
+
+    /// <summary>Formats and appends one line. Called holding the file gate.</summary>
+    private void WriteLine(JournalEntry entry)
+    {
+        line.SetLength(0);
+        json.Reset();
+        entry.WriteTo(json);
+        json.Flush();
+        line.WriteByte((byte)'\n');
+        if (file!.Append(line.GetBuffer().AsSpan(0, (int)line.Length)))
+        {
+            Interlocked.Increment(ref written);
+        }
+    }
+
+    /// <summary>Frees the head slot once its line is out, and wakes whoever waits for room or for the flush. Called holding the gate.</summary>
+    private void Release()
+    {
+        queue[head].Clear();
+        head = (head + 1) % queue.Length;
+        count--;
+        Monitor.PulseAll(gate);
     }
 }

@@ -15,6 +15,9 @@ public static class LocalServices
         world.AddLateSystem(clock);
         var dataDir = world.DataPath;
         var journal = new AnalyticsJournal(dataDir is null ? null : Path.Combine(dataDir, AnalyticsJournal.FileName), () => clock.UtcNow);
+
+        // The world disposes it last thing at exit, however the loop ended: queued lines are written then.
+        world.SetService(journal);
         var ads = ServiceFile.Read<AdsFile>(AdsFile.FileName, contentDir, dataDir);
         var dice = new HouseAdDice(seed ?? Environment.TickCount);
         var services = new GameServices

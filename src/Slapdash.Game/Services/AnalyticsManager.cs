@@ -22,11 +22,9 @@ public sealed class AnalyticsManager : Behaviour
     /// <summary>Result 0 is a lost level, anything else a won one.</summary>
     public static void LogEventLevelEngage(int level, int result)
     {
-        FirebaseManager.Instance?.LogAnalyticsEvent(FirebaseStringEvent.level_engage,
-        [
+        FirebaseManager.Instance?.LogAnalyticsEvent(FirebaseStringEvent.level_engage, ReportParameters.Of(
             AnalyticsParameter.Of("Level", level),
-            AnalyticsParameter.Of("Result", result == 0 ? "Lose" : "Win"),
-        ]);
+            AnalyticsParameter.Of("Result", result == 0 ? "Lose" : "Win")));
     }
 
     public static void LogEventLevelEngagePassed(int engageWithLevel) => SendLevel(FirebaseStringEvent.level_engage_passed, "EngageWithLevel", engageWithLevel);
@@ -56,14 +54,14 @@ public sealed class AnalyticsManager : Behaviour
     }
 
     private static void SendLevel(string eventName, string parameterName, int value) =>
-        FirebaseManager.Instance?.LogAnalyticsEvent(eventName, [AnalyticsParameter.Of(parameterName, value)]);
+        FirebaseManager.Instance?.LogAnalyticsEvent(eventName, ReportParameters.Of(AnalyticsParameter.Of(parameterName, value)));
 
     private static void CountAndSend(string key)
     {
         var count = PlayerPrefs.GetInt(key, 0) + 1;
         PlayerPrefs.SetInt(key, count);
         PlayerPrefs.Save();
-        FirebaseManager.Instance?.LogAnalyticsEvent(key, [AnalyticsParameter.Of(ImpdauParameter, count)]);
+        FirebaseManager.Instance?.LogAnalyticsEvent(key, ReportParameters.Of(AnalyticsParameter.Of(ImpdauParameter, count)));
         GameServices.Current.Attribution.SendEvent(key, new Dictionary<string, string>(StringComparer.Ordinal)
         {
             [ImpdauParameter] = count.ToString(CultureInfo.InvariantCulture),
@@ -72,11 +70,9 @@ public sealed class AnalyticsManager : Behaviour
 
     private static void SendShow(string eventName, int has_ads, string placement)
     {
-        FirebaseManager.Instance?.LogAnalyticsEvent(eventName,
-        [
+        FirebaseManager.Instance?.LogAnalyticsEvent(eventName, ReportParameters.Of(
             AnalyticsParameter.Of("has_ads", has_ads != 0 ? "Yes" : "No"),
             AnalyticsParameter.Of("internet_available", HasInternet()),
-            AnalyticsParameter.Of("placement", placement ?? string.Empty),
-        ]);
+            AnalyticsParameter.Of("placement", placement ?? string.Empty)));
     }
 }

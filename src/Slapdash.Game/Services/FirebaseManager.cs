@@ -52,7 +52,7 @@ public sealed class FirebaseManager : Behaviour
     {
         if (IsLoaded)
         {
-            Analytics.LogEvent(eventName, [AnalyticsParameter.Of(parameterName, value)]);
+            Analytics.LogEvent(eventName, ReportParameters.Of(AnalyticsParameter.Of(parameterName, value)));
         }
     }
 

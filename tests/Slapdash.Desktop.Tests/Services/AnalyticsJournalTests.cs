@@ -8,6 +8,7 @@ namespace Slapdash.Desktop.Tests.Services;
 public sealed class AnalyticsJournalTests : IDisposable
 {
     private static readonly DateTime Noon = new(2026, 12, 25, 12, 0, 0, 250, DateTimeKind.Utc);
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("slapdash-journal-");
 
     private string JournalPath => Path.Combine(dir.FullName, AnalyticsJournal.FileName);
@@ -17,9 +18,10 @@ public sealed class AnalyticsJournalTests : IDisposable
     [Fact]
     public void Each_event_is_one_line_with_utc_time_sink_name_and_typed_parameters_in_order()
     {
-        var journal = new AnalyticsJournal(JournalPath, () => Noon);
+        using var journal = new AnalyticsJournal(JournalPath, () => Noon);
         new LocalAnalyticsService(journal).LogEvent("level_engage", [AnalyticsParameter.Of("Level", 3L), AnalyticsParameter.Of("Result", "Win"), AnalyticsParameter.Of("Score", 1.5)]);
         new LocalAttributionService(journal).SendEvent("impdau_inter_passed", new Dictionary<string, string> { ["ImpdauPassed"] = "2" });
+        Assert.True(journal.Flush(Wait));
 
         var lines = File.ReadAllLines(JournalPath);
         Assert.Equal(2, lines.Length);
@@ -35,8 +37,9 @@ public sealed class AnalyticsJournalTests : IDisposable
     public void A_torn_last_line_left_by_a_crash_is_cut_before_the_next_event()
     {
         File.WriteAllText(JournalPath, "{\"event\":\"whole\"}\n{\"event\":\"half");
-        var journal = new AnalyticsJournal(JournalPath, () => Noon);
+        using var journal = new AnalyticsJournal(JournalPath, () => Noon);
         journal.Write("analytics", "level_start", [AnalyticsParameter.Of("Level", 0L)]);
+        Assert.True(journal.Flush(Wait));
 
         var lines = File.ReadAllLines(JournalPath);
         Assert.Equal(2, lines.Length);
@@ -48,11 +51,13 @@ public sealed class AnalyticsJournalTests : IDisposable
     public void A_full_journal_is_kept_as_the_previous_one_and_a_new_one_begins_so_the_two_stay_under_twice_the_cap()
     {
         const long Cap = 1000;
-        var journal = new AnalyticsJournal(JournalPath, () => Noon, Cap);
+        using var journal = new AnalyticsJournal(JournalPath, () => Noon, Cap);
         for (var i = 0; i < 100; i++)
         {
             journal.Write("analytics", "level_start", [AnalyticsParameter.Of("Level", i)]);
         }
+
+        Assert.True(journal.Flush(Wait));
 
         var previous = Path.Combine(dir.FullName, AnalyticsJournal.PreviousFileName);
         Assert.InRange(new FileInfo(JournalPath).Length, 1, Cap);
@@ -78,13 +83,61 @@ public sealed class AnalyticsJournalTests : IDisposable
     {
         using var world = new World(new WorldOptions { LogToConsole = false });
         Directory.CreateDirectory(JournalPath);
-        var journal = new AnalyticsJournal(JournalPath, () => Noon);
+        using var journal = new AnalyticsJournal(JournalPath, () => Noon);
 
         journal.Write("analytics", "level_start", []);
         journal.Write("analytics", "level_passed", []);
+        Assert.True(journal.Flush(Wait));
         world.Step();
 
         Assert.Equal(0, journal.Written);
         Assert.Single(world.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(AnalyticsJournal.FileName, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_event_on_a_warm_journal_costs_the_caller_nothing_and_its_line_follows_in_order()
+    {
+        using var journal = new AnalyticsJournal(JournalPath, () => Noon);
+        var analytics = new LocalAnalyticsService(journal);
+        AnalyticsParameter[] level = [AnalyticsParameter.Of("Level", 0L), AnalyticsParameter.Of("Result", "Win")];
+        analytics.LogEvent("level_start", level);
+        Assert.True(journal.Flush(Wait));
+
+        // A queue's worth and more: the caller waits for room now and then, but never allocates.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 200; i++)
+        {
+            level[0] = AnalyticsParameter.Of("Level", i);
+            analytics.LogEvent("level_start", level);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(journal.Flush(Wait));
+        var lines = File.ReadAllLines(JournalPath);
+        Assert.Equal(201, lines.Length);
+        Assert.Equal(
+            """{"time":"2026-12-25T12:00:00.250Z","sink":"analytics","event":"level_start","params":[{"name":"Level","type":"int","value":200},{"name":"Result","type":"string","value":"Win"}]}""",
+            lines[^1]);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Assert.Contains("\"value\":" + i + "}", lines[i], StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Closing_the_journal_writes_every_queued_line_first_and_a_late_event_still_lands()
+    {
+        var journal = new AnalyticsJournal(JournalPath, () => Noon);
+        for (var i = 0; i < 150; i++)
+        {
+            journal.Write("analytics", "level_start", [AnalyticsParameter.Of("Level", i)]);
+        }
+
+        journal.Dispose();
+        Assert.Equal(150, File.ReadAllLines(JournalPath).Length);
+
+        journal.Write("analytics", "level_passed", []);
+        Assert.Equal(151, journal.Written);
+        Assert.Contains("level_passed", File.ReadAllLines(JournalPath)[^1], StringComparison.Ordinal);
     }
 }
