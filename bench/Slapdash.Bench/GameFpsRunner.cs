@@ -14,7 +14,8 @@ namespace Slapdash.Bench;
 /// one DrawMesh per box, and one instanced draw), in one 540×960 window with the same multisampling,
 /// in alternating blocks so a busy machine slows all alike. Prints each median frame and the ratios.
 /// Options: --quality default|high, --scale S (render scale), --perf-log FILE (the game's frames),
-/// --shot FILE --frames N (no timing: play N frames and save the picture, to compare looks).
+/// --shot FILE --frames N [--level L] (no timing: play N frames from level L, 0-based, default 0, and
+/// save the picture, to compare looks; the endings of levels 4 and 6 are the hands and the boss duel).
 /// Run under xvfb-run -a -s "-screen 0 540x960x24" when there is no display.
 /// </summary>
 public static class GameFpsRunner
@@ -44,7 +45,7 @@ public static class GameFpsRunner
         try
         {
             return Value(args, "--shot") is { } shot
-                ? Shot(quality, shot, int.Parse(Value(args, "--frames") ?? "600", CultureInfo.InvariantCulture))
+                ? Shot(quality, shot, int.Parse(Value(args, "--frames") ?? "600", CultureInfo.InvariantCulture), int.Parse(Value(args, "--level") ?? "0", CultureInfo.InvariantCulture))
                 : Compare(quality, Value(args, "--perf-log"));
         }
         finally
@@ -53,9 +54,9 @@ public static class GameFpsRunner
         }
     }
 
-    private static int Shot(GraphicsQuality quality, string path, int frames)
+    private static int Shot(GraphicsQuality quality, string path, int frames, int level)
     {
-        using var game = new BenchGame(seed: 1, headless: false);
+        using var game = new BenchGame(seed: 1, headless: false, level: level);
         using var drawer = new RaylibFrameDrawer { RenderScale = quality.RenderScale };
         game.World.Drawer = drawer;
         for (var f = 0; f < frames; f++)
