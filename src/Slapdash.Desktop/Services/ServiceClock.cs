@@ -4,8 +4,8 @@ namespace Slapdash.Desktop.Services;
 
 /// <summary>
 /// The local services' sense of time, advanced by the world's real (unscaled) frame time. Work
-/// scheduled here runs on a worker thread once its delay has passed, and the frame that releases it
-/// waits for it: a callback it posts lands in the next frame, whatever the machine's speed, so a run
+/// scheduled here runs on a kept worker thread once its delay has passed, and the frame that releases
+/// it waits for it: a callback it posts lands in the next frame, whatever the machine's speed, so a run
 /// with a seed stays the same run.
 /// </summary>
 public sealed class ServiceClock : ILateSystem
@@ -15,6 +15,7 @@ public sealed class ServiceClock : ILateSystem
     private readonly object gate = new();
     private readonly List<(TimeSpan Due, long Order, Action Work)> pending = [];
     private readonly List<Action> due = [];
+    private ServiceWorker? worker;
     private TimeSpan elapsed;
     private long order;
 
@@ -89,18 +90,17 @@ public sealed class ServiceClock : ILateSystem
         }
     }
 
-    private static void Run(Action work, Logger? log)
+    private void Run(Action work, Logger? log)
     {
-        try
+        worker ??= new ServiceWorker();
+        if (!worker.TryRun(work, WorkTimeout, out var failure))
         {
-            if (!Task.Run(work).Wait(WorkTimeout))
-            {
-                log?.Write(LogLevel.Warning, "a service took longer than " + WorkTimeout.TotalSeconds + " s; going on without waiting for it");
-            }
+            worker = null;
+            log?.Write(LogLevel.Warning, "a service took longer than " + WorkTimeout.TotalSeconds + " s; going on without waiting for it");
         }
-        catch (AggregateException ex)
+        else if (failure is not null)
         {
-            log?.Write(LogLevel.Warning, "a service failed: " + ex.InnerException?.Message);
+            log?.Write(LogLevel.Warning, "a service failed: " + failure.Message);
         }
     }
 
