@@ -45,10 +45,10 @@ internal sealed class BroadPhase
 
     /// <summary>
     /// Brings the sweep array up to date: drops removed colliders, adds new ones, refreshes bounds, sorts.
-    /// With <paramref name="sameStructure"/> false (bodies or the collision matrix changed since the last
-    /// update) no entry counts as unchanged.
+    /// With <paramref name="sameMatrix"/> false (the collision matrix changed since the last update) no
+    /// entry counts as unchanged.
     /// </summary>
-    public void Update(bool sameStructure = false)
+    public void Update(bool sameMatrix = false)
     {
         if (removedSinceCompact > 0)
         {
@@ -98,13 +98,15 @@ internal sealed class BroadPhase
             var c = e.Collider;
             ref readonly var s = ref c.Shape;
             var layer = c.GameObject.Layer;
-            e.Unchanged = sameStructure && e.PoseStamp == c.PoseStamp && e.Layer == layer && e.ProxyId == c.ProxyId;
+            var body = c.AttachedRigidbody;
+            e.Unchanged = sameMatrix && e.PoseStamp == c.PoseStamp && e.Layer == layer && e.ProxyId == c.ProxyId && e.Body == body;
             e.PoseStamp = c.PoseStamp;
             e.Layer = layer;
             e.ProxyId = c.ProxyId;
+            e.Body = body;
             e.Min = s.BoundsMin;
             e.Max = s.BoundsMax;
-            e.Reports = c is CharacterController || c.AttachedRigidbody is not null;
+            e.Reports = c is CharacterController || body is not null;
             if (!float.IsFinite(e.Min.X + e.Min.Y + e.Min.Z + e.Max.X + e.Max.Y + e.Max.Z))
             {
                 // A broken pose (NaN, infinity) would unsort the array: park it beyond everything.

@@ -10,10 +10,11 @@ internal struct BroadPhaseEntry
     /// <summary>Has a rigid body or is a character controller: only such colliders make pairs report.</summary>
     public bool Reports;
 
-    /// <summary>The shape, layer and body are those of the previous update: a pair of two such entries stands as it was.</summary>
+    /// <summary>The shape, layer, registration and body are those of the previous update: a pair of two such entries stands as it was.</summary>
     public bool Unchanged;
 
     public int PoseStamp;
     public int Layer;
     public uint ProxyId;
+    public Rigidbody? Body;
 }

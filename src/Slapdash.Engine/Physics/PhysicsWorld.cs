@@ -37,7 +37,6 @@ public sealed class PhysicsWorld
     private readonly BroadPhase broadPhase = new();
     private uint nextProxyId;
     private int stamp;
-    private int seenPassHierarchy = -1;
     private int seenPassSettings = -1;
     private PhysicsSettings? settings;
     private JitterBridge? bridge;
@@ -149,10 +148,9 @@ public sealed class PhysicsWorld
     {
         stamp++;
         var set = Settings;
-        var sameStructure = seenPassHierarchy == HierarchyVersion && seenPassSettings == set.Version;
-        seenPassHierarchy = HierarchyVersion;
+        var sameMatrix = seenPassSettings == set.Version;
         seenPassSettings = set.Version;
-        broadPhase.Update(sameStructure);
+        broadPhase.Update(sameMatrix);
         var n = broadPhase.Count;
         var e = broadPhase.Entries;
         for (var i = 0; i < n; i++)
