@@ -4,7 +4,7 @@ namespace Slapdash.Engine;
 public sealed class LookAtTween : Tween
 {
     private readonly Transform transform;
-    private readonly Vector3 point;
+    private Vector3 point;
     private readonly Vector3 up;
     private Quaternion from;
     private Quaternion to;
@@ -15,6 +15,15 @@ public sealed class LookAtTween : Tween
         this.transform = transform;
         this.point = point;
         this.up = up;
+    }
+
+    /// <summary>Plays again (see <see cref="Tween.Restart"/>) toward a new point over a new play time.</summary>
+    public LookAtTween RestartTo(Vector3 worldPoint, float duration)
+    {
+        point = worldPoint;
+        Retime(duration);
+        Restart();
+        return this;
     }
 
     protected override void OnStart()

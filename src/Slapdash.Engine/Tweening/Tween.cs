@@ -13,11 +13,11 @@ public abstract class Tween
     private Action? onComplete;
     private bool started;
 
-    private readonly float duration;
+    private float duration;
 
     protected Tween(float duration)
     {
-        this.duration = duration < 0f || float.IsNaN(duration) ? 0f : duration;
+        this.duration = Clamp(duration);
     }
 
     /// <summary>Play time in seconds, the delay not included.</summary>
@@ -117,6 +117,19 @@ public abstract class Tween
 
         return this;
     }
+
+    /// <summary>A new play time for a kept tween about to be restarted; one inside a sequence keeps the sequence's timing.</summary>
+    protected void Retime(float seconds)
+    {
+        if (Owner is not null)
+        {
+            throw new InvalidOperationException("a tween inside a sequence plays for the time the sequence gave it");
+        }
+
+        duration = Clamp(seconds);
+    }
+
+    private static float Clamp(float seconds) => seconds < 0f || float.IsNaN(seconds) ? 0f : seconds;
 
     internal void Rewind()
     {

@@ -42,6 +42,13 @@ public sealed class Tweener<T> : Tween
         return this;
     }
 
+    /// <summary>Plays again toward a new end over a new play time (named apart from Restart(start, end), which a float tween would confuse it with).</summary>
+    public Tweener<T> RestartTo(T end, float duration)
+    {
+        Retime(duration);
+        return Restart(end);
+    }
+
     /// <summary>Plays again between new values: from <paramref name="start"/> rather than from where the value is.</summary>
     public Tweener<T> Restart(T start, T end)
     {

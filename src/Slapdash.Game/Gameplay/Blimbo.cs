@@ -40,6 +40,7 @@ public sealed class Blimbo : Behaviour
     }
 
     private const float NearDistanceSqr = 65f * 65f;
+    private const float StepAsideTurnSeconds = 0.5f;
 
     public CharacterController? charController;
     public DeathRagdoll? dRagdoll;
@@ -67,6 +68,12 @@ public sealed class Blimbo : Behaviour
     private Vector3 playerVelocity;
     private bool groundedPlayer;
     private float gravityValue = -9.81f;
+
+    // Stepping aside from a runner who hid in a box: made with the enemy, replayed at each hide.
+    private LookAtTween? asideLook;
+    private Tweener<float>? asideX;
+    private Tweener<float>? asideZ;
+    private Action? afterStepAside;
 
     public DeathRagdoll? DRagdoll => dRagdoll;
 
@@ -129,6 +136,7 @@ public sealed class Blimbo : Behaviour
         rb ??= GetComponent<Rigidbody>();
         run = GPSlapManExtend.FindRun();
         LeaveChasers = _ => (run ?? GPSlapManExtend.FindRun())?.ForgetChaser(this);
+        MakeStepAside();
 
         // Subscribed while the level is built rather than at the first frame, so an enemy coming
         // into view mid-run costs nothing.
@@ -260,6 +268,55 @@ public sealed class Blimbo : Behaviour
     }
 
     private void OnUp() => isDown = false;
+
+    /// <summary>
+    /// A chaser whose runner hid turns to face down the road, drifts to <paramref name="x"/> and runs
+    /// on to <paramref name="z"/>, then stands looking around. The kept tweens replay; only a chaser
+    /// still stepping aside from an earlier hide gets a second set, playing beside the first as before.
+    /// </summary>
+    public void StepAside(Vector3 lookAt, float x, float xSeconds, float z, float zSeconds)
+    {
+        if (asideLook is null || asideX is null || asideZ is null || asideLook.IsActive || asideX.IsActive || asideZ.IsActive)
+        {
+            var t = Transform;
+            t.TweenLookAt(lookAt, StepAsideTurnSeconds);
+            t.TweenMoveX(x, xSeconds);
+            var run = t.TweenMoveZ(z, zSeconds);
+            run.SetEase(Ease.Linear);
+            run.OnComplete(afterStepAside ??= AfterStepAside);
+            return;
+        }
+
+        asideLook.RestartTo(lookAt, StepAsideTurnSeconds);
+        asideX.RestartTo(x, xSeconds);
+        asideZ.RestartTo(z, zSeconds);
+    }
+
+    private void MakeStepAside()
+    {
+        var t = Transform;
+        afterStepAside = AfterStepAside;
+        asideLook = t.TweenLookAt(t.Position + Vector3.UnitZ, StepAsideTurnSeconds);
+        asideX = t.TweenMoveX(0f, 0f);
+        asideZ = t.TweenMoveZ(0f, 0f);
+        asideZ.SetEase(Ease.Linear);
+        asideZ.OnComplete(afterStepAside);
+        asideLook.Kill();
+        asideX.Kill();
+        asideZ.Kill();
+    }
+
+    private void AfterStepAside()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        SetMovementMode(0);
+        SetLookAroundAnim();
+        TurnOffCharController();
+    }
 
     private void PlayDeathSound(string deathReason)
     {

@@ -270,21 +270,7 @@ public sealed class GPSlapRun : GPBase
             var pos = t.Position;
             var z = MathF.Max(playerZ - 35f, pos.Z);
             t.Position = pos with { Z = z };
-            t.TweenLookAt(t.Position + Vector3.UnitZ, 0.5f);
-            t.TweenMoveX(-5f + 10f / n * i, 1.5f * m);
-            var run = t.TweenMoveZ(playerZ + 25f * m, m + (playerZ - z) / 25f);
-            run.SetEase(Ease.Linear);
-            run.OnComplete(() =>
-            {
-                if (!chaser.IsAlive)
-                {
-                    return;
-                }
-
-                chaser.SetMovementMode(0);
-                chaser.SetLookAroundAnim();
-                chaser.TurnOffCharController();
-            });
+            chaser.StepAside(t.Position + Vector3.UnitZ, -5f + 10f / n * i, 1.5f * m, playerZ + 25f * m, m + (playerZ - z) / 25f);
         }
 
         chasingBlimbos.Clear();

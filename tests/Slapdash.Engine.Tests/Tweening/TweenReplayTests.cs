@@ -45,6 +45,45 @@ public sealed class TweenReplayTests
     }
 
     [Fact]
+    public void A_move_and_a_turn_restarted_to_a_new_end_over_a_new_time_trace_new_ones_and_cost_nothing()
+    {
+        using var world = TestWorld.Create();
+        var kept = new GameObject("kept").Transform;
+        var fresh = new GameObject("fresh").Transform;
+        var move = kept.TweenMoveX(3f, 0.2f);
+        var look = kept.TweenLookAt(new Vector3(5f, 0f, 0f), 0.2f);
+        world.StepFrames(20);
+
+        kept.Position = fresh.Position = new Vector3(1f, 0f, 2f);
+        kept.Rotation = fresh.Rotation = Quaternion.Identity;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        move.RestartTo(-4f, 0.7f);
+        look.RestartTo(new Vector3(0f, 0f, 9f), 0.4f);
+        var restartCost = GC.GetAllocatedBytesForCurrentThread() - before;
+        fresh.TweenMoveX(-4f, 0.7f);
+        fresh.TweenLookAt(new Vector3(0f, 0f, 9f), 0.4f);
+        for (var i = 0; i < 50; i++)
+        {
+            world.Step();
+            Assert.Equal(fresh.Position, kept.Position);
+            Assert.Equal(fresh.Rotation, kept.Rotation);
+        }
+
+        Assert.Equal(0L, restartCost);
+        Assert.Equal(-4f, kept.Position.X, 4);
+
+        // A tween in a sequence plays for the time its sequence laid out.
+        Assert.Throws<InvalidOperationException>(() => InSequence().RestartTo(1f, 2f));
+
+        static Tweener<float> InSequence()
+        {
+            var t = Tweens.Float(0f, 1f, 1f, _ => { });
+            Tweens.Sequence().Append(t);
+            return t;
+        }
+    }
+
+    [Fact]
     public void A_tween_restarted_while_it_plays_runs_once_a_frame_from_its_start()
     {
         using var world = TestWorld.Create();

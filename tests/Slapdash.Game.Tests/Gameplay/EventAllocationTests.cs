@@ -25,6 +25,25 @@ public sealed class EventAllocationTests
         Assert.Equal(0L, allocated);
     }
 
+    [Fact]
+    public void A_chaser_stepping_aside_from_a_second_hide_replays_its_kept_moves_at_no_cost()
+    {
+        using var f = new RunFixture();
+        var chaser = f.Enemy(new Vector3(0f, 0f, 10f));
+        f.World.Step();
+        chaser.StepAside(chaser.Transform.Position + Vector3.UnitZ, 2f, 0.5f, 20f, 1f);
+        f.World.StepFrames(90);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        chaser.StepAside(chaser.Transform.Position + Vector3.UnitZ, -2f, 0.5f, 30f, 1f);
+        f.World.StepFrames(90);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(-2f, chaser.Transform.Position.X, 2);
+        Assert.Equal(30f, chaser.Transform.Position.Z, 2);
+        Assert.Equal(0L, allocated);
+    }
+
     /// <summary>Places one of each (outside the measure, as a level build does), then measures their touches and the frames of everything they set off.</summary>
     private static long Play(RunFixture f, SlapMan runner, out HideBox box)
     {
