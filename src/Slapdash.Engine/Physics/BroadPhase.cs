@@ -145,7 +145,7 @@ internal sealed class BroadPhase
         maxExtentZ = extent;
         if (added > 32)
         {
-            entries.AsSpan(0, entryCount).Sort(default(BroadPhaseEntryOrder));
+            entries.AsSpan(0, entryCount).Sort(BroadPhaseEntryOrder.ByLowZ);
         }
         else
         {
