@@ -66,6 +66,10 @@ public sealed class MeshBuilder
 
     public MeshBuilder AddBox(Vector3 centre, Vector3 size, Quaternion rotation, Color color) => Add(Primitives.UnitBox, centre, rotation, size, color);
 
+    /// <summary>A box with only the given <paramref name="faces"/> (in the box's own axes, before <paramref name="rotation"/>).</summary>
+    public MeshBuilder AddBox(Vector3 centre, Vector3 size, Quaternion rotation, Color color, BoxFaces faces) =>
+        faces == BoxFaces.None ? this : Add(Primitives.UnitBoxWith(faces), centre, rotation, size, color);
+
     public void Clear()
     {
         positions.Clear();

@@ -14,6 +14,7 @@ public static class Primitives
     private static Mesh? unitCone;
     private static Mesh? unitPlane;
     private static Mesh? unitCapsule;
+    private static readonly Mesh?[] OpenBoxes = new Mesh?[(int)BoxFaces.All + 1];
 
     /// <summary>A 1×1×1 box.</summary>
     public static Mesh UnitBox => unitBox ??= Box(Vector3.One);
@@ -33,18 +34,36 @@ public static class Primitives
     /// <summary>A capsule of diameter 1 and height 2.</summary>
     public static Mesh UnitCapsule => unitCapsule ??= Capsule(0.5f, 2f);
 
-    public static Mesh Box(Vector3 size)
+    public static Mesh Box(Vector3 size) => Box(size, BoxFaces.All);
+
+    /// <summary>A box with only the given <paramref name="faces"/> (the others are left open).</summary>
+    public static Mesh Box(Vector3 size, BoxFaces faces)
     {
         var h = size * 0.5f;
         var b = new Geometry(24, 36);
         // Each face: its normal and two axes spanning it.
-        AddQuadFace(b, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h);
-        AddQuadFace(b, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h);
-        AddQuadFace(b, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h);
-        AddQuadFace(b, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h);
-        AddQuadFace(b, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h);
-        AddQuadFace(b, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
-        return b.ToMesh("Box");
+        AddBoxFace(b, faces, BoxFaces.PositiveX, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h);
+        AddBoxFace(b, faces, BoxFaces.NegativeX, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h);
+        AddBoxFace(b, faces, BoxFaces.Top, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h);
+        AddBoxFace(b, faces, BoxFaces.Bottom, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h);
+        AddBoxFace(b, faces, BoxFaces.PositiveZ, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h);
+        AddBoxFace(b, faces, BoxFaces.NegativeZ, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h);
+        return b.ToMesh(faces == BoxFaces.All ? "Box" : "OpenBox");
+    }
+
+    /// <summary>The 1×1×1 box with only the given faces, made once per set of faces.</summary>
+    public static Mesh UnitBoxWith(BoxFaces faces)
+    {
+        faces &= BoxFaces.All;
+        if (faces == BoxFaces.All)
+        {
+            return UnitBox;
+        }
+
+        lock (OpenBoxes)
+        {
+            return OpenBoxes[(int)faces] ??= Box(Vector3.One, faces);
+        }
     }
 
     public static Mesh Box(float x, float y, float z) => Box(new Vector3(x, y, z));
@@ -261,6 +280,14 @@ public static class Primitives
                     b.Triangle(c, a + 1, c + 1);
                 }
             }
+        }
+    }
+
+    private static void AddBoxFace(Geometry b, BoxFaces faces, BoxFaces face, Vector3 normal, Vector3 u, Vector3 v, Vector3 half)
+    {
+        if ((faces & face) != 0)
+        {
+            AddQuadFace(b, normal, u, v, half);
         }
     }
 

@@ -62,6 +62,30 @@ public class RenderingMeshTests
         Assert.Same(Primitives.UnitBox, Primitives.UnitBox);
     }
 
+    [Theory]
+    [InlineData(BoxFaces.Bottom)]
+    [InlineData(BoxFaces.PositiveX | BoxFaces.NegativeZ)]
+    [InlineData(BoxFaces.All & ~BoxFaces.Top)]
+    public void An_open_box_leaves_out_exactly_the_faces_asked(BoxFaces left)
+    {
+        var faces = BoxFaces.All & ~left;
+        var box = Primitives.UnitBoxWith(faces);
+        Assert.Same(box, Primitives.UnitBoxWith(faces));
+        Assert.Equal(2 * System.Numerics.BitOperations.PopCount((uint)faces), box.TriangleCount);
+        var normals = new (BoxFaces Face, Vector3 Normal)[]
+        {
+            (BoxFaces.PositiveX, Vector3.UnitX), (BoxFaces.NegativeX, -Vector3.UnitX), (BoxFaces.Top, Vector3.UnitY),
+            (BoxFaces.Bottom, -Vector3.UnitY), (BoxFaces.PositiveZ, Vector3.UnitZ), (BoxFaces.NegativeZ, -Vector3.UnitZ),
+        };
+        foreach (var (face, normal) in normals)
+        {
+            var built = Enumerable.Range(0, box.TriangleCount).Count(t => box.Normals[box.Indices[t * 3]] == normal);
+            Assert.Equal((faces & face) != 0 ? 2 : 0, built);
+        }
+
+        Assert.Same(Primitives.UnitBox, Primitives.UnitBoxWith(BoxFaces.All));
+    }
+
     [Fact]
     public void Builder_merges_placed_tinted_parts_into_one_mesh()
     {

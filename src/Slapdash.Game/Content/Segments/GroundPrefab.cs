@@ -46,13 +46,16 @@ public static class GroundPrefab
         ArgumentNullException.ThrowIfNull(b);
         var len = z1 - z0;
         var mid = (z0 + z1) * 0.5f;
-        b.AddBox(new Vector3(0, -0.5f, mid), new Vector3(RoadHalfWidth * 2f, 1f, len), TrackPalette.Road);
+        // Only the faces that can be seen: the road's sides are under the kerbs, its bottom and the
+        // marks' bottoms lie on something. The stretch keeps its end faces (its ends may be open).
+        const BoxFaces shown = BoxFaces.All & ~BoxFaces.Bottom;
+        b.AddBox(new Vector3(0, -0.5f, mid), new Vector3(RoadHalfWidth * 2f, 1f, len), TrackPalette.Road, shown & ~(BoxFaces.PositiveX | BoxFaces.NegativeX));
 
         // Dashed centre marks, two per tile, so speed reads even on an empty stretch.
         for (var z = z0 + 1f; z + 2f <= z1 + 0.01f; z += 4f)
         {
-            b.AddBox(new Vector3(-2f, 0.01f, z + 1f), new Vector3(0.25f, 0.02f, 2f), TrackPalette.LaneMark);
-            b.AddBox(new Vector3(2f, 0.01f, z + 1f), new Vector3(0.25f, 0.02f, 2f), TrackPalette.LaneMark);
+            b.AddBox(new Vector3(-2f, 0.01f, z + 1f), new Vector3(0.25f, 0.02f, 2f), TrackPalette.LaneMark, shown);
+            b.AddBox(new Vector3(2f, 0.01f, z + 1f), new Vector3(0.25f, 0.02f, 2f), TrackPalette.LaneMark, shown);
         }
 
         AddKerbs(b, z0, z1);
@@ -68,8 +71,21 @@ public static class GroundPrefab
         {
             var l = MathF.Min(stripe, z1 - z);
             var c = i % 2 == 0 ? TrackPalette.KerbRed : TrackPalette.KerbWhite;
-            b.AddBox(new Vector3(-RoadHalfWidth - 0.35f, 0.12f, z + l * 0.5f), new Vector3(0.7f, 0.24f, l), c);
-            b.AddBox(new Vector3(RoadHalfWidth + 0.35f, 0.12f, z + l * 0.5f), new Vector3(0.7f, 0.24f, l), c);
+
+            // Stripes meet end to end and overhang the gap between road and verge, never seen from below.
+            var faces = BoxFaces.All & ~BoxFaces.Bottom;
+            if (z > z0 + 0.01f)
+            {
+                faces &= ~BoxFaces.NegativeZ;
+            }
+
+            if (z + l < z1 - 0.01f)
+            {
+                faces &= ~BoxFaces.PositiveZ;
+            }
+
+            b.AddBox(new Vector3(-RoadHalfWidth - 0.35f, 0.12f, z + l * 0.5f), new Vector3(0.7f, 0.24f, l), c, faces);
+            b.AddBox(new Vector3(RoadHalfWidth + 0.35f, 0.12f, z + l * 0.5f), new Vector3(0.7f, 0.24f, l), c, faces);
         }
     }
 
@@ -80,7 +96,8 @@ public static class GroundPrefab
         var mid = (z0 + z1) * 0.5f;
         var vergeWidth = VergeHalfWidth - RoadHalfWidth - 0.7f;
         var x = RoadHalfWidth + 0.7f + vergeWidth * 0.5f;
-        b.AddBox(new Vector3(-x, -0.55f, mid), new Vector3(vergeWidth, 1f, len), TrackPalette.Verge);
-        b.AddBox(new Vector3(x, -0.55f, mid), new Vector3(vergeWidth, 1f, len), TrackPalette.Verge);
+        // A verge's side towards the road is hidden under the kerb; its bottom is never seen.
+        b.AddBox(new Vector3(-x, -0.55f, mid), new Vector3(vergeWidth, 1f, len), TrackPalette.Verge, BoxFaces.All & ~(BoxFaces.Bottom | BoxFaces.PositiveX));
+        b.AddBox(new Vector3(x, -0.55f, mid), new Vector3(vergeWidth, 1f, len), TrackPalette.Verge, BoxFaces.All & ~(BoxFaces.Bottom | BoxFaces.NegativeX));
     }
 }

@@ -24,7 +24,13 @@ public sealed class ShapeMeshBuilder
     public int VertexCount => builder.VertexCount;
 
     /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
-    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color color)
+    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color color) => AddBox(center, size, rotation, color, BoxFaces.All);
+
+    /// <summary>
+    /// A box with only the given <paramref name="faces"/> (in its own axes): leave out faces that can
+    /// never be seen, such as the bottom of a box on the ground or a face pressed against a neighbour.
+    /// </summary>
+    public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color color, BoxFaces faces)
     {
         // Cut along the box axis that runs most along the track.
         Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
@@ -43,21 +49,38 @@ public sealed class ShapeMeshBuilder
         var pieces = span > MaxSpanAlongTrack ? (int)MathF.Ceiling(span / MaxSpanAlongTrack) : 1;
         if (pieces == 1)
         {
-            builder.AddBox(center, size, rotation, color);
+            builder.AddBox(center, size, rotation, color, faces);
             return;
         }
 
+        // The pieces meet face to face: only the two ends keep their end faces.
+        var (negativeEnd, positiveEnd) = axis == 0 ? (BoxFaces.NegativeX, BoxFaces.PositiveX)
+            : axis == 1 ? (BoxFaces.Bottom, BoxFaces.Top)
+            : (BoxFaces.NegativeZ, BoxFaces.PositiveZ);
         var length = Component(size, axis);
         var pieceSize = WithComponent(size, axis, length / pieces);
         var step = Vector3.Transform(axes[axis], rotation) * (length / pieces);
         var first = center - step * ((pieces - 1) * 0.5f);
         for (var k = 0; k < pieces; k++)
         {
-            builder.AddBox(first + step * k, pieceSize, rotation, color);
+            var pieceFaces = faces;
+            if (k > 0)
+            {
+                pieceFaces &= ~negativeEnd;
+            }
+
+            if (k < pieces - 1)
+            {
+                pieceFaces &= ~positiveEnd;
+            }
+
+            builder.AddBox(first + step * k, pieceSize, rotation, color, pieceFaces);
         }
     }
 
     public void AddBox(Vector3 center, Vector3 size, Color color) => AddBox(center, size, Quaternion.Identity, color);
+
+    public void AddBox(Vector3 center, Vector3 size, Color color, BoxFaces faces) => AddBox(center, size, Quaternion.Identity, color, faces);
 
     /// <summary>A faceted cylinder along its local y, <paramref name="height"/> tall, centred on <paramref name="center"/>.</summary>
     public void AddCylinder(Vector3 center, float radius, float height, Quaternion rotation, Color color, int sides = 12) =>
