@@ -27,10 +27,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>
     /// Below these many frame pixels to a world unit a character is drawn from its first, second…
-    /// low-detail copy: at 40 it is a few dozen pixels tall, at 16 a dozen, and the coarser facets
-    /// stay within about a pixel of the fine ones.
+    /// low-detail copy: at 80 it is the runner's usual size, at 40 a few dozen pixels tall, at 16 a
+    /// dozen, and the coarser facets stay within about a pixel of the fine ones.
     /// </summary>
-    internal static readonly float[] LowDetailPixelsPerUnit = [40f, 16f];
+    internal static readonly float[] LowDetailPixelsPerUnit = [80f, 40f, 16f];
 
     private readonly TransparentQueue transparent = new();
     private FrameView view;

@@ -52,14 +52,15 @@ public sealed class CharacterTests : IDisposable
     {
         var look = CharacterLook.For(kind);
         var body = CharacterMeshes.For(kind, look);
-        var far = Assert.IsType<BoneMesh>(body.LowDetail);
+        var near = Assert.IsType<BoneMesh>(body.LowDetail);
+        var far = Assert.IsType<BoneMesh>(near.LowDetail);
         var distant = Assert.IsType<BoneMesh>(far.LowDetail);
         Assert.Null(distant.LowDetail);
 
-        foreach (var (fine, coarse) in new[] { (body, far), (far, distant) })
+        foreach (var (fine, coarse, most) in new[] { (body, near, 0.8f), (near, far, 0.7f), (far, distant, 0.7f) })
         {
             Assert.Equal(fine.Parts.Select(p => p.BoneIndex), coarse.Parts.Select(p => p.BoneIndex));
-            Assert.True(Triangles(coarse) < Triangles(fine) * 0.7f, $"{coarse.Name}: {Triangles(coarse)} triangles against {Triangles(fine)}");
+            Assert.True(Triangles(coarse) < Triangles(fine) * most, $"{coarse.Name}: {Triangles(coarse)} triangles against {Triangles(fine)}");
             for (var i = 0; i < fine.Parts.Count; i++)
             {
                 // Same shapes at the same places: the bounds of each part agree to a few percent of its size.

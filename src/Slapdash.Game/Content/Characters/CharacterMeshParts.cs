@@ -5,6 +5,7 @@ internal static class CharacterMeshParts
 {
     private static Mesh? ball;
     private static Mesh? smallBall;
+    private static Dictionary<Mesh, Mesh>? near;
     private static Dictionary<Mesh, Mesh>? lowDetail;
     private static Dictionary<Mesh, Mesh>? distant;
 
@@ -13,6 +14,15 @@ internal static class CharacterMeshParts
 
     /// <summary>Eyes and small details.</summary>
     private static Mesh SmallBall => smallBall ??= Primitives.Sphere(0.5f, 8, 5);
+
+    /// <summary>A few facets fewer, for a character at the runner's usual size on screen.</summary>
+    public static IReadOnlyDictionary<Mesh, Mesh> Near => near ??= new()
+    {
+        [Ball] = Primitives.Sphere(0.5f, 10, 7),
+        [SmallBall] = Primitives.Sphere(0.5f, 7, 5),
+        [Primitives.UnitCylinder] = Primitives.Cylinder(0.5f, 1f, 10),
+        [Primitives.UnitCone] = Primitives.Cone(0.5f, 1f, 10),
+    };
 
     /// <summary>
     /// The same shapes with fewer facets, for a character far enough away that the difference is

@@ -29,12 +29,13 @@ internal static class CharacterMeshes
         }
     }
 
-    /// <summary>The body, with two low-detail copies built by the same code from coarser shapes, for far away and farther.</summary>
+    /// <summary>The body, with three low-detail copies built by the same code from coarser shapes: near (the runner's usual size), far away and farther.</summary>
     private static BoneMesh Build(CharacterKind kind, CharacterBodyPlan p, CharacterLook look)
     {
         var distant = new BoneMesh($"{kind} body, distant", HumanBones.All, Parts(kind, p, look, CharacterMeshParts.Distant));
         var far = new BoneMesh($"{kind} body, far", HumanBones.All, Parts(kind, p, look, CharacterMeshParts.LowDetail)) { LowDetail = distant };
-        return new BoneMesh($"{kind} body", HumanBones.All, Parts(kind, p, look, standIns: null)) { LowDetail = far };
+        var near = new BoneMesh($"{kind} body, near", HumanBones.All, Parts(kind, p, look, CharacterMeshParts.Near)) { LowDetail = far };
+        return new BoneMesh($"{kind} body", HumanBones.All, Parts(kind, p, look, standIns: null)) { LowDetail = near };
     }
 
     private static List<BoneMeshPart> Parts(CharacterKind kind, CharacterBodyPlan p, CharacterLook look, IReadOnlyDictionary<Mesh, Mesh>? standIns)
