@@ -4,7 +4,8 @@ namespace Slapdash.Engine;
 /// Low-poly procedural meshes, centred on the origin (y up). Boxes have flat faces; round shapes
 /// have smooth sides unless asked for flat facets. Triangles wind counter-clockwise seen from outside.
 /// The shared unit meshes (<see cref="UnitBox"/> and friends) are made once and scaled by transforms,
-/// so the backend uploads each one once.
+/// so the backend uploads each one once. They may first be asked for on a worker (meshes made ahead
+/// on the loading screen) while the game thread asks too: every caller gets the one that was published.
 /// </summary>
 public static class Primitives
 {
@@ -17,22 +18,22 @@ public static class Primitives
     private static readonly Mesh?[] OpenBoxes = new Mesh?[(int)BoxFaces.All + 1];
 
     /// <summary>A 1×1×1 box.</summary>
-    public static Mesh UnitBox => unitBox ??= Box(Vector3.One);
+    public static Mesh UnitBox => LazyInitializer.EnsureInitialized(ref unitBox, static () => Box(Vector3.One));
 
     /// <summary>A sphere of diameter 1.</summary>
-    public static Mesh UnitSphere => unitSphere ??= Sphere(0.5f);
+    public static Mesh UnitSphere => LazyInitializer.EnsureInitialized(ref unitSphere, static () => Sphere(0.5f));
 
     /// <summary>A cylinder of diameter 1 and height 1.</summary>
-    public static Mesh UnitCylinder => unitCylinder ??= Cylinder(0.5f, 1f);
+    public static Mesh UnitCylinder => LazyInitializer.EnsureInitialized(ref unitCylinder, static () => Cylinder(0.5f, 1f));
 
     /// <summary>A cone of base diameter 1 and height 1 (base at y = −0.5, tip at +0.5).</summary>
-    public static Mesh UnitCone => unitCone ??= Cone(0.5f, 1f);
+    public static Mesh UnitCone => LazyInitializer.EnsureInitialized(ref unitCone, static () => Cone(0.5f, 1f));
 
     /// <summary>A 1×1 plane in xz facing +y.</summary>
-    public static Mesh UnitPlane => unitPlane ??= Plane(1f, 1f);
+    public static Mesh UnitPlane => LazyInitializer.EnsureInitialized(ref unitPlane, static () => Plane(1f, 1f));
 
     /// <summary>A capsule of diameter 1 and height 2.</summary>
-    public static Mesh UnitCapsule => unitCapsule ??= Capsule(0.5f, 2f);
+    public static Mesh UnitCapsule => LazyInitializer.EnsureInitialized(ref unitCapsule, static () => Capsule(0.5f, 2f));
 
     public static Mesh Box(Vector3 size) => Box(size, BoxFaces.All);
 

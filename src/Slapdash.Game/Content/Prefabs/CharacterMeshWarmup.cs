@@ -34,12 +34,6 @@ public static class CharacterMeshWarmup
     {
         var bodies = Bodies();
 
-        // The shared unit shapes are created lazily without a lock, and the coarse copies are keyed
-        // by them: make them here, on the game's thread, so the worker never makes a second one.
-        _ = Primitives.UnitBox;
-        _ = Primitives.UnitSphere;
-        _ = Primitives.UnitCylinder;
-        _ = Primitives.UnitCone;
         return Task.Run(() =>
         {
             foreach (var (kind, look) in bodies)

@@ -15,9 +15,6 @@ public static class SegmentMeshWarmup
         ArgumentNullException.ThrowIfNull(templates);
         var copy = templates.ToArray();
 
-        // The shared unit box every box is made from is created lazily without a lock: make it here,
-        // on the game's thread, so the worker and the game never each make their own.
-        _ = Primitives.UnitBox;
         return Task.Run(() =>
         {
             foreach (var template in copy)
