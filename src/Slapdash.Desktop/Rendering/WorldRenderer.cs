@@ -141,18 +141,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
         }
 
+        // Each flush lets a software rasteriser draw what came before while the rest is submitted.
         DrawOpaque();
+        GlQueue.Flush();
         var bones = registry.BoneMeshes;
         for (var i = 0; i < bones.Count; i++)
         {
             DrawBoneMesh(bones[i]);
         }
 
+        GlQueue.Flush();
         DrawTransparent();
         Rlgl.DrawRenderBatchActive();
         DrawCalls += particles.Draw(world, view);
 
         Rlgl.DrawRenderBatchActive();
+        GlQueue.Flush();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.DisableDepthTest();
