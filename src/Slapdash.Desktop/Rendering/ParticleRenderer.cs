@@ -30,6 +30,7 @@ internal sealed class ParticleRenderer : IDisposable
         var fogStart = state.FogStart;
         var fogSpan = MathF.Max(0.001f, state.FogEnd - state.FogStart);
         var batches = 0;
+        BlendMode? blend = null;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (var s = 0; s < systems.Count; s++)
@@ -43,7 +44,14 @@ internal sealed class ParticleRenderer : IDisposable
 
             var local = !ps.WorldSpace;
             var toWorld = local ? ps.Transform.LocalToWorld : Matrix4x4.Identity;
-            Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var mode = ps.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            if (blend is { } previous && previous != mode)
+            {
+                batches++;
+            }
+
+            blend = mode;
+            Rlgl.SetBlendMode(mode);
             Rlgl.SetTexture(disc.Id);
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i < list.Length; i++)
@@ -85,11 +93,12 @@ internal sealed class ParticleRenderer : IDisposable
                 Corner(pos + r + u, 1f, 0f);
             }
 
+            // Systems drawn alike share raylib's batch (a change of blend mode flushes it), in the same order.
             Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-            batches++;
         }
 
+        Rlgl.DrawRenderBatchActive();
+        batches += blend is null ? 0 : 1;
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
