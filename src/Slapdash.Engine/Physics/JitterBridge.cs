@@ -8,8 +8,9 @@ using static Slapdash.Engine.JitterShapes;
 namespace Slapdash.Engine;
 
 /// <summary>
-/// Mirrors rigid bodies, solid colliders and joints into the Jitter2 solver and steps it, single-threaded,
-/// once per fixed step. Nothing outside this folder names Jitter2.
+/// Mirrors rigid bodies, solid colliders and joints into the Jitter2 solver and steps it once per fixed step,
+/// over the solver's workers when several groups of bodies are awake (<see cref="JitterWorkers"/>). Nothing
+/// outside this folder names Jitter2.
 ///
 /// - A <see cref="Rigidbody"/> becomes a solver body whose origin is its centre of mass (the volume-weighted
 ///   centre of its solid colliders); the shapes keep their offsets from the body as they were when the body
@@ -52,6 +53,9 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     private int seenHierarchyVersion = -1;
 
     public JitterBridge(PhysicsWorld physics) => this.physics = physics;
+
+    /// <summary>Steps on the workers (true) or on the game's thread only (false); unset, the workers take the busy steps.</summary>
+    internal bool? Parallel { get; set; }
 
     public void ColliderAdded(Collider c)
     {
@@ -133,10 +137,12 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         freezer.Step(w, bodies, Camera.Main);
         JitterBodySync.FollowFreeSolids(physics.RegisteredColliders, dt);
         JitterBodySync.DriveBodies(bodies, dt);
-        w.Step(dt, false);
+        w.Step(dt, Parallel ?? JitterWorkers.Worthwhile(w));
         JitterBodySync.WriteBack(writeOrder);
     }
 
+    // Called from the solver's workers during a parallel step: it only reads (the shape table, layers, the
+    // matrix and the jointed pairs change between steps, never during one).
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
@@ -163,7 +169,8 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
 
     private JWorld CreateWorld()
     {
-        // The solver's own messages go to the game's log (never to standard output, which the bot owns).
+        // The solver's own messages go to the game's log (never to standard output, which the bot owns); the
+        // narrow phase may write from a worker thread, and the log takes lines from any thread.
         Jitter2.Logger.Listener ??= static (level, message) =>
         {
             if (World.HasCurrent)
@@ -178,9 +185,15 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             }
         };
 
+        JitterWorkers.EnsureSized();
         var w = new JWorld
         {
+            // Workers wait between steps instead of spinning: the renderer needs those cores.
             ThreadModel = JWorld.ThreadModelType.Regular,
+
+            // Contacts and joints are solved in a fixed order, group by group, so a parallel step gives the
+            // same result as one on a single thread. (It was no slower than the regular mode on one thread.)
+            SolveMode = Jitter2.SolveMode.Deterministic,
             SubstepCount = 2,
             SolverIterations = (8, 4),
 
