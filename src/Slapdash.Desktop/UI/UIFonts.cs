@@ -18,6 +18,7 @@ internal sealed class UIFonts : IDisposable
     private readonly Font?[] bold = new Font?[Ladder.Length];
     private readonly Font?[] regular = new Font?[Ladder.Length];
     private readonly int[] codepoints = BuildCodepoints();
+    private readonly UIOutlineFonts outlines = new();
     private string? boldPath;
     private string? regularPath;
     private bool searched;
@@ -69,6 +70,16 @@ internal sealed class UIFonts : IDisposable
         return font;
     }
 
+    /// <summary>
+    /// The outline font of <paramref name="font"/> grown by <paramref name="radius"/> of its own
+    /// pixels; false for the built-in font, and while the outline is being made.
+    /// </summary>
+    public bool TryGetOutline(Font font, float radius, out Font outline)
+    {
+        outline = default;
+        return !disposed && HasTrueType && font.Texture.Id != Rl.GetFontDefault().Texture.Id && outlines.TryGet(font, radius, out outline);
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -77,6 +88,7 @@ internal sealed class UIFonts : IDisposable
         }
 
         disposed = true;
+        outlines.Dispose();
         for (var i = 0; i < Ladder.Length; i++)
         {
             if (bold[i] is { } b)

@@ -14,10 +14,6 @@ namespace Slapdash.Desktop.UI;
 /// </summary>
 public sealed class UIRenderer : IDisposable
 {
-    // Directions of the outline passes under text and icons: eight for thin outlines, sixteen for thick.
-    private static readonly Vector2[] Ring8 = MakeRing(8);
-    private static readonly Vector2[] Ring16 = MakeRing(16);
-
     private readonly UIFonts fonts = new();
     private readonly UITextCache texts = new();
 
@@ -337,11 +333,7 @@ public sealed class UIRenderer : IDisposable
                 var pos = node.Map(new Vector2(left, top + (i * lineStep)));
                 if (outlinePx >= 0.5f)
                 {
-                    var dirs = outlinePx > 2.5f ? Ring16 : Ring8;
-                    for (var d = 0; d < dirs.Length; d++)
-                    {
-                        Rl.DrawTextPro(font, line, pos + (dirs[d] * outlinePx), Vector2.Zero, rotation, px, spacing, outlineColor);
-                    }
+                    DrawOutline(font, line, pos, rotation, px, spacing, outlinePx, outlineColor);
                 }
 
                 Rl.DrawTextPro(font, line, pos, Vector2.Zero, rotation, px, spacing, color);
@@ -349,18 +341,25 @@ public sealed class UIRenderer : IDisposable
         }
     }
 
-    // The built-in font is a small bitmap that needs wider letter spacing than a TrueType face.
-    private static float Spacing(Font font, float px) => font.BaseSize <= 10 ? px / 10f : px * 0.01f;
-
-    private static Vector2[] MakeRing(int n)
+    /// <summary>
+    /// A line's outline: one pass of the font's outline atlas, or (built-in font, atlas not made
+    /// yet) the line again at every offset of a ring around it.
+    /// </summary>
+    private unsafe void DrawOutline(Font font, sbyte* line, Vector2 pos, float rotation, float px, float spacing, float outlinePx, RColor color)
     {
-        var dirs = new Vector2[n];
-        for (var i = 0; i < n; i++)
+        if (fonts.TryGetOutline(font, outlinePx * font.BaseSize / px, out var outline))
         {
-            var a = i * MathF.PI * 2f / n;
-            dirs[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Rl.DrawTextPro(outline, line, pos, Vector2.Zero, rotation, px, spacing, color);
+            return;
         }
 
-        return dirs;
+        var dirs = UIOutlineAtlas.Directions(outlinePx);
+        for (var d = 0; d < dirs.Length; d++)
+        {
+            Rl.DrawTextPro(font, line, pos + (dirs[d] * outlinePx), Vector2.Zero, rotation, px, spacing, color);
+        }
     }
+
+    // The built-in font is a small bitmap that needs wider letter spacing than a TrueType face.
+    private static float Spacing(Font font, float px) => font.BaseSize <= 10 ? px / 10f : px * 0.01f;
 }

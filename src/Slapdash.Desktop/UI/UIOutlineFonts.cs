@@ -1,0 +1,214 @@
+using Slapdash.Engine;
+using Font = Raylib_cs.Font;
+using Rl = Raylib_cs.Raylib;
+
+namespace Slapdash.Desktop.UI;
+
+/// <summary>
+/// Outline fonts made from the UI's fonts: for a font and an outline radius (atlas pixels, to the
+/// half pixel) a font whose glyphs are the grown outlines (<see cref="UIOutlineAtlas"/>), with the
+/// same metrics, so one pass of it in the outline colour draws a text's whole outline. The atlas is
+/// grown on a worker the first time it is asked for; until it is ready the caller draws the outline
+/// the slow way, which looks the same, so no frame waits for it.
+/// </summary>
+internal sealed unsafe class UIOutlineFonts : IDisposable
+{
+    /// <summary>Thicker outlines (in atlas pixels) would make atlases of many megabytes; those draw the slow way.</summary>
+    public const float MaxRadius = 24f;
+
+    private readonly Dictionary<(uint Texture, int HalfPixels), Entry> entries = [];
+    private bool disposed;
+
+    /// <summary>
+    /// The outline font for <paramref name="font"/> grown by <paramref name="radius"/> atlas pixels,
+    /// or false while it is being made (or cannot be).
+    /// </summary>
+    public bool TryGet(Font font, float radius, out Font outline)
+    {
+        outline = default;
+        var half = Math.Max(1, (int)MathF.Round(radius * 2f));
+        if (disposed || half > MaxRadius * 2f || font.Texture.Id == 0 || font.GlyphCount <= 0)
+        {
+            return false;
+        }
+
+        var key = (font.Texture.Id, half);
+        if (!entries.TryGetValue(key, out var entry))
+        {
+            entry = Start(font, half * 0.5f);
+            entries[key] = entry;
+        }
+
+        if (entry.Ready)
+        {
+            outline = entry.Font;
+            return true;
+        }
+
+        if (entry.Work is { IsCompleted: true } work)
+        {
+            entry.Work = null;
+            if (!work.IsCompletedSuccessfully)
+            {
+                Log.Warning($"an outline atlas could not be made ({work.Exception?.GetBaseException().Message}); outlines draw as copies");
+            }
+            else if (work.Result is not { } made)
+            {
+                // Glyph images that are not plain coverage: this font's outlines keep drawing as copies.
+            }
+            else if (Upload(font, made.Atlas, made.Pixels, out entry.Font))
+            {
+                entry.Ready = true;
+                outline = entry.Font;
+                return true;
+            }
+            else
+            {
+                Log.Warning("an outline atlas could not be uploaded; outlines draw as copies");
+            }
+        }
+
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (var entry in entries.Values)
+        {
+            // A worker may still be reading the font's glyphs, which are freed after this returns.
+            try
+            {
+                entry.Work?.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Already reported, or never needed now.
+            }
+
+            if (entry.Ready)
+            {
+                Rl.UnloadTexture(entry.Font.Texture);
+                Rl.MemFree(entry.Font.Recs);
+            }
+        }
+
+        entries.Clear();
+    }
+
+    /// <summary>
+    /// Starts growing the font's glyphs on a worker. The worker reads the glyph images in place: the
+    /// font stays loaded until <see cref="Dispose"/>, which waits for workers still running.
+    /// </summary>
+    private static Entry Start(Font font, float radius) => new() { Work = Task.Run(() => Grow(font, radius)) };
+
+    /// <summary>The grown atlas and its pixels as grey and alpha (white, the coverage as alpha, like raylib's own font atlases); null for glyph images that are not plain coverage.</summary>
+    private static (UIOutlineAtlas Atlas, byte[] Pixels)? Grow(Font font, float radius)
+    {
+        var count = font.GlyphCount;
+        var widths = new int[count];
+        var heights = new int[count];
+        var glyphs = new byte[count][];
+        for (var i = 0; i < count; i++)
+        {
+            var rec = font.Recs[i];
+            widths[i] = (int)rec.Width;
+            heights[i] = (int)rec.Height;
+            if (!CopyCoverage(font.Glyphs[i].Image, widths[i], heights[i], out glyphs[i]))
+            {
+                return null;
+            }
+        }
+
+        var atlas = UIOutlineAtlas.Build(widths, heights, glyphs, radius, font.GlyphPadding);
+        var pixels = new byte[atlas.Alpha.Length * 2];
+        for (var i = 0; i < atlas.Alpha.Length; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[(2 * i) + 1] = atlas.Alpha[i];
+        }
+
+        return (atlas, pixels);
+    }
+
+    private static bool CopyCoverage(Raylib_cs.Image image, int w, int h, out byte[] coverage)
+    {
+        coverage = new byte[Math.Max(0, w) * Math.Max(0, h)];
+        if (w <= 0 || h <= 0)
+        {
+            return true;
+        }
+
+        if (image.Data is null || image.Width != w || image.Height != h)
+        {
+            return false;
+        }
+
+        var (stride, channel) = image.Format switch
+        {
+            Raylib_cs.PixelFormat.UncompressedGrayscale => (1, 0),
+            Raylib_cs.PixelFormat.UncompressedGrayAlpha => (2, 1),
+            Raylib_cs.PixelFormat.UncompressedR8G8B8A8 => (4, 3),
+            _ => (0, 0),
+        };
+        if (stride == 0)
+        {
+            return false;
+        }
+
+        var data = (byte*)image.Data;
+        for (var i = 0; i < w * h; i++)
+        {
+            coverage[i] = data[(i * stride) + channel];
+        }
+
+        return true;
+    }
+
+    /// <summary>The outline font: the atlas as a texture, the glyphs' new places, everything else shared with the font.</summary>
+    private static bool Upload(Font font, UIOutlineAtlas atlas, byte[] pixels, out Font outline)
+    {
+        outline = default;
+        Raylib_cs.Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
+            };
+            texture = Rl.LoadTextureFromImage(image);
+        }
+
+        if (texture.Id == 0)
+        {
+            return false;
+        }
+
+        Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        var recs = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(font.GlyphCount * sizeof(Raylib_cs.Rectangle)));
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var rec = font.Recs[i];
+            recs[i] = new Raylib_cs.Rectangle(atlas.X[i], atlas.Y[i], rec.Width, rec.Height);
+        }
+
+        outline = font with { Texture = texture, Recs = recs, GlyphPadding = atlas.Padding };
+        return true;
+    }
+
+    private sealed class Entry
+    {
+        public Task<(UIOutlineAtlas Atlas, byte[] Pixels)?>? Work;
+        public Font Font;
+        public bool Ready;
+    }
+}

@@ -1,0 +1,125 @@
+using Slapdash.Desktop.UI;
+
+namespace Slapdash.Desktop.Tests.UI;
+
+public class UIOutlineAtlasTests
+{
+    /// <summary>A solid rectangular glyph with a soft one-pixel edge, as a rasteriser makes them.</summary>
+    private static byte[] Square(int w, int h)
+    {
+        var a = new byte[w * h];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var edge = x == 0 || y == 0 || x == w - 1 || y == h - 1;
+                a[(y * w) + x] = edge ? (byte)128 : (byte)255;
+            }
+        }
+
+        return a;
+    }
+
+    [Theory]
+    [InlineData(0.5f, 4)]
+    [InlineData(3f, 4)]
+    [InlineData(7.5f, 4)]
+    [InlineData(16f, 2)]
+    public void Each_glyph_gets_room_for_its_grown_outline_and_nothing_reaches_a_neighbour(float radius, int minPadding)
+    {
+        // Glyphs of mixed sizes, an empty one (a space) among them.
+        int[] widths = [12, 3, 0, 30, 7, 18, 1, 25];
+        int[] heights = [20, 3, 0, 9, 40, 18, 1, 25];
+        var glyphs = widths.Select((w, i) => Square(w, heights[i])).ToArray();
+
+        var atlas = UIOutlineAtlas.Build(widths, heights, glyphs, radius, minPadding);
+
+        var pad = atlas.Padding;
+        Assert.True(pad >= minPadding && pad >= radius + 2, $"padding {pad} for a radius of {radius}");
+        var owner = new int[atlas.Width * atlas.Height];
+        Array.Fill(owner, -1);
+        for (var g = 0; g < widths.Length; g++)
+        {
+            // The cell a glyph is drawn from (its rectangle and the padding) lies in the atlas, clear of every other cell.
+            Assert.True(atlas.X[g] - pad >= 0 && atlas.Y[g] - pad >= 0, $"glyph {g} starts outside the atlas");
+            Assert.True(atlas.X[g] + widths[g] + pad <= atlas.Width && atlas.Y[g] + heights[g] + pad <= atlas.Height, $"glyph {g} ends outside the atlas");
+            for (var y = atlas.Y[g] - pad; y < atlas.Y[g] + heights[g] + pad; y++)
+            {
+                for (var x = atlas.X[g] - pad; x < atlas.X[g] + widths[g] + pad; x++)
+                {
+                    Assert.True(owner[(y * atlas.Width) + x] < 0, $"glyphs {owner[(y * atlas.Width) + x]} and {g} share pixel ({x}, {y})");
+                    owner[(y * atlas.Width) + x] = g;
+                }
+            }
+        }
+
+        // Coverage only where a glyph's outline reaches (its rectangle grown by the radius and the
+        // soft edge), and the cell's outermost ring of pixels clear, so filtering never bleeds.
+        for (var y = 0; y < atlas.Height; y++)
+        {
+            for (var x = 0; x < atlas.Width; x++)
+            {
+                if (atlas.Alpha[(y * atlas.Width) + x] == 0)
+                {
+                    continue;
+                }
+
+                var g = owner[(y * atlas.Width) + x];
+                Assert.True(g >= 0, $"coverage outside every cell at ({x}, {y})");
+                var dx = Math.Max(0, Math.Max(atlas.X[g] - x, x + 1 - (atlas.X[g] + widths[g])));
+                var dy = Math.Max(0, Math.Max(atlas.Y[g] - y, y + 1 - (atlas.Y[g] + heights[g])));
+                Assert.True(dx <= radius + 1 && dy <= radius + 1, $"glyph {g}: coverage {dx}, {dy} px out for a radius of {radius}");
+                Assert.True(dx < pad && dy < pad, $"glyph {g}: coverage on the cell's edge");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(4.5f)]
+    [InlineData(10f)]
+    public void The_outline_covers_the_glyph_grown_by_the_radius_and_ends_there(float radius)
+    {
+        var atlas = UIOutlineAtlas.Build([20], [20], [Square(20, 20)], radius, 4);
+        byte At(int x, int y) => atlas.Alpha[((atlas.Y[0] + y) * atlas.Width) + atlas.X[0] + x];
+
+        // The square's edge runs through the middle of its soft border pixels, so pixel k rows out is k
+        // from it: covered while the grown edge (the radius out, minus its own soft pixel) is beyond it,
+        // clear once the grown soft pixel is behind it. Straight out from sides, and off a corner.
+        var inside = (int)MathF.Floor(radius - 1f);
+        var outside = (int)MathF.Ceiling(radius + 1f);
+        Assert.True(At(10, -inside) >= 250, $"{At(10, -inside)} at {inside} px above the top");
+        Assert.True(At(19 + inside, 10) >= 250, $"{At(19 + inside, 10)} at {inside} px right of the side");
+        Assert.Equal(0, At(10, -outside));
+        Assert.Equal(0, At(19 + outside, 10));
+        Assert.Equal(0, At(-outside, 10));
+        Assert.Equal(0, At(10, 19 + outside));
+        var diagonal = (int)MathF.Floor((radius - 1f) / MathF.Sqrt(2f));
+        Assert.True(At(-diagonal, -diagonal) >= 240, $"{At(-diagonal, -diagonal)} off the corner");
+        Assert.True(At(10, 10) == 255 && At(0, 0) >= 250, "the glyph itself is covered");
+    }
+
+    [Fact]
+    public void A_thick_outline_around_a_dot_is_filled_not_a_ring_of_dots()
+    {
+        // A five-pixel dot (a full stop) with an outline of eight: copies on the outer ring alone
+        // would leave a hole between the dot and the ring.
+        var atlas = UIOutlineAtlas.Build([5], [5], [Square(5, 5)], 8f, 4);
+        var pad = atlas.Padding;
+        for (var y = -5; y <= 9; y++)
+        {
+            for (var x = -5; x <= 9; x++)
+            {
+                var dx = x - 2;
+                var dy = y - 2;
+                if ((dx * dx) + (dy * dy) > 6 * 6)
+                {
+                    continue;
+                }
+
+                var a = atlas.Alpha[((atlas.Y[0] + y) * atlas.Width) + atlas.X[0] + x];
+                Assert.True(a >= 200, $"coverage {a} at ({dx}, {dy}) from the dot's centre (padding {pad})");
+            }
+        }
+    }
+}
