@@ -52,7 +52,9 @@ public static class BuildingShapes
     /// <summary>
     /// A wall block with a dark window band on every floor, slightly proud of the wall. Its bottom
     /// stands on the ground or on the block below; <paramref name="covered"/> names a top the roof
-    /// covers. Each band's ends lie inside the wall, so they are left out.
+    /// covers. Each band's ends lie inside the wall, so they are left out; so are its top and bottom,
+    /// strips 0.06 deep that never cover more than a pixel at a band's end (they were four of every
+    /// ten triangles of a street of buildings).
     /// </summary>
     private static void Body(ShapeMeshBuilder mesh, Vector3 footprint, float w, float h, float d, float bandInset, BoxFaces covered = BoxFaces.None)
     {
@@ -66,8 +68,8 @@ public static class BuildingShapes
                 break;
             }
 
-            mesh.AddBox(footprint + new Vector3(0, y, 0), new Vector3(w - bandInset * 2f + 0.12f, 1.2f, d + 0.12f), TrackPalette.BuildingWindow, BoxFaces.All & ~(BoxFaces.PositiveX | BoxFaces.NegativeX));
-            mesh.AddBox(footprint + new Vector3(0, y, 0), new Vector3(w + 0.12f, 1.2f, d - bandInset * 2f + 0.12f), TrackPalette.BuildingWindow, BoxFaces.All & ~(BoxFaces.PositiveZ | BoxFaces.NegativeZ));
+            mesh.AddBox(footprint + new Vector3(0, y, 0), new Vector3(w - bandInset * 2f + 0.12f, 1.2f, d + 0.12f), TrackPalette.BuildingWindow, BoxFaces.PositiveZ | BoxFaces.NegativeZ);
+            mesh.AddBox(footprint + new Vector3(0, y, 0), new Vector3(w + 0.12f, 1.2f, d - bandInset * 2f + 0.12f), TrackPalette.BuildingWindow, BoxFaces.PositiveX | BoxFaces.NegativeX);
         }
     }
 }
