@@ -145,9 +145,10 @@ public static class Primitives
         return b.ToMesh("Capsule");
     }
 
-    public static Mesh Cylinder(float radius, float height, int segments = 14, bool flat = false)
+    /// <summary>A cylinder along y; without <paramref name="bottomCap"/> it is open below (a disc lying on something).</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 14, bool flat = false, bool bottomCap = true)
     {
-        return Lathe("Cylinder", radius, radius, height, segments, flat);
+        return Lathe("Cylinder", radius, radius, height, segments, flat, bottomCap);
     }
 
     /// <summary>A cone with its base at −height/2 and its tip at +height/2.</summary>
@@ -191,7 +192,7 @@ public static class Primitives
         return len < 1e-12f ? Vector3.UnitY : n / len;
     }
 
-    private static Mesh Lathe(string name, float bottom, float top, float height, int segments, bool flat)
+    private static Mesh Lathe(string name, float bottom, float top, float height, int segments, bool flat, bool bottomCap = true)
     {
         segments = Math.Max(3, segments);
         var h = height * 0.5f;
@@ -223,7 +224,11 @@ public static class Primitives
             b.Triangle(b0, t1, b1);
         }
 
-        AddCap(b, bottom, -h, -Vector3.UnitY, segments);
+        if (bottomCap)
+        {
+            AddCap(b, bottom, -h, -Vector3.UnitY, segments);
+        }
+
         if (top > 0f)
         {
             AddCap(b, top, h, Vector3.UnitY, segments);

@@ -37,18 +37,21 @@ public static class PropMeshes
     /// <summary>An open hand, fingers up, palm facing the runner.</summary>
     public static Mesh Hand => hand ??= new MeshBuilder()
         .AddBox(new Vector3(0f, 0f, 0f), new Vector3(0.72f, 0.78f, 0.24f), Gold)
-        .AddBox(new Vector3(-0.26f, 0.62f, 0f), new Vector3(0.15f, 0.5f, 0.2f), Gold)
-        .AddBox(new Vector3(-0.09f, 0.7f, 0f), new Vector3(0.15f, 0.62f, 0.2f), Gold)
-        .AddBox(new Vector3(0.09f, 0.68f, 0f), new Vector3(0.15f, 0.58f, 0.2f), Gold)
-        .AddBox(new Vector3(0.26f, 0.58f, 0f), new Vector3(0.15f, 0.44f, 0.2f), Gold)
+        // The fingers' bottoms and the wrist's top lie in the palm and are never seen.
+        .AddBox(new Vector3(-0.26f, 0.62f, 0f), new Vector3(0.15f, 0.5f, 0.2f), Quaternion.Identity, Gold, NotBottom)
+        .AddBox(new Vector3(-0.09f, 0.7f, 0f), new Vector3(0.15f, 0.62f, 0.2f), Quaternion.Identity, Gold, NotBottom)
+        .AddBox(new Vector3(0.09f, 0.68f, 0f), new Vector3(0.15f, 0.58f, 0.2f), Quaternion.Identity, Gold, NotBottom)
+        .AddBox(new Vector3(0.26f, 0.58f, 0f), new Vector3(0.15f, 0.44f, 0.2f), Quaternion.Identity, Gold, NotBottom)
         .AddBox(new Vector3(0.48f, 0.12f, 0f), new Vector3(0.16f, 0.46f, 0.2f), MathUtil.Euler(0f, 0f, -35f), GoldDark)
-        .AddBox(new Vector3(0f, -0.5f, 0f), new Vector3(0.5f, 0.3f, 0.22f), GoldDark)
+        .AddBox(new Vector3(0f, -0.5f, 0f), new Vector3(0.5f, 0.3f, 0.22f), Quaternion.Identity, GoldDark, BoxFaces.All & ~BoxFaces.Top)
         .Build("power_hand");
 
-    /// <summary>A flat glowing disc under a pickup.</summary>
+    /// <summary>A flat glowing disc under a pickup, open below (it lies on the road).</summary>
     public static Mesh Halo => halo ??= new MeshBuilder()
-        .Add(Primitives.Cylinder(0.5f, 1f, 20), Vector3.Zero, Quaternion.Identity, new Vector3(1.6f, 0.04f, 1.6f), Gold.WithAlpha(0.6f))
+        .Add(Primitives.Cylinder(0.5f, 1f, 20, bottomCap: false), Vector3.Zero, Quaternion.Identity, new Vector3(1.6f, 0.04f, 1.6f), Gold.WithAlpha(0.6f))
         .Build("power_hand_halo");
+
+    private const BoxFaces NotBottom = BoxFaces.All & ~BoxFaces.Bottom;
 
     public static Mesh SpeedPad => pad ??= new MeshBuilder()
         .AddBox(new Vector3(0f, 0.05f, 0f), new Vector3(3.6f, 0.1f, 6f), PadBlue)
