@@ -137,7 +137,12 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         freezer.Step(w, bodies, Camera.Main);
         JitterBodySync.FollowFreeSolids(physics.RegisteredColliders, dt);
         JitterBodySync.DriveBodies(bodies, dt);
-        w.Step(dt, Parallel ?? JitterWorkers.Worthwhile(w));
+        // A parallel step solves contacts and joints group by group in a fixed order, so it gives the same
+        // result on any number of threads and in every process; on one thread the regular order is kept (the
+        // fixed order cost the hands endings' frames up to twice as much there).
+        var parallel = Parallel ?? JitterWorkers.Worthwhile(w);
+        w.SolveMode = parallel ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+        w.Step(dt, parallel);
         JitterBodySync.WriteBack(writeOrder);
     }
 
@@ -190,10 +195,6 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         {
             // Workers wait between steps instead of spinning: the renderer needs those cores.
             ThreadModel = JWorld.ThreadModelType.Regular,
-
-            // Contacts and joints are solved in a fixed order, group by group, so a parallel step gives the
-            // same result as one on a single thread. (It was no slower than the regular mode on one thread.)
-            SolveMode = Jitter2.SolveMode.Deterministic,
             SubstepCount = 2,
             SolverIterations = (8, 4),
 

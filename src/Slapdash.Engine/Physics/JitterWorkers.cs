@@ -4,9 +4,9 @@ using JWorld = Jitter2.World;
 namespace Slapdash.Engine;
 
 /// <summary>
-/// The solver's worker threads, one pool for the whole process. A step with several awake groups of bodies
-/// (the ragdolls of an ending) is spread over them, each group solved whole on one thread in a fixed order,
-/// so a step gives the same result on one thread or on several. The pool is kept small: the game's thread
+/// The solver's worker threads, one pool for the whole process. A step with many awake bodies in several
+/// groups (a crowd of ragdolls) is spread over them, each group solved whole on one thread in a fixed order,
+/// so the step gives the same result however many threads run it. The pool is kept small: the game's thread
 /// is one of them, and the rest of the machine is left to drawing (the software renderer takes every core
 /// it can) and the system. Between steps the workers wait without spinning.
 /// </summary>
@@ -16,10 +16,11 @@ internal static class JitterWorkers
     private const int MaxThreads = 4;
 
     /// <summary>
-    /// Awake bodies below which a step stays on the game's thread: one ragdoll's step is cheaper than waking
-    /// the workers for it.
+    /// Awake bodies below which a step stays on the game's thread: waking the workers costs more than it
+    /// saves there. The hands endings (up to about 66 awake bodies in a few ragdolls) ran slower spread
+    /// over the workers; the solver's step of twenty tumbling ragdolls (220 bodies) is a third shorter there.
     /// </summary>
-    private const int ParallelFromBodies = 20;
+    private const int ParallelFromBodies = 100;
 
     private static readonly Lock Gate = new();
     private static bool sized;
