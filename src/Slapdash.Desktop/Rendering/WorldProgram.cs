@@ -43,7 +43,6 @@ internal sealed unsafe class WorldProgram : IDisposable
         locFogColor = Raylib.GetShaderLocation(shader, "uFogColor");
         locFogRange = Raylib.GetShaderLocation(shader, "uFogRange");
         PartsLocation = Raylib.GetShaderLocation(shader, "uParts");
-        PartNormalsLocation = Raylib.GetShaderLocation(shader, "uPartNormals");
     }
 
     public Raylib_cs.Shader Shader { get; }
@@ -54,8 +53,6 @@ internal sealed unsafe class WorldProgram : IDisposable
     public bool IsFallback { get; }
 
     public int PartsLocation { get; }
-
-    public int PartNormalsLocation { get; }
 
     /// <summary>
     /// Compiles the instanced variant: raylib feeds each copy's matrix to the attribute at the model

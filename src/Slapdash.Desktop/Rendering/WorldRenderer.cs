@@ -23,7 +23,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly OpaqueQueue opaque = new();
     private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly Matrix4x4[] partMatrices = new Matrix4x4[WorldShaderSource.MaxSkinnedParts];
-    private readonly Matrix4x4[] partNormals = new Matrix4x4[WorldShaderSource.MaxSkinnedParts];
 
     /// <summary>
     /// Below these many frame pixels to a world unit a character is drawn from its first, second…
@@ -227,15 +226,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 {
                     // A missing bone hides its part: a zero matrix collapses it to a point.
                     partMatrices[s] = default;
-                    partNormals[s] = default;
                     continue;
                 }
 
                 var model = part.Offset * bone.LocalToWorld;
                 partMatrices[s] = Matrix4x4.Transpose(model);
-                // raylib's column-vector layout of the inverse transpose is the row-vector inverse itself;
-                // a part squashed flat has none, and its own axes shade it well enough.
-                partNormals[s] = Matrix4x4.Invert(model, out var inverse) ? inverse : partMatrices[s];
                 var centre = model.Translation;
                 var reach = group.PartRadii[s] * FrameView.MaxScale(model);
                 min = Vector3.Min(min, centre - new Vector3(reach));
@@ -255,7 +250,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             program.SetObject(AddedLight(mat, r.Flash), worldEffects);
             Rlgl.EnableShader(program.Shader.Id);
             Rlgl.SetUniformMatrices(program.PartsLocation, partMatrices);
-            Rlgl.SetUniformMatrices(program.PartNormalsLocation, partNormals);
             Raylib.DrawMesh(group.Mesh, program.Material, Matrix4x4.Identity);
             Count(group.Mesh, 1);
         }

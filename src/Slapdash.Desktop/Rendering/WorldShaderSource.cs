@@ -22,6 +22,15 @@ internal static class WorldShaderSource
         out vec4 fragColor;
         out float fragDistance;
 
+        // A normal through the inverse transpose of m, up to scale: m's cofactor matrix (its columns'
+        // cross products), turned round when m mirrors. No inverse, and a part squashed flat still
+        // gets its plane's normal.
+        vec3 transformNormal(mat3 m, vec3 n)
+        {
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            return (dot(m[0], cofactor[0]) < 0.0 ? -1.0 : 1.0) * (cofactor * n);
+        }
+
         vec4 bendWorld(vec4 world)
         {
             fragDistance = distance(world.xyz, uCameraPos);
@@ -75,7 +84,7 @@ internal static class WorldShaderSource
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             world = bendWorld(world);
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragNormal = normalize(transformNormal(mat3(instanceTransform), vertexNormal));
             fragColor = vertexColor;
             gl_Position = matProjection * (matView * world);
         }
@@ -95,7 +104,6 @@ internal static class WorldShaderSource
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform mat4 uParts[24];
-        uniform mat4 uPartNormals[24];
 
         {{BendStage}}
 
@@ -104,14 +112,14 @@ internal static class WorldShaderSource
             int part = int(vertexTexCoord.x + 0.5);
             vec4 world = uParts[part] * vec4(vertexPosition, 1.0);
             world = bendWorld(world);
-            vec3 n = (uPartNormals[part] * vec4(vertexNormal, 0.0)).xyz;
+            vec3 n = transformNormal(mat3(uParts[part]), vertexNormal);
             fragNormal = dot(n, n) > 1e-12 ? normalize(n) : vec3(0.0, 1.0, 0.0);
             fragColor = vertexColor;
             gl_Position = matProjection * (matView * world);
         }
         """;
 
-    /// <summary>Parts one skinned draw can place (two arrays of this many matrices stay well inside GL 3.3's uniform budget).</summary>
+    /// <summary>Parts one skinned draw can place (an array of this many matrices stays well inside GL 3.3's uniform budget).</summary>
     public const int MaxSkinnedParts = 24;
 
     public const string Fragment = """
