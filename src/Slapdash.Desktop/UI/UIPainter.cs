@@ -11,6 +11,11 @@ namespace Slapdash.Desktop.UI;
 /// </summary>
 internal struct UIPainter
 {
+    // Widest gap (screen px) left between an arc and its chords, and the fewest chords an arc gets
+    // (below four raylib picks its own count for rounded rectangles).
+    private const float MaxChordGap = 0.05f;
+    private const int MinSegments = 4;
+
     public Matrix3x2 ToScreen;
 
     /// <summary>Screen pixels per local unit.</summary>
@@ -132,7 +137,7 @@ internal struct UIPainter
             var p = Map(x, y);
             var size = new Vector2(w * ToScreen.M11, h * ToScreen.M22);
             var roundness = 2f * radius / MathF.Min(w, h);
-            Rl.DrawRectangleRounded(new Raylib_cs.Rectangle(p.X, p.Y, size.X, size.Y), roundness, Segments(radius), Color);
+            Rl.DrawRectangleRounded(new Raylib_cs.Rectangle(p.X, p.Y, size.X, size.Y), roundness, Segments(radius, 90f), Color);
             return;
         }
 
@@ -184,7 +189,7 @@ internal struct UIPainter
         }
 
         radius += Inflate;
-        Rl.DrawCircleSector(Map(centre), radius * Scale, 0f, 360f, Segments(radius), Color);
+        Rl.DrawCircleSector(Map(centre), radius * Scale, 0f, 360f, Segments(radius, 360f), Color);
     }
 
     /// <summary>An ellipse filling a local rectangle.</summary>
@@ -218,7 +223,7 @@ internal struct UIPainter
 
         radius += Inflate;
         var rot = RotationDegrees;
-        Rl.DrawCircleSector(Map(centre), radius * Scale, startDeg + rot, endDeg + rot, Segments(radius), Color);
+        Rl.DrawCircleSector(Map(centre), radius * Scale, startDeg + rot, endDeg + rot, Segments(radius, endDeg - startDeg), Color);
     }
 
     /// <summary>Part of a ring between two radii; angles as for <see cref="Sector"/>.</summary>
@@ -244,7 +249,7 @@ internal struct UIPainter
         }
 
         var rot = RotationDegrees;
-        Rl.DrawRing(Map(centre), MathF.Max(0f, inner) * Scale, outer * Scale, startDeg + rot, endDeg + rot, Segments(outer), Color);
+        Rl.DrawRing(Map(centre), MathF.Max(0f, inner) * Scale, outer * Scale, startDeg + rot, endDeg + rot, Segments(outer, endDeg - startDeg), Color);
     }
 
     /// <summary>A thick line with round ends.</summary>
@@ -311,5 +316,22 @@ internal struct UIPainter
         return Vector2.Dot(n, ((a + b) * 0.5f) - centre) < 0f ? -n : n;
     }
 
-    private readonly int Segments(float radius) => Math.Clamp((int)(radius * Scale * 0.6f) + 8, 12, 64);
+    /// <summary>
+    /// Segments for an arc of <paramref name="spanDegrees"/> (a rounded corner's is 90°): the size
+    /// rule's count, but no more than keep the chords within 0.05 px of the arc, where more would
+    /// not change a pixel; small corners and short arcs were getting a dozen or more.
+    /// </summary>
+    private readonly int Segments(float radius, float spanDegrees)
+    {
+        var bySize = Math.Clamp((int)(radius * Scale * 0.6f) + 8, 12, 64);
+        var px = radius * Scale;
+        if (px <= MaxChordGap)
+        {
+            return MinSegments;
+        }
+
+        var step = 2f * MathF.Acos(1f - (MaxChordGap / px));
+        var needed = (int)MathF.Ceiling(MathF.Abs(spanDegrees) * (MathF.PI / 180f) / step);
+        return Math.Clamp(needed, MinSegments, bySize);
+    }
 }
