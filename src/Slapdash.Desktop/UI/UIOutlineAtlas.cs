@@ -19,11 +19,12 @@ internal sealed class UIOutlineAtlas
     private static readonly Vector2[] Ring8 = MakeRing(8);
     private static readonly Vector2[] Ring16 = MakeRing(16);
 
-    private UIOutlineAtlas(int width, int height, int padding, byte[] alpha, int[] x, int[] y)
+    private UIOutlineAtlas(int width, int height, int padding, int plainPadding, byte[] alpha, int[] x, int[] y)
     {
         Width = width;
         Height = height;
         Padding = padding;
+        PlainPadding = plainPadding;
         Alpha = alpha;
         X = x;
         Y = y;
@@ -33,16 +34,23 @@ internal sealed class UIOutlineAtlas
 
     public int Height { get; }
 
-    /// <summary>Free pixels kept on each side of a glyph's rectangle (the font's glyph padding).</summary>
+    /// <summary>Free pixels kept on each side of a grown glyph's rectangle (the outline font's glyph padding).</summary>
     public int Padding { get; }
+
+    /// <summary>The same for the plain copies: the font's own padding, so they draw exactly as the font does.</summary>
+    public int PlainPadding { get; }
 
     /// <summary>Coverage, one byte a pixel, rows top to bottom.</summary>
     public byte[] Alpha { get; }
 
-    /// <summary>Left edge of each glyph's rectangle (its own size, padding not included).</summary>
+    /// <summary>
+    /// Left edge of each glyph's rectangle (its own size, padding not included): the grown glyphs
+    /// first, then plain copies of them in the same order, so a text's fill and outline draw
+    /// from one texture and raylib's batch needs no new draw between them.
+    /// </summary>
     public int[] X { get; }
 
-    /// <summary>Top edge of each glyph's rectangle.</summary>
+    /// <summary>Top edge of each glyph's rectangle, in the order of <see cref="X"/>.</summary>
     public int[] Y { get; }
 
     /// <summary>The ring of offsets an outline of <paramref name="radius"/> pixels is drawn with.</summary>
@@ -50,8 +58,8 @@ internal sealed class UIOutlineAtlas
 
     /// <summary>
     /// Grows each glyph (its coverage, <paramref name="widths"/> × <paramref name="heights"/>
-    /// bytes, rows top to bottom) by <paramref name="radius"/> and packs the results; the padding
-    /// is at least <paramref name="minPadding"/>.
+    /// bytes, rows top to bottom) by <paramref name="radius"/> and packs the results and plain
+    /// copies; the padding is at least <paramref name="minPadding"/>, the font's own.
     /// </summary>
     public static UIOutlineAtlas Build(int[] widths, int[] heights, byte[][] glyphs, float radius, int minPadding)
     {
@@ -67,7 +75,11 @@ internal sealed class UIOutlineAtlas
         // The growth reaches radius + 1 pixel (the sampled edge); two more keep a clear pixel
         // between neighbours, so bilinear filtering at a quad's edge never picks up the next glyph.
         var pad = Math.Max(minPadding, (int)MathF.Ceiling(radius) + 2);
-        var (width, height, x, y) = Pack(widths, heights, pad);
+        var plainPad = Math.Max(0, minPadding);
+        var pads = new int[2 * count];
+        Array.Fill(pads, pad, 0, count);
+        Array.Fill(pads, plainPad, count, count);
+        var (width, height, x, y) = Pack([.. widths, .. widths], [.. heights, .. heights], pads);
         var alpha = new byte[width * height];
         var offsets = Offsets(radius);
         var transmit = Array.Empty<float>();
@@ -97,9 +109,14 @@ internal sealed class UIOutlineAtlas
                     alpha[dst + col] = (byte)MathF.Round(255f * (1f - transmit[(row * cw) + col]));
                 }
             }
+
+            for (var row = 0; row < h; row++)
+            {
+                Array.Copy(glyphs[g], row * w, alpha, ((y[count + g] + row) * width) + x[count + g], w);
+            }
         }
 
-        return new UIOutlineAtlas(width, height, pad, alpha, x, y);
+        return new UIOutlineAtlas(width, height, pad, plainPad, alpha, x, y);
     }
 
     /// <summary>
@@ -203,8 +220,8 @@ internal sealed class UIOutlineAtlas
         }
     }
 
-    /// <summary>Shelf packing, tallest glyphs first, into a roughly square atlas.</summary>
-    private static (int Width, int Height, int[] X, int[] Y) Pack(int[] widths, int[] heights, int pad)
+    /// <summary>Shelf packing, tallest cells first, into a roughly square atlas; each cell is a rectangle and its padding.</summary>
+    private static (int Width, int Height, int[] X, int[] Y) Pack(int[] widths, int[] heights, int[] pads)
     {
         var count = widths.Length;
         var order = new int[count];
@@ -213,12 +230,13 @@ internal sealed class UIOutlineAtlas
         for (var i = 0; i < count; i++)
         {
             order[i] = i;
-            var cw = Math.Max(0, widths[i]) + (2 * pad);
-            area += (long)cw * (Math.Max(0, heights[i]) + (2 * pad));
+            var cw = Math.Max(0, widths[i]) + (2 * pads[i]);
+            area += (long)cw * (Math.Max(0, heights[i]) + (2 * pads[i]));
             widest = Math.Max(widest, cw);
         }
 
-        Array.Sort(order, (a, b) => heights[b] != heights[a] ? heights[b].CompareTo(heights[a]) : a.CompareTo(b));
+        int CellHeight(int i) => Math.Max(0, heights[i]) + (2 * pads[i]);
+        Array.Sort(order, (a, b) => CellHeight(b) != CellHeight(a) ? CellHeight(b).CompareTo(CellHeight(a)) : a.CompareTo(b));
         var width = Math.Max(widest, (int)MathF.Ceiling(MathF.Sqrt(area) * 1.1f));
         width = (width + 3) & ~3;
         var x = new int[count];
@@ -226,8 +244,8 @@ internal sealed class UIOutlineAtlas
         int penX = 0, penY = 0, shelf = 0;
         foreach (var i in order)
         {
-            var cw = Math.Max(0, widths[i]) + (2 * pad);
-            var ch = Math.Max(0, heights[i]) + (2 * pad);
+            var cw = Math.Max(0, widths[i]) + (2 * pads[i]);
+            var ch = CellHeight(i);
             if (penX + cw > width)
             {
                 penX = 0;
@@ -235,8 +253,8 @@ internal sealed class UIOutlineAtlas
                 shelf = 0;
             }
 
-            x[i] = penX + pad;
-            y[i] = penY + pad;
+            x[i] = penX + pads[i];
+            y[i] = penY + pads[i];
             penX += cw;
             shelf = Math.Max(shelf, ch);
         }

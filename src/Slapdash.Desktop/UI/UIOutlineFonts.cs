@@ -7,7 +7,8 @@ namespace Slapdash.Desktop.UI;
 /// <summary>
 /// Outline fonts made from the UI's fonts: for a font and an outline radius (atlas pixels, to the
 /// half pixel) a font whose glyphs are the grown outlines (<see cref="UIOutlineAtlas"/>), with the
-/// same metrics, so one pass of it in the outline colour draws a text's whole outline. The atlas is
+/// same metrics, so one pass of it in the outline colour draws a text's whole outline, and a fill font
+/// drawing the plain glyphs from the same texture, so outline and text go in one batched draw. The atlas is
 /// grown on a worker the first time it is asked for; until it is ready the caller draws the outline
 /// the slow way, which looks the same, so no frame waits for it.
 /// </summary>
@@ -20,12 +21,14 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
     private bool disposed;
 
     /// <summary>
-    /// The outline font for <paramref name="font"/> grown by <paramref name="radius"/> atlas pixels,
-    /// or false while it is being made (or cannot be).
+    /// The outline font for <paramref name="font"/> grown by <paramref name="radius"/> atlas pixels
+    /// and the fill font that draws the text itself as <paramref name="font"/> does, or false while
+    /// they are being made (or cannot be).
     /// </summary>
-    public bool TryGet(Font font, float radius, out Font outline)
+    public bool TryGet(Font font, float radius, out Font outline, out Font fill)
     {
         outline = default;
+        fill = default;
         var half = Math.Max(1, (int)MathF.Round(radius * 2f));
         if (disposed || half > MaxRadius * 2f || font.Texture.Id == 0 || font.GlyphCount <= 0)
         {
@@ -42,6 +45,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         if (entry.Ready)
         {
             outline = entry.Font;
+            fill = entry.Fill;
             return true;
         }
 
@@ -56,10 +60,11 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             {
                 // Glyph images that are not plain coverage: this font's outlines keep drawing as copies.
             }
-            else if (Upload(font, made.Atlas, made.Pixels, out entry.Font))
+            else if (Upload(font, made.Atlas, made.Pixels, out entry.Font, out entry.Fill))
             {
                 entry.Ready = true;
                 outline = entry.Font;
+                fill = entry.Fill;
                 return true;
             }
             else
@@ -95,6 +100,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             {
                 Rl.UnloadTexture(entry.Font.Texture);
                 Rl.MemFree(entry.Font.Recs);
+                Rl.MemFree(entry.Fill.Recs);
             }
         }
 
@@ -170,10 +176,11 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         return true;
     }
 
-    /// <summary>The outline font: the atlas as a texture, the glyphs' new places, everything else shared with the font.</summary>
-    private static bool Upload(Font font, UIOutlineAtlas atlas, byte[] pixels, out Font outline)
+    /// <summary>The outline and fill fonts: the atlas as one texture, the glyphs' new places, everything else shared with the font.</summary>
+    private static bool Upload(Font font, UIOutlineAtlas atlas, byte[] pixels, out Font outline, out Font fill)
     {
         outline = default;
+        fill = default;
         Raylib_cs.Texture2D texture;
         fixed (byte* data = pixels)
         {
@@ -194,14 +201,18 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         }
 
         Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-        var recs = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(font.GlyphCount * sizeof(Raylib_cs.Rectangle)));
-        for (var i = 0; i < font.GlyphCount; i++)
+        var count = font.GlyphCount;
+        var recs = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Raylib_cs.Rectangle)));
+        var plain = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Raylib_cs.Rectangle)));
+        for (var i = 0; i < count; i++)
         {
             var rec = font.Recs[i];
             recs[i] = new Raylib_cs.Rectangle(atlas.X[i], atlas.Y[i], rec.Width, rec.Height);
+            plain[i] = new Raylib_cs.Rectangle(atlas.X[count + i], atlas.Y[count + i], rec.Width, rec.Height);
         }
 
         outline = font with { Texture = texture, Recs = recs, GlyphPadding = atlas.Padding };
+        fill = font with { Texture = texture, Recs = plain, GlyphPadding = atlas.PlainPadding };
         return true;
     }
 
@@ -209,6 +220,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
     {
         public Task<(UIOutlineAtlas Atlas, byte[] Pixels)?>? Work;
         public Font Font;
+        public Font Fill;
         public bool Ready;
     }
 }

@@ -331,26 +331,23 @@ public sealed class UIRenderer : IDisposable
 
                 var line = (sbyte*)(bytes + entry.Starts[i]);
                 var pos = node.Map(new Vector2(left, top + (i * lineStep)));
-                if (outlinePx >= 0.5f)
-                {
-                    DrawOutline(font, line, pos, rotation, px, spacing, outlinePx, outlineColor);
-                }
-
-                Rl.DrawTextPro(font, line, pos, Vector2.Zero, rotation, px, spacing, color);
+                var fill = outlinePx >= 0.5f ? DrawOutline(font, line, pos, rotation, px, spacing, outlinePx, outlineColor) : font;
+                Rl.DrawTextPro(fill, line, pos, Vector2.Zero, rotation, px, spacing, color);
             }
         }
     }
 
     /// <summary>
     /// A line's outline: one pass of the font's outline atlas, or (built-in font, atlas not made
-    /// yet) the line again at every offset of a ring around it.
+    /// yet) the line again at every offset of a ring around it. Returns the font to draw the line
+    /// itself with: the same glyphs, from the outline's texture when there is one.
     /// </summary>
-    private unsafe void DrawOutline(Font font, sbyte* line, Vector2 pos, float rotation, float px, float spacing, float outlinePx, RColor color)
+    private unsafe Font DrawOutline(Font font, sbyte* line, Vector2 pos, float rotation, float px, float spacing, float outlinePx, RColor color)
     {
-        if (fonts.TryGetOutline(font, outlinePx * font.BaseSize / px, out var outline))
+        if (fonts.TryGetOutline(font, outlinePx * font.BaseSize / px, out var outline, out var fill))
         {
             Rl.DrawTextPro(outline, line, pos, Vector2.Zero, rotation, px, spacing, color);
-            return;
+            return fill;
         }
 
         var dirs = UIOutlineAtlas.Directions(outlinePx);
@@ -358,6 +355,8 @@ public sealed class UIRenderer : IDisposable
         {
             Rl.DrawTextPro(font, line, pos + (dirs[d] * outlinePx), Vector2.Zero, rotation, px, spacing, color);
         }
+
+        return font;
     }
 
     // The built-in font is a small bitmap that needs wider letter spacing than a TrueType face.

@@ -25,51 +25,65 @@ public class UIOutlineAtlasTests
     [InlineData(3f, 4)]
     [InlineData(7.5f, 4)]
     [InlineData(16f, 2)]
-    public void Each_glyph_gets_room_for_its_grown_outline_and_nothing_reaches_a_neighbour(float radius, int minPadding)
+    public void Each_glyph_gets_room_for_its_grown_outline_and_a_plain_copy_and_nothing_reaches_a_neighbour(float radius, int minPadding)
     {
         // Glyphs of mixed sizes, an empty one (a space) among them.
         int[] widths = [12, 3, 0, 30, 7, 18, 1, 25];
         int[] heights = [20, 3, 0, 9, 40, 18, 1, 25];
         var glyphs = widths.Select((w, i) => Square(w, heights[i])).ToArray();
+        var n = widths.Length;
 
         var atlas = UIOutlineAtlas.Build(widths, heights, glyphs, radius, minPadding);
 
-        var pad = atlas.Padding;
-        Assert.True(pad >= minPadding && pad >= radius + 2, $"padding {pad} for a radius of {radius}");
+        Assert.True(atlas.Padding >= minPadding && atlas.Padding >= radius + 2, $"padding {atlas.Padding} for a radius of {radius}");
+        Assert.Equal(minPadding, atlas.PlainPadding);
+        Assert.Equal(2 * n, atlas.X.Length);
         var owner = new int[atlas.Width * atlas.Height];
         Array.Fill(owner, -1);
-        for (var g = 0; g < widths.Length; g++)
+        for (var c = 0; c < 2 * n; c++)
         {
             // The cell a glyph is drawn from (its rectangle and the padding) lies in the atlas, clear of every other cell.
-            Assert.True(atlas.X[g] - pad >= 0 && atlas.Y[g] - pad >= 0, $"glyph {g} starts outside the atlas");
-            Assert.True(atlas.X[g] + widths[g] + pad <= atlas.Width && atlas.Y[g] + heights[g] + pad <= atlas.Height, $"glyph {g} ends outside the atlas");
-            for (var y = atlas.Y[g] - pad; y < atlas.Y[g] + heights[g] + pad; y++)
+            var g = c % n;
+            var pad = c < n ? atlas.Padding : atlas.PlainPadding;
+            Assert.True(atlas.X[c] - pad >= 0 && atlas.Y[c] - pad >= 0, $"cell {c} starts outside the atlas");
+            Assert.True(atlas.X[c] + widths[g] + pad <= atlas.Width && atlas.Y[c] + heights[g] + pad <= atlas.Height, $"cell {c} ends outside the atlas");
+            for (var y = atlas.Y[c] - pad; y < atlas.Y[c] + heights[g] + pad; y++)
             {
-                for (var x = atlas.X[g] - pad; x < atlas.X[g] + widths[g] + pad; x++)
+                for (var x = atlas.X[c] - pad; x < atlas.X[c] + widths[g] + pad; x++)
                 {
-                    Assert.True(owner[(y * atlas.Width) + x] < 0, $"glyphs {owner[(y * atlas.Width) + x]} and {g} share pixel ({x}, {y})");
-                    owner[(y * atlas.Width) + x] = g;
+                    Assert.True(owner[(y * atlas.Width) + x] < 0, $"cells {owner[(y * atlas.Width) + x]} and {c} share pixel ({x}, {y})");
+                    owner[(y * atlas.Width) + x] = c;
                 }
             }
         }
 
         // Coverage only where a glyph's outline reaches (its rectangle grown by the radius and the
-        // soft edge), and the cell's outermost ring of pixels clear, so filtering never bleeds.
+        // soft edge) or inside a plain copy, and a cell's outermost ring of pixels clear, so
+        // filtering never bleeds; the plain copies are the glyphs byte for byte.
         for (var y = 0; y < atlas.Height; y++)
         {
             for (var x = 0; x < atlas.Width; x++)
             {
-                if (atlas.Alpha[(y * atlas.Width) + x] == 0)
+                var a = atlas.Alpha[(y * atlas.Width) + x];
+                var c = owner[(y * atlas.Width) + x];
+                if (c >= n)
+                {
+                    var (gx, gy) = (x - atlas.X[c], y - atlas.Y[c]);
+                    var inside = gx >= 0 && gy >= 0 && gx < widths[c - n] && gy < heights[c - n];
+                    Assert.Equal(inside ? glyphs[c - n][(gy * widths[c - n]) + gx] : 0, a);
+                    continue;
+                }
+
+                if (a == 0)
                 {
                     continue;
                 }
 
-                var g = owner[(y * atlas.Width) + x];
-                Assert.True(g >= 0, $"coverage outside every cell at ({x}, {y})");
-                var dx = Math.Max(0, Math.Max(atlas.X[g] - x, x + 1 - (atlas.X[g] + widths[g])));
-                var dy = Math.Max(0, Math.Max(atlas.Y[g] - y, y + 1 - (atlas.Y[g] + heights[g])));
-                Assert.True(dx <= radius + 1 && dy <= radius + 1, $"glyph {g}: coverage {dx}, {dy} px out for a radius of {radius}");
-                Assert.True(dx < pad && dy < pad, $"glyph {g}: coverage on the cell's edge");
+                Assert.True(c >= 0, $"coverage outside every cell at ({x}, {y})");
+                var dx = Math.Max(0, Math.Max(atlas.X[c] - x, x + 1 - (atlas.X[c] + widths[c])));
+                var dy = Math.Max(0, Math.Max(atlas.Y[c] - y, y + 1 - (atlas.Y[c] + heights[c])));
+                Assert.True(dx <= radius + 1 && dy <= radius + 1, $"glyph {c}: coverage {dx}, {dy} px out for a radius of {radius}");
+                Assert.True(dx < atlas.Padding && dy < atlas.Padding, $"glyph {c}: coverage on the cell's edge");
             }
         }
     }
