@@ -46,16 +46,18 @@ public static class GroundPrefab
         ArgumentNullException.ThrowIfNull(b);
         var len = z1 - z0;
         var mid = (z0 + z1) * 0.5f;
-        // Only the faces that can be seen: the road's sides are under the kerbs, its bottom and the
-        // marks' bottoms lie on something. The stretch keeps its end faces (its ends may be open).
+        // Only the faces that can be seen: the road's sides are under the kerbs, its bottom lies on
+        // something. The stretch keeps its end faces (its ends may be open).
         const BoxFaces shown = BoxFaces.All & ~BoxFaces.Bottom;
         b.AddBox(new Vector3(0, -0.5f, mid), new Vector3(RoadHalfWidth * 2f, 1f, len), TrackPalette.Road, shown & ~(BoxFaces.PositiveX | BoxFaces.NegativeX));
 
-        // Dashed centre marks, two per tile, so speed reads even on an empty stretch.
+        // Dashed centre marks, two per tile, so speed reads even on an empty stretch. Only their tops:
+        // the sides are 0.02 high, a pixel at most at the camera's feet, and were a quarter of a
+        // tile's triangles.
         for (var z = z0 + 1f; z + 2f <= z1 + 0.01f; z += 4f)
         {
-            b.AddBox(new Vector3(-2f, 0.01f, z + 1f), new Vector3(0.25f, 0.02f, 2f), TrackPalette.LaneMark, shown);
-            b.AddBox(new Vector3(2f, 0.01f, z + 1f), new Vector3(0.25f, 0.02f, 2f), TrackPalette.LaneMark, shown);
+            b.AddBox(new Vector3(-2f, 0.01f, z + 1f), new Vector3(0.25f, 0.02f, 2f), TrackPalette.LaneMark, BoxFaces.Top);
+            b.AddBox(new Vector3(2f, 0.01f, z + 1f), new Vector3(0.25f, 0.02f, 2f), TrackPalette.LaneMark, BoxFaces.Top);
         }
 
         AddKerbs(b, z0, z1);
