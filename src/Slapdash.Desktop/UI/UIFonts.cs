@@ -70,6 +70,9 @@ internal sealed class UIFonts : IDisposable
         return font;
     }
 
+    /// <summary>A new frame begins (outline atlases are uploaded one a frame).</summary>
+    public void NewFrame() => outlines.NewFrame();
+
     /// <summary>
     /// The outline font of <paramref name="font"/> grown by <paramref name="radius"/> of its own
     /// pixels, and the font to draw the text over it with (the same glyphs, from the outline's

@@ -18,7 +18,14 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
     public const float MaxRadius = 24f;
 
     private readonly Dictionary<(uint Texture, int HalfPixels), Entry> entries = [];
+    private bool uploaded;
     private bool disposed;
+
+    /// <summary>
+    /// A new frame: one finished atlas may be uploaded in it (0.6–4 ms each on a software renderer),
+    /// so atlases finishing together do not stack up in one frame.
+    /// </summary>
+    public void NewFrame() => uploaded = false;
 
     /// <summary>
     /// The outline font for <paramref name="font"/> grown by <paramref name="radius"/> atlas pixels
@@ -49,9 +56,10 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             return true;
         }
 
-        if (entry.Work is { IsCompleted: true } work)
+        if (entry.Work is { IsCompleted: true } work && !uploaded)
         {
             entry.Work = null;
+            uploaded = true;
             if (!work.IsCompletedSuccessfully)
             {
                 Log.Warning($"an outline atlas could not be made ({work.Exception?.GetBaseException().Message}); outlines draw as copies");

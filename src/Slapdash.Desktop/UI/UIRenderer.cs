@@ -29,6 +29,7 @@ public sealed class UIRenderer : IDisposable
             return;
         }
 
+        fonts.NewFrame();
         ui.EnsureLayout(new Vector2(width, height));
         var layout = ui.Layout;
         for (var i = 0; i < layout.Count; i++)
