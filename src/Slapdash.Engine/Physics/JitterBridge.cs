@@ -9,7 +9,7 @@ namespace Slapdash.Engine;
 
 /// <summary>
 /// Mirrors rigid bodies, solid colliders and joints into the Jitter2 solver and steps it once per fixed step,
-/// over the solver's workers when several groups of bodies are awake (<see cref="JitterWorkers"/>). Nothing
+/// over the solver's workers when many bodies are awake in several groups (<see cref="JitterWorkers"/>). Nothing
 /// outside this folder names Jitter2.
 ///
 /// - A <see cref="Rigidbody"/> becomes a solver body whose origin is its centre of mass (the volume-weighted
@@ -137,12 +137,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         freezer.Step(w, bodies, Camera.Main);
         JitterBodySync.FollowFreeSolids(physics.RegisteredColliders, dt);
         JitterBodySync.DriveBodies(bodies, dt);
-        // A parallel step solves contacts and joints group by group in a fixed order, so it gives the same
-        // result on any number of threads and in every process; on one thread the regular order is kept (the
-        // fixed order cost the hands endings' frames up to twice as much there).
-        var parallel = Parallel ?? JitterWorkers.Worthwhile(w);
-        w.SolveMode = parallel ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
-        w.Step(dt, parallel);
+        JitterWorkers.Step(w, dt, Parallel ?? JitterWorkers.Worthwhile(w));
         JitterBodySync.WriteBack(writeOrder);
     }
 

@@ -46,6 +46,23 @@ internal static class JitterWorkers
         }
     }
 
+    /// <summary>
+    /// Steps the world, on the workers or on the calling thread only. On the workers contacts and joints are
+    /// solved group by group in a fixed order, so the step gives the same result on any number of threads
+    /// and in every process; on one thread the regular order is kept (the fixed order made the hands
+    /// endings' frames up to twice as slow there).
+    /// </summary>
+    public static void Step(JWorld w, float dt, bool parallel)
+    {
+        var order = parallel ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+        if (w.SolveMode != order)
+        {
+            w.SolveMode = order;
+        }
+
+        w.Step(dt, parallel);
+    }
+
     /// <summary>Whether spreading this step over the workers pays: enough awake bodies, in more than one group.</summary>
     public static bool Worthwhile(JWorld w) =>
         Threads > 1 && w.RigidBodies.ActiveCount >= ParallelFromBodies && w.Islands.ActiveCount >= 2;
