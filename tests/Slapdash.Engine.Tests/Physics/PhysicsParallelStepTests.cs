@@ -23,27 +23,7 @@ public sealed class PhysicsParallelStepTests : IDisposable
         {
             for (var c = 0; c < 6; c++)
             {
-                Rigidbody? previous = null;
-                for (var i = 0; i < 5; i++)
-                {
-                    var link = new GameObject($"chain{c}-link{i}") { Layer = Layers.Ragdoll };
-                    link.Transform.Position = new Vector3(i * 0.5f + c % 3 * 0.9f, 1.5f + c * 0.6f, c / 3 * 0.8f);
-                    var cap = link.AddComponent<CapsuleCollider>();
-                    cap.Direction = 0;
-                    cap.Height = 0.7f;
-                    cap.Radius = 0.15f;
-                    var rb = link.AddComponent<Rigidbody>();
-                    if (previous is not null)
-                    {
-                        var j = link.AddComponent<BallSocketJoint>();
-                        j.ConnectedBody = previous;
-                        j.Anchor = new Vector3(-0.25f, 0, 0);
-                        j.Axis = Vector3.UnitX;
-                    }
-
-                    previous = rb;
-                    links.Add(rb);
-                }
+                JointedChain.Add(links, $"chain{c}-link", new Vector3(c % 3 * 0.9f, 1.5f + c * 0.6f, c / 3 * 0.8f));
             }
         }
 

@@ -228,30 +228,10 @@ public sealed class PhysicsRigidbodyTests : IDisposable
     public void A_jointed_chain_settles_on_the_ground_without_blowing_apart()
     {
         Ground();
-        Rigidbody? previous = null;
         var links = new List<Rigidbody>();
         using (world.BeginBuild())
         {
-            for (var i = 0; i < 5; i++)
-            {
-                var link = new GameObject("link" + i) { Layer = Layers.Ragdoll };
-                link.Transform.Position = new Vector3(i * 0.5f, 2, 0);
-                var cap = link.AddComponent<CapsuleCollider>();
-                cap.Direction = 0;
-                cap.Height = 0.7f;
-                cap.Radius = 0.15f;
-                var rb = link.AddComponent<Rigidbody>();
-                if (previous is not null)
-                {
-                    var j = link.AddComponent<BallSocketJoint>();
-                    j.ConnectedBody = previous;
-                    j.Anchor = new Vector3(-0.25f, 0, 0);
-                    j.Axis = Vector3.UnitX;
-                }
-
-                previous = rb;
-                links.Add(rb);
-            }
+            JointedChain.Add(links, "link", new Vector3(0, 2, 0));
         }
 
         world.StepSeconds(3f);
