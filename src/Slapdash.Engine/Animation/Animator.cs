@@ -319,7 +319,7 @@ public sealed class Animator : Behaviour
             p.FadeElapsed += dt;
             if (p.FadeFrom >= 0)
             {
-                p.FadeFromTime += dt * StateSpeed(p.Layer.States[p.FadeFrom]);
+                p.FadeFromTime += dt * StateSpeed(p.Layer.StateList[p.FadeFrom]);
             }
         }
     }
@@ -337,7 +337,7 @@ public sealed class Animator : Behaviour
 
     private bool TryTransition(AnimatorLayerPlayback p)
     {
-        var any = p.Layer.AnyStateTransitions;
+        var any = p.Layer.AnyStateList;
         for (var i = 0; i < any.Count; i++)
         {
             var t = any[i];
@@ -353,7 +353,7 @@ public sealed class Animator : Behaviour
             }
         }
 
-        var own = p.CurrentState.Transitions;
+        var own = p.CurrentState.TransitionList;
         for (var i = 0; i < own.Count; i++)
         {
             if (Passes(p, own[i]))
@@ -373,7 +373,7 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        var conditions = t.Conditions;
+        var conditions = t.ConditionList;
         var indices = t.ConditionParameters;
         for (var i = 0; i < conditions.Count; i++)
         {

@@ -28,6 +28,11 @@ public sealed class AnimatorLayer
     /// <summary>Transitions tested from whatever state plays, before the state's own (in order).</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyState;
 
+    // The animators' per-frame walk reads the lists themselves: no interface call per state or transition.
+    internal List<AnimatorState> StateList => states;
+
+    internal List<AnimatorTransition> AnyStateList => anyState;
+
     /// <summary>The state the layer starts in (the first added unless set).</summary>
     public string? DefaultState { get; set; }
 

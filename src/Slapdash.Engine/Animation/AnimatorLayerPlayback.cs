@@ -51,14 +51,14 @@ internal sealed class AnimatorLayerPlayback
 
     public Pose Output { get; }
 
-    public AnimatorState CurrentState => Layer.States[State];
+    public AnimatorState CurrentState => Layer.StateList[State];
 
     /// <summary>Poses <see cref="Output"/>: this layer's clip (faded from the one before) over <paramref name="input"/>, masked and weighted.</summary>
     public void Sample(AnimatorSkeleton skeleton, Pose input)
     {
-        Sample(skeleton, Clip, Time, input, Destination);
         if (Fading)
         {
+            Sample(skeleton, Clip, Time, input, Destination);
             Pose from;
             if (FadeFrom >= 0)
             {
@@ -75,7 +75,8 @@ internal sealed class AnimatorLayerPlayback
         }
         else
         {
-            Output.CopyFrom(Destination);
+            // Nothing to fade from: the clip writes straight into the output.
+            Sample(skeleton, Clip, Time, input, Output);
         }
 
         var mask = Mask;

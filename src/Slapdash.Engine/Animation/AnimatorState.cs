@@ -40,6 +40,8 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
+    internal List<AnimatorTransition> TransitionList => transitions;
+
     internal IReadOnlyList<Func<StateMachineBehaviour>> BehaviourFactories => behaviourFactories;
 
     internal int SpeedParameterIndex { get; set; } = -1;

@@ -19,6 +19,8 @@ public sealed class AnimatorTransition
 
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
 
+    internal List<AnimatorCondition> ConditionList => conditions;
+
     /// <summary>Waits until the state's normalized time reaches <see cref="ExitTime"/>.</summary>
     public bool HasExitTime { get; set; }
 

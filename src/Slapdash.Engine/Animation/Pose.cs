@@ -22,9 +22,9 @@ internal sealed class Pose
 
     public void CopyFrom(Pose other)
     {
-        Array.Copy(other.Positions, Positions, Positions.Length);
-        Array.Copy(other.Rotations, Rotations, Rotations.Length);
-        Array.Copy(other.Scales, Scales, Scales.Length);
+        other.Positions.AsSpan().CopyTo(Positions);
+        other.Rotations.AsSpan().CopyTo(Rotations);
+        other.Scales.AsSpan().CopyTo(Scales);
     }
 
     /// <summary>this = lerp(a, b, w) bone by bone.</summary>
