@@ -138,6 +138,12 @@ public sealed class Transform : Component
 
     internal List<Transform> ChildList => children;
 
+    /// <summary>Bumped whenever the world pose is recomputed: while it holds and nothing is stale, <see cref="LocalToWorld"/> is what it was.</summary>
+    internal int PoseVersion { get; private set; }
+
+    /// <summary>The cached world pose is up to date and has not been recomputed since <paramref name="version"/> was read.</summary>
+    internal bool PoseUnchangedSince(int version) => !dirty && PoseVersion == version;
+
     /// <summary>Set for a UI element's transform: its turn and scale then count as layout changes (see <see cref="World.UILayoutVersion"/>).</summary>
     internal bool LaysOutUI { get; set; }
 
@@ -351,5 +357,6 @@ public sealed class Transform : Component
         }
 
         dirty = false;
+        PoseVersion++;
     }
 }

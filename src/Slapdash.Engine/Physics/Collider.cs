@@ -14,6 +14,11 @@ public abstract class Collider : Behaviour
     private int attachedVersion = -1;
     private Matrix4x4 shapeMatrix;
     private bool shapeDirty = true;
+
+    // The transform's pose version when its matrix was last compared, and whether that matrix was all finite
+    // (a NaN never compares equal): then an unchanged version means an unchanged matrix, without fetching it.
+    private int seenPoseVersion;
+    private bool seenMatrixComparable;
     private WorldShape shape;
 
     public Vector3 Center
@@ -99,7 +104,17 @@ public abstract class Collider : Behaviour
     /// <summary>Recomputes the world shape when the transform or a size changed; true when it did.</summary>
     internal bool RefreshShape()
     {
-        var m = Transform.LocalToWorld;
+        var t = Transform;
+        if (!shapeDirty && seenMatrixComparable && t.PoseUnchangedSince(seenPoseVersion))
+        {
+            return false;
+        }
+
+        var m = t.LocalToWorld;
+        seenPoseVersion = t.PoseVersion;
+        seenMatrixComparable = float.IsFinite(
+            m.M11 + m.M12 + m.M13 + m.M14 + m.M21 + m.M22 + m.M23 + m.M24
+            + m.M31 + m.M32 + m.M33 + m.M34 + m.M41 + m.M42 + m.M43 + m.M44);
         if (!shapeDirty && m == shapeMatrix)
         {
             return false;
