@@ -47,7 +47,6 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
     private readonly JitterColliderShapes shapes = new();
     private readonly JitterJointedPairs jointedPairs = new();
     private readonly JitterFreezer freezer = new();
-    private readonly List<Collider> nearby = [];
     private JWorld? world;
     private bool structureDirty = true;
     private int seenHierarchyVersion = -1;
@@ -325,53 +324,51 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
                 continue;
             }
 
-            var layer = rb.GameObject.Layer;
             Vector3 centre = jb.Position;
             var reach = new Vector3(rb.Reach + ((Vector3)jb.Velocity).Length() * dt * 2f + SurroundingMargin);
-            nearby.Clear();
-            physics.QueryBounds(centre - reach, centre + reach, nearby, SurveyMargin);
             rb.SolidNearby = false;
             rb.NearbySolidThickness = float.PositiveInfinity;
-            for (var k = 0; k < nearby.Count; k++)
-            {
-                var c = nearby[k];
-                if (c.IsTrigger)
-                {
-                    continue;
-                }
+            var survey = new SurveyVisitor(this, w, rb, rb.GameObject.Layer, settings);
+            physics.QueryBounds(centre - reach, centre + reach, ref survey, SurveyMargin);
+        }
+    }
 
-                // Something it could pass through: a static solid or a body the game drives (not its own
-                // colliders, nor other simulated bodies, which move with it and rarely meet at speed), on a
-                // layer it collides with (a flung ragdoll passes through the living characters anyway).
-                var owner = c.AttachedRigidbody;
-                if ((owner is null || (owner != rb && owner.IsKinematicNow)) && settings.Collide(layer, c.GameObject.Layer))
-                {
-                    rb.SolidNearby = true;
-                    rb.NearbySolidThickness = MathF.Min(rb.NearbySolidThickness, ShapeQueries.Thickness(c.Shape));
-                }
-
-                if (c.Mirror is not null)
-                {
-                    continue;
-                }
-
-                var attached = c.AttachedRigidbody;
-                if (attached is not null && attached.IsActiveAndEnabled && attached.ProxyRegistered)
-                {
-                    if (attached.Solver is null)
-                    {
-                        CreateSolverBody(w, attached);
-                        structureDirty = true;
-                    }
-
-                    continue;
-                }
-
-                shapes.CreateOwnBody(w, c);
-            }
+    /// <summary>One collider near an awake body, in the query's order: notes a solid it could pass through and mirrors what is not in the solver yet.</summary>
+    internal void Survey(JWorld w, Rigidbody rb, int layer, PhysicsSettings settings, Collider c)
+    {
+        if (c.IsTrigger)
+        {
+            return;
         }
 
-        nearby.Clear();
+        // Something it could pass through: a static solid or a body the game drives (not its own
+        // colliders, nor other simulated bodies, which move with it and rarely meet at speed), on a
+        // layer it collides with (a flung ragdoll passes through the living characters anyway).
+        var owner = c.AttachedRigidbody;
+        if ((owner is null || (owner != rb && owner.IsKinematicNow)) && settings.Collide(layer, c.GameObject.Layer))
+        {
+            rb.SolidNearby = true;
+            rb.NearbySolidThickness = MathF.Min(rb.NearbySolidThickness, ShapeQueries.Thickness(c.Shape));
+        }
+
+        if (c.Mirror is not null)
+        {
+            return;
+        }
+
+        var attached = c.AttachedRigidbody;
+        if (attached is not null && attached.IsActiveAndEnabled && attached.ProxyRegistered)
+        {
+            if (attached.Solver is null)
+            {
+                CreateSolverBody(w, attached);
+                structureDirty = true;
+            }
+
+            return;
+        }
+
+        shapes.CreateOwnBody(w, c);
     }
 
     private static int Depth(Transform t)

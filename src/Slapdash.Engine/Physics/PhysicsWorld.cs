@@ -406,14 +406,12 @@ public sealed class PhysicsWorld
     // Queries -------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Every registered collider whose bounds meet the box. With a <paramref name="margin"/> below the
+    /// Visits every registered collider whose bounds meet the box, in the sweep array's order. With a <paramref name="margin"/> below the
     /// usual one, a collider that moved further than that since the last step may be missed until the next.
     /// </summary>
-    internal void QueryBounds(Vector3 min, Vector3 max, List<Collider> results, float margin = BroadPhase.QueryMargin)
-    {
-        var v = new BoundsCollector(results);
-        broadPhase.Candidates(min, max, ref v, margin);
-    }
+    internal void QueryBounds<TVisitor>(Vector3 min, Vector3 max, ref TVisitor visitor, float margin = BroadPhase.QueryMargin)
+        where TVisitor : struct, ICandidateVisitor =>
+        broadPhase.Candidates(min, max, ref visitor, margin);
 
     /// <summary>Solid colliders near the box that block <paramref name="mover"/> (not its own parts, layers permitting).</summary>
     internal void QuerySolidsFor(CharacterController mover, Vector3 min, Vector3 max, List<Collider> results)
