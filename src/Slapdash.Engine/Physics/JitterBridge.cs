@@ -160,6 +160,10 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         return ba is null || bb is null || !jointedPairs.Joined(ba, bb);
     }
 
+    /// <summary>Whether a joint holds the two bodies together (directly or through one shared neighbour), so they do not collide.</summary>
+    public bool Jointed(Rigidbody a, Rigidbody b) =>
+        a.Solver is { } sa && b.Solver is { } sb && jointedPairs.Joined(sa, sb);
+
     public void Dispose()
     {
         world?.Dispose();

@@ -245,8 +245,10 @@ public sealed class PhysicsWorld
             return;
         }
 
+        // Parts of one body do not touch; nor do bodies a joint holds together, which the solver lets overlap.
         var ra = a.AttachedRigidbody;
-        if (ra is not null && ra == b.AttachedRigidbody)
+        var rb = b.AttachedRigidbody;
+        if (ra is not null && rb is not null && (ra == rb || bridge is { } br && br.Jointed(ra, rb)))
         {
             return;
         }

@@ -250,6 +250,30 @@ public sealed class PhysicsRigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void Bodies_a_joint_holds_together_report_no_collision_with_each_other()
+    {
+        // The links overlap where they are jointed, and the solver lets them; a body that is not part of
+        // the chain still reports its touch, and so does the ground.
+        Ground();
+        var links = new List<Rigidbody>();
+        PhysicsProbe probe;
+        using (world.BeginBuild())
+        {
+            JointedChain.Add(links, "link", new Vector3(0, 0.3f, 0));
+            probe = links[1].GameObject.AddComponent<PhysicsProbe>();
+            var stray = new GameObject("stray");
+            stray.Transform.Position = new Vector3(0.5f, 0.6f, 0);
+            stray.AddComponent<SphereCollider>().Radius = 0.2f;
+            stray.AddComponent<Rigidbody>();
+        }
+
+        world.StepSeconds(1f);
+        Assert.Contains("hit ground", probe.Log);
+        Assert.Contains("hit stray", probe.Log);
+        Assert.DoesNotContain(probe.Log, l => l.Contains("link", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_same_scene_steps_to_the_same_result()
     {
         static Vector3 Run()
