@@ -26,7 +26,7 @@ public sealed class GPSlapRun : GPBase
     public int gameStage;
 
     private readonly List<Blimbo> chasingBlimbos = [];
-    private Tween? curvatureTween;
+    private Tweener<Vector3>? straighten;
     private UIManager? ui;
     private DeathBeat? deathBeat;
     private Action? showFailed;
@@ -109,6 +109,13 @@ public sealed class GPSlapRun : GPBase
         if (curveWorld is not null && data is not null)
         {
             curveWorld.Curvature = data.randomCurvature && db is not null ? db.GetRandomCurvature() : data.curvatureInit;
+            if (straighten is null)
+            {
+                // Made with the level and replayed at the first finish line, so crossing it makes nothing.
+                var world = curveWorld;
+                straighten = Tweens.Vector(world.Curvature, Vector3.Zero, 4f, v => world.Curvature = v);
+                straighten.Kill();
+            }
         }
 
         cams?.SwitchToCamera(0);
@@ -286,11 +293,9 @@ public sealed class GPSlapRun : GPBase
             player.StopBoostMode();
         }
 
-        if (curveWorld is not null)
+        if (curveWorld is not null && straighten is not null)
         {
-            var world = curveWorld;
-            curvatureTween?.Kill();
-            curvatureTween = Tweens.Vector(world.Curvature, Vector3.Zero, 4f, v => world.Curvature = v);
+            straighten.Restart(curveWorld.Curvature, Vector3.Zero);
         }
 
         UI?.SetPowerBarIcon(SlapManUIIcon.HAND_POWER);

@@ -44,6 +44,25 @@ public sealed class EventAllocationTests
         Assert.Equal(0L, allocated);
     }
 
+    [Fact]
+    public void Crossing_the_first_finish_line_allocates_nothing_while_the_world_flattens()
+    {
+        using var f = new RunFixture();
+        var runner = f.WithRun();
+        f.StartRun();
+        f.Curve!.Curvature = new Vector3(0f, 2f, 0f);
+        f.World.StepFrames(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Run!.OnPlayerReachFirstFinishLine();
+        f.World.StepSeconds(4.1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Vector3.Zero, f.Curve.Curvature);
+        Assert.False(runner.isBoostMode);
+        Assert.Equal(0L, allocated);
+    }
+
     /// <summary>Places one of each (outside the measure, as a level build does), then measures their touches and the frames of everything they set off.</summary>
     private static long Play(RunFixture f, SlapMan runner, out HideBox box)
     {
