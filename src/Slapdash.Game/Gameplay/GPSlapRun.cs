@@ -109,13 +109,14 @@ public sealed class GPSlapRun : GPBase
         if (curveWorld is not null && data is not null)
         {
             curveWorld.Curvature = data.randomCurvature && db is not null ? db.GetRandomCurvature() : data.curvatureInit;
-            if (straighten is null)
-            {
-                // Made with the level and replayed at the first finish line, so crossing it makes nothing.
-                var world = curveWorld;
-                straighten = Tweens.Vector(world.Curvature, Vector3.Zero, 4f, v => world.Curvature = v);
-                straighten.Kill();
-            }
+        }
+
+        if (curveWorld is not null && straighten is null)
+        {
+            // Made with the level and replayed at the first finish line, so crossing it makes nothing.
+            var world = curveWorld;
+            straighten = Tweens.Vector(world.Curvature, Vector3.Zero, 4f, v => world.Curvature = v);
+            straighten.Kill();
         }
 
         cams?.SwitchToCamera(0);
