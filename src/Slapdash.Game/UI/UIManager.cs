@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Gameplay;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Services;
 using Zentu;
@@ -23,11 +23,8 @@ public sealed class UIManager : Singleton<UIManager>
     public const string ShakeKey = "Screen Shake";
     public const string PopupCoinTrigger = "PopupCoin";
 
-    private const float OpenCompleteDelay = 1f;
     private const float NoticeHold = 2f;
     private const float NoticeFade = 1f;
-    private const float CountUpDelay = 1f;
-    private const float NextLevelDelay = 2f;
 
     public GameObject? levelCompletePanel;
     public GameObject? levelFailedPanel;
@@ -69,9 +66,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     private Tween? notAvailableAdFading;
     private Action? fadeNotice;
-    private Action? payClaim;
-    private int claimAtPress;
-    private bool claimAdShowing;
+    private LevelFlow? flow;
 
     /// <summary>True while the pause screen is up.</summary>
     public bool IsPause { get; private set; }
@@ -82,11 +77,14 @@ public sealed class UIManager : Singleton<UIManager>
     /// </summary>
     public float ResumeTimeScale { get; set; } = 1f;
 
+    /// <summary>The end of the level: the pay-out, its report, the interstitial and the move on.</summary>
+    public LevelFlow Flow => flow ??= AttachFlow();
+
     /// <summary>Coins that Get pays.</summary>
-    public int getCoinEarn { get; private set; }
+    public int getCoinEarn => Flow.GetEarn;
 
     /// <summary>Coins that Claim pays.</summary>
-    public int claimCoinEarn { get; private set; }
+    public int claimCoinEarn => Flow.ClaimEarn;
 
     // Sized for the lucky bar's multipliers, so filling it allocates no more than the texts.
     private readonly Dictionary<int, (int Earn, string Coins, string Claim)> claimTexts = new(8);
@@ -96,10 +94,10 @@ public sealed class UIManager : Singleton<UIManager>
     public GameDatabase? gameDB => GameDatabase.Instance;
 
     /// <summary>Which result screen is up or on its way, for keys and the bot.</summary>
-    public UIScreen Screen { get; private set; } = UIScreen.Hud;
+    public UIScreen Screen => Flow.Screen;
 
     /// <summary>Real time at which the level-complete screen was asked for, or the payment started.</summary>
-    public float ScreenChangedAt { get; private set; }
+    public float ScreenChangedAt => Flow.ScreenChangedAt;
 
     // HUD ---------------------------------------------------------------------
 
@@ -164,7 +162,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void SetGetCoinText(int coin)
     {
-        getCoinEarn = coin;
+        Flow.GetEarn = coin;
         if (getCoinTxt is not null)
         {
             getCoinTxt.Value = coin.ToString(CultureInfo.InvariantCulture);
@@ -173,7 +171,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void SetClaimCoinText(int multi)
     {
-        claimCoinEarn = multi * getCoinEarn;
+        var claimCoinEarn = Flow.ClaimEarn = multi * getCoinEarn;
 
         // The lucky bar changes part several times a second: each multiplier's texts are made once a screen.
         if (!claimTexts.TryGetValue(multi, out var texts) || texts.Earn != claimCoinEarn)
@@ -187,96 +185,29 @@ public sealed class UIManager : Singleton<UIManager>
 
     public void SetClaimCoinText(int coin, float multi)
     {
-        claimCoinEarn = MathUtil.RoundToInt(coin * multi);
+        var claimCoinEarn = Flow.ClaimEarn = MathUtil.RoundToInt(coin * multi);
         ShowClaimTexts(claimCoinEarn.ToString(CultureInfo.InvariantCulture), ClaimLabel(multi.ToString(CultureInfo.InvariantCulture)));
     }
 
     // Result screens ----------------------------------------------------------
 
-    public void ShowLevelComplete()
-    {
-        if (!CanEndLevel(nameof(ShowLevelComplete)))
-        {
-            return;
-        }
+    public void ShowLevelComplete() => Flow.ShowLevelComplete();
 
-        EndLevel(passed: true, UIScreen.Opening);
-        StartCoroutine(OpenLevelComplete());
-    }
+    public void ShowLevelFailed() => Flow.ShowLevelFailed();
 
-    public void ShowLevelFailed()
-    {
-        if (!CanEndLevel(nameof(ShowLevelFailed)))
-        {
-            return;
-        }
+    public void Get() => Flow.Get();
 
-        EndLevel(passed: false, UIScreen.Failed);
-        LeavePause();
-        levelFailedPanel?.SetActive(true);
-    }
+    public void Claim() => Flow.Claim();
 
-    public void Get()
-    {
-        if (Screen == UIScreen.Paying)
-        {
-            return;
-        }
+    public void DoClaimCoinAnimation() => Flow.DoClaimCoinAnimation();
 
-        AddSavedCoins(getCoinEarn);
-        DoClaimCoinAnimation();
-    }
-
-    public void Claim()
-    {
-        // The bar stops where the player pressed, and that multiplier is what the reward pays, however
-        // long the advertisement runs.
-        luckyBar?.StopSliding();
-        claimAtPress = claimCoinEarn;
-
-        // A reward can be reported twice for one advertisement; the level still pays once.
-        payClaim ??= () =>
-        {
-            if (Screen == UIScreen.Paying)
-            {
-                return;
-            }
-
-            AddSavedCoins(claimAtPress);
-            DoClaimCoinAnimation();
-        };
-
-        var shown = MAXManager.Instance.ShowRewardedAd(payClaim);
-        Log.Debug("Show rewarded ad: " + shown);
-        if (shown)
-        {
-            claimAdShowing = Screen == UIScreen.Complete;
-            return;
-        }
-
-        luckyBar?.ResumeSliding();
-        ShowNotAvailableNotice();
-    }
-
-    public void DoClaimCoinAnimation()
-    {
-        levelCompleteAnimator?.SetTrigger(PopupCoinTrigger);
-
-        // The buttons go the moment the payment starts: one payment per level.
-        payButtons?.SetActive(false);
-        luckyBar?.StopSliding();
-        Screen = UIScreen.Paying;
-        ScreenChangedAt = Time.RealTime;
-        StartCoroutine(PayAndLeave());
-    }
-
-    public void Retry() => ReplayLevel();
+    public void Retry() => Flow.Retry();
 
     /// <summary>From the pause screen: the same level from its start (the clock runs again first).</summary>
     public void RestartLevel()
     {
         ResumeGame();
-        ReplayLevel();
+        Flow.Retry();
     }
 
     // Pause and settings -------------------------------------------------------
@@ -350,6 +281,7 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void Awake()
     {
+        _ = Flow;
         soundToggle?.OnValueChanged.AddListener(SetSoundToggle);
         vibrationToggle?.OnValueChanged.AddListener(SetVibrationToggle);
         shakeToggle?.OnValueChanged.AddListener(SetShakeToggle);
@@ -360,19 +292,6 @@ public sealed class UIManager : Singleton<UIManager>
         RestoreToggle(vibrationToggle, VibrationKey);
         RestoreToggle(shakeToggle, ShakeKey);
         RestoreToggle(adsToggle, AdsPreference.Key);
-    }
-
-    /// <summary>An advertisement closed without its reward leaves the screen as it was: the bar slides on.</summary>
-    protected override void Update()
-    {
-        if (claimAdShowing && (Screen != UIScreen.Complete || !MAXManager.Instance.IsRewardedShowing))
-        {
-            claimAdShowing = false;
-            if (Screen == UIScreen.Complete)
-            {
-                luckyBar?.ResumeSliding();
-            }
-        }
     }
 
     /// <summary>A run pauses itself when the game goes to the background; the player resumes it.</summary>
@@ -386,11 +305,6 @@ public sealed class UIManager : Singleton<UIManager>
 
     protected override void OnDestroy()
     {
-        if (payClaim is not null && MAXManager.IsExist)
-        {
-            MAXManager.Instance.ForgetRewardAction(payClaim);
-        }
-
         notAvailableAdFading?.Kill();
         if (rewardVideoNotAvailableFrame is not null)
         {
@@ -398,26 +312,30 @@ public sealed class UIManager : Singleton<UIManager>
         }
     }
 
-    // Flow ----------------------------------------------------------------------
+    // What the level's end shows (asked by the level flow) ------------------------
 
-    private IEnumerator OpenLevelComplete()
+    /// <summary>The level-complete screen comes up.</summary>
+    internal void OpenCompleteScreen() => levelCompletePanel?.SetActive(true);
+
+    /// <summary>The level-failed screen comes up at once, over a pause if there was one.</summary>
+    internal void OpenFailedScreen()
     {
-        yield return new WaitForSecondsRealtime(OpenCompleteDelay);
         LeavePause();
-        Screen = UIScreen.Complete;
-        ScreenChangedAt = Time.RealTime;
-        levelCompletePanel?.SetActive(true);
+        levelFailedPanel?.SetActive(true);
     }
 
-    private IEnumerator PayAndLeave()
+    /// <summary>The payment starts: the coins pop and the buttons go, one payment per level.</summary>
+    internal void ShowPayment()
     {
-        yield return new WaitForSecondsRealtime(CountUpDelay);
-        coinTxt?.SetTargetValue(SavedCoins(), false);
-        yield return new WaitForSecondsRealtime(NextLevelDelay - CountUpDelay);
-        NextLevel();
+        levelCompleteAnimator?.SetTrigger(PopupCoinTrigger);
+        payButtons?.SetActive(false);
+        luckyBar?.StopSliding();
     }
 
-    private void ShowNotAvailableNotice()
+    /// <summary>The balance display counts up to the paid balance.</summary>
+    internal void CountCoinsUpTo(int coins) => coinTxt?.SetTargetValue(coins, false);
+
+    internal void ShowNotAvailableNotice()
     {
         var notice = rewardVideoNotAvailableFrame;
         if (notice is null)
@@ -438,40 +356,8 @@ public sealed class UIManager : Singleton<UIManager>
         notAvailableAdFading = Tweens.DelayedCall(NoticeHold, fadeNotice, realTime: true).SetTarget(this);
     }
 
-    /// <summary>A level ends once: a second ending (a late trap, a repeated call) would report and pay twice.</summary>
-    private bool CanEndLevel(string what)
-    {
-        if (Screen == UIScreen.Hud)
-        {
-            return true;
-        }
-
-        Log.Warning("UIManager: " + what + " ignored, the level has already ended (" + Screen + ")");
-        return false;
-    }
-
-    /// <summary>Reports the level's end, offers an interstitial and takes the HUD buttons away for a result screen.</summary>
-    private void EndLevel(bool passed, UIScreen screen)
-    {
-        var level = PlayedLevel();
-        if (passed)
-        {
-            AnalyticsManager.LogEventLevelPassed(level);
-        }
-        else
-        {
-            AnalyticsManager.LogEventLevelFailed(level);
-        }
-
-        AnalyticsManager.LogEventLevelEngage(level, passed ? 1 : 0);
-        MAXManager.Instance.ShowInterstitialAd();
-        Screen = screen;
-        ScreenChangedAt = Time.RealTime;
-        HideRunHud();
-    }
-
     /// <summary>A result screen replaces the pause screen, so the next level never starts frozen.</summary>
-    private void LeavePause()
+    internal void LeavePause()
     {
         if (IsPause)
         {
@@ -489,7 +375,7 @@ public sealed class UIManager : Singleton<UIManager>
         }
     }
 
-    private void HideRunHud()
+    internal void HideRunHud()
     {
         pauseButton?.GameObject.SetActive(false);
         settingsButton?.GameObject.SetActive(false);
@@ -528,16 +414,10 @@ public sealed class UIManager : Singleton<UIManager>
         return index == 0 ? GameIcons.Lightning : GameIcons.Hand;
     }
 
-    // Progress and level changes (the save manager and the executor) -------------------
-
-    /// <summary>The level in play as the executor resolved it (0 on a canvas without a level behind it).</summary>
-    private static int PlayedLevel() => SceneSingleton.Find<GPExecutor>()?.gameplay is { } gameplay ? gameplay.LevelIndex : 0;
-
-    private static int SavedCoins() => SaveLoad.SaveFile.coin;
-
-    private static void AddSavedCoins(int coins) => SaveLoad.SaveFile.AddCoins(coins);
-
-    private static void NextLevel() => GPExecutor.Instance.NextLevel();
-
-    private static void ReplayLevel() => GPExecutor.Instance.Replay();
+    private LevelFlow AttachFlow()
+    {
+        var attached = GameObject.GetComponent<LevelFlow>() ?? GameObject.AddComponent<LevelFlow>();
+        attached.ui = this;
+        return attached;
+    }
 }

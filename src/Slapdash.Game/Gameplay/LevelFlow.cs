@@ -1,0 +1,202 @@
+using System.Collections;
+using Slapdash.Game.Framework;
+using Slapdash.Game.Services;
+using Slapdash.Game.UI;
+using Zentu;
+
+namespace Slapdash.Game.Gameplay;
+
+/// <summary>
+/// The end of a level, in one place: reporting it, the interstitial, the coin amounts the result
+/// screen offers, paying one of them into the save record and leaving through the executor (next
+/// level or replay). A level ends once and pays once. What the player sees of it (the result
+/// screens, the payment animation, the count-up) is asked of <see cref="UIManager"/>.
+/// </summary>
+public sealed class LevelFlow : Behaviour
+{
+    public const float OpenCompleteDelay = 1f;
+    public const float CountUpDelay = 1f;
+    public const float NextLevelDelay = 2f;
+
+    /// <summary>The screens this flow shows; set by the manager that owns them.</summary>
+    public UIManager? ui;
+
+    private Action? payClaim;
+    private int claimAtPress;
+    private bool claimAdShowing;
+
+    /// <summary>Which result screen is up or on its way.</summary>
+    public UIScreen Screen { get; private set; } = UIScreen.Hud;
+
+    /// <summary>Real time at which the level-complete screen was asked for, or the payment started.</summary>
+    public float ScreenChangedAt { get; private set; }
+
+    /// <summary>Coins that Get pays.</summary>
+    public int GetEarn { get; set; }
+
+    /// <summary>Coins that Claim pays (the lucky bar's multiplier applied).</summary>
+    public int ClaimEarn { get; set; }
+
+    /// <summary>The run is won: report it, offer an interstitial and open the level-complete screen a second later.</summary>
+    public void ShowLevelComplete()
+    {
+        if (!CanEndLevel(nameof(ShowLevelComplete)))
+        {
+            return;
+        }
+
+        EndLevel(passed: true, UIScreen.Opening);
+        StartCoroutine(OpenLevelComplete());
+    }
+
+    /// <summary>The run is lost: report it, offer an interstitial and open the level-failed screen at once.</summary>
+    public void ShowLevelFailed()
+    {
+        if (!CanEndLevel(nameof(ShowLevelFailed)))
+        {
+            return;
+        }
+
+        EndLevel(passed: false, UIScreen.Failed);
+        ui?.OpenFailedScreen();
+    }
+
+    /// <summary>Pays the plain amount.</summary>
+    public void Get()
+    {
+        if (Screen == UIScreen.Paying)
+        {
+            return;
+        }
+
+        AddSavedCoins(GetEarn);
+        DoClaimCoinAnimation();
+    }
+
+    /// <summary>Pays the multiplied amount once a rewarded advertisement grants it (at once with advertisements off).</summary>
+    public void Claim()
+    {
+        // The bar stops where the player pressed, and that multiplier is what the reward pays, however
+        // long the advertisement runs.
+        ui?.luckyBar?.StopSliding();
+        claimAtPress = ClaimEarn;
+
+        // A reward can be reported twice for one advertisement; the level still pays once.
+        payClaim ??= () =>
+        {
+            if (Screen == UIScreen.Paying)
+            {
+                return;
+            }
+
+            AddSavedCoins(claimAtPress);
+            DoClaimCoinAnimation();
+        };
+
+        var shown = MAXManager.Instance.ShowRewardedAd(payClaim);
+        Log.Debug("Show rewarded ad: " + shown);
+        if (shown)
+        {
+            claimAdShowing = Screen == UIScreen.Complete;
+            return;
+        }
+
+        ui?.luckyBar?.ResumeSliding();
+        ui?.ShowNotAvailableNotice();
+    }
+
+    /// <summary>The payment is made: the screen shows it, the balance counts up, and the next level follows.</summary>
+    public void DoClaimCoinAnimation()
+    {
+        ui?.ShowPayment();
+        Screen = UIScreen.Paying;
+        ScreenChangedAt = Time.RealTime;
+        StartCoroutine(PayAndLeave());
+    }
+
+    /// <summary>The same level again (the saved level unchanged).</summary>
+    public void Retry() => ReplayLevel();
+
+    /// <summary>An advertisement closed without its reward leaves the screen as it was: the bar slides on.</summary>
+    protected override void Update()
+    {
+        if (claimAdShowing && (Screen != UIScreen.Complete || !MAXManager.Instance.IsRewardedShowing))
+        {
+            claimAdShowing = false;
+            if (Screen == UIScreen.Complete)
+            {
+                ui?.luckyBar?.ResumeSliding();
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (payClaim is not null && MAXManager.IsExist)
+        {
+            MAXManager.Instance.ForgetRewardAction(payClaim);
+        }
+    }
+
+    private IEnumerator OpenLevelComplete()
+    {
+        yield return new WaitForSecondsRealtime(OpenCompleteDelay);
+        ui?.LeavePause();
+        Screen = UIScreen.Complete;
+        ScreenChangedAt = Time.RealTime;
+        ui?.OpenCompleteScreen();
+    }
+
+    private IEnumerator PayAndLeave()
+    {
+        yield return new WaitForSecondsRealtime(CountUpDelay);
+        ui?.CountCoinsUpTo(SavedCoins());
+        yield return new WaitForSecondsRealtime(NextLevelDelay - CountUpDelay);
+        NextLevel();
+    }
+
+    /// <summary>A level ends once: a second ending (a late trap, a repeated call) would report and pay twice.</summary>
+    private bool CanEndLevel(string what)
+    {
+        if (Screen == UIScreen.Hud)
+        {
+            return true;
+        }
+
+        Log.Warning("UIManager: " + what + " ignored, the level has already ended (" + Screen + ")");
+        return false;
+    }
+
+    /// <summary>Reports the level's end, offers an interstitial and takes the HUD buttons away for a result screen.</summary>
+    private void EndLevel(bool passed, UIScreen screen)
+    {
+        var level = PlayedLevel();
+        if (passed)
+        {
+            AnalyticsManager.LogEventLevelPassed(level);
+        }
+        else
+        {
+            AnalyticsManager.LogEventLevelFailed(level);
+        }
+
+        AnalyticsManager.LogEventLevelEngage(level, passed ? 1 : 0);
+        MAXManager.Instance.ShowInterstitialAd();
+        Screen = screen;
+        ScreenChangedAt = Time.RealTime;
+        ui?.HideRunHud();
+    }
+
+    // Progress and level changes (the save manager and the executor) -------------------
+
+    /// <summary>The level in play as the executor resolved it (0 on a canvas without a level behind it).</summary>
+    private static int PlayedLevel() => SceneSingleton.Find<GPExecutor>()?.gameplay is { } gameplay ? gameplay.LevelIndex : 0;
+
+    private static int SavedCoins() => SaveLoad.SaveFile.coin;
+
+    private static void AddSavedCoins(int coins) => SaveLoad.SaveFile.AddCoins(coins);
+
+    private static void NextLevel() => GPExecutor.Instance.NextLevel();
+
+    private static void ReplayLevel() => GPExecutor.Instance.Replay();
+}
