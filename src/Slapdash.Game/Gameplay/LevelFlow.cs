@@ -58,7 +58,8 @@ public sealed class LevelFlow : Behaviour
         }
 
         EndLevel(passed: false, UIScreen.Failed);
-        ui?.OpenFailedScreen();
+        ui?.Pause.Leave();
+        ui?.Results.OpenFailed();
     }
 
     /// <summary>Pays the plain amount.</summary>
@@ -102,13 +103,13 @@ public sealed class LevelFlow : Behaviour
         }
 
         ui?.luckyBar?.ResumeSliding();
-        ui?.ShowNotAvailableNotice();
+        ui?.Results.ShowNotAvailableNotice();
     }
 
     /// <summary>The payment is made: the screen shows it, the balance counts up, and the next level follows.</summary>
     public void DoClaimCoinAnimation()
     {
-        ui?.ShowPayment();
+        ui?.Results.ShowPayment();
         Screen = UIScreen.Paying;
         ScreenChangedAt = Time.RealTime;
         StartCoroutine(PayAndLeave());
@@ -141,16 +142,16 @@ public sealed class LevelFlow : Behaviour
     private IEnumerator OpenLevelComplete()
     {
         yield return new WaitForSecondsRealtime(OpenCompleteDelay);
-        ui?.LeavePause();
+        ui?.Pause.Leave();
         Screen = UIScreen.Complete;
         ScreenChangedAt = Time.RealTime;
-        ui?.OpenCompleteScreen();
+        ui?.Results.OpenComplete();
     }
 
     private IEnumerator PayAndLeave()
     {
         yield return new WaitForSecondsRealtime(CountUpDelay);
-        ui?.CountCoinsUpTo(SavedCoins());
+        ui?.Hud.CountCoinsUpTo(SavedCoins());
         yield return new WaitForSecondsRealtime(NextLevelDelay - CountUpDelay);
         NextLevel();
     }
@@ -184,7 +185,7 @@ public sealed class LevelFlow : Behaviour
         MAXManager.Instance.ShowInterstitialAd();
         Screen = screen;
         ScreenChangedAt = Time.RealTime;
-        ui?.HideRunHud();
+        ui?.Hud.Hide();
     }
 
     // Progress and level changes (the save manager and the executor) -------------------
