@@ -193,7 +193,7 @@ public static class ContentLoader
     }
 
     /// <summary>Reports every field the model does not know (a misspelt field would otherwise silently keep its default).</summary>
-    private static void CheckFields(JsonElement element, Type type, string path, string shown, List<ContentProblem> problems)
+    internal static void CheckFields(JsonElement element, Type type, string path, string shown, List<ContentProblem> problems)
     {
         if (element.ValueKind == JsonValueKind.Array && ElementType(type) is { } itemType)
         {
@@ -256,10 +256,10 @@ public static class ContentLoader
         return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
     }
 
-    private static string FieldOf(string? jsonPath) =>
+    internal static string FieldOf(string? jsonPath) =>
         string.IsNullOrEmpty(jsonPath) || jsonPath == "$" ? string.Empty : jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath.TrimStart('$');
 
-    private static string Describe(JsonException ex)
+    internal static string Describe(JsonException ex)
     {
         var message = ex.Message;
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);

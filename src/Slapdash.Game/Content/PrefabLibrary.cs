@@ -1,3 +1,4 @@
+using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Content.Segments;
 
 namespace Slapdash.Game.Content;
@@ -11,11 +12,23 @@ public sealed class PrefabLibrary
     private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
     private readonly HashSet<string> withoutGround = new(StringComparer.Ordinal);
     private readonly List<SegmentTemplate> segments = [];
+    private readonly List<BossDefinition> bosses = [];
 
     public IReadOnlyCollection<string> Names => prefabs.Keys;
 
     /// <summary>The segment templates registered, in registration order (their meshes can be made ahead).</summary>
     public IReadOnlyList<SegmentTemplate> Segments => segments;
+
+    /// <summary>The bosses registered, in registration order (their bodies can be made ahead).</summary>
+    public IReadOnlyList<BossDefinition> Bosses => bosses;
+
+    /// <summary>Keeps a boss's definition; its prefab is registered by <see cref="BossPrefabs.Register"/>.</summary>
+    public void Register(BossDefinition boss)
+    {
+        ArgumentNullException.ThrowIfNull(boss);
+        bosses.RemoveAll(b => b.Name == boss.Name);
+        bosses.Add(boss);
+    }
 
     public void Register(Prefab prefab)
     {

@@ -60,8 +60,19 @@ public sealed class EndingStageStrella : EndingStage
     private bool electricOn;
     private DelayedCalls? playerHits;
     private DelayedCalls? enemyHits;
+    private int attacks;
+    private int comboLeft;
+    private int hitsTaken;
+    private float guardUntil;
+    private bool lastSlapLeft;
 
     public float PowerRatio => powerRatio;
+
+    /// <summary>The boss's name over its health bar (the duel screen's label, if any).</summary>
+    public Text? bossTitle;
+
+    /// <summary>The boss's guard is up: the runner's hits do nothing.</summary>
+    public bool IsBossGuarding => Time.RealTime < guardUntil;
 
     public float PlayerHealth => playerHealth;
 
@@ -89,13 +100,18 @@ public sealed class EndingStageStrella : EndingStage
         // made with the level, so a tap allocates nothing.
         playerHits ??= new DelayedCalls(OnPlayerHitLands, realTime: true);
         enemyHits ??= new DelayedCalls(OnEnemyHitLands, realTime: true);
-        playerHits.Prepare(playerDelayAffectSlap, 2);
+        // Enough for the fastest accepted taps while each hit is on its way.
+        playerHits.Prepare(playerDelayAffectSlap, 1 + (int)MathF.Ceiling(playerDelayAffectSlap / MathF.Max(0.05f, playerSlapCooldown)));
         PlaceBoss();
         if (boss is not null)
         {
             onPlayerSlap.AddListener(boss.OnBeingHit);
             FollowFlight(boss.body?.Transform);
-            enemyHits.Prepare(boss.delayAffectSlap, 1);
+            enemyHits.Prepare(boss.delayAffectSlap, 1 + Math.Max(1, boss.combo));
+            if (bossTitle is not null)
+            {
+                bossTitle.Value = boss.title;
+            }
         }
 
         uiCanvas?.SetActive(false);
@@ -154,7 +170,11 @@ public sealed class EndingStageStrella : EndingStage
         playerSlapReadyTime = Time.GameTime + playerSlapCooldown;
     }
 
-    /// <summary>The boss's slap attempt, every frame of the duel.</summary>
+    /// <summary>
+    /// The boss's slap attempt, every frame of the duel. A boss fights in its own pattern: attacks of
+    /// <see cref="EnemyBoss.combo"/> slaps <see cref="EnemyBoss.comboGap"/> apart, every
+    /// <see cref="EnemyBoss.feintEvery"/>th attack only a feint, the cooldown after each attack.
+    /// </summary>
     public void EnemySlap()
     {
         if (Time.GameTime < enemySlapReadyTime || isEndGame || boss is null)
@@ -162,9 +182,29 @@ public sealed class EndingStageStrella : EndingStage
             return;
         }
 
-        boss.anim?.SetTrigger(Random.Range(0f, 1f) < 0.5f ? "SlapLeft" : "SlapRight");
+        if (comboLeft == 0)
+        {
+            attacks++;
+            if (boss.feintEvery >= 2 && attacks % boss.feintEvery == 0)
+            {
+                boss.anim?.SetTrigger("Feint");
+                enemySlapReadyTime = Time.GameTime + boss.slapCooldown;
+                return;
+            }
+
+            comboLeft = Math.Max(1, boss.combo);
+            lastSlapLeft = Random.Range(0f, 1f) < 0.5f;
+        }
+        else
+        {
+            // A combo swings left and right in turn.
+            lastSlapLeft = !lastSlapLeft;
+        }
+
+        boss.anim?.SetTrigger(lastSlapLeft ? "SlapLeft" : "SlapRight");
         (enemyHits ??= new DelayedCalls(OnEnemyHitLands, realTime: true)).Call(boss.delayAffectSlap);
-        enemySlapReadyTime = Time.GameTime + boss.slapCooldown;
+        comboLeft--;
+        enemySlapReadyTime = Time.GameTime + (comboLeft > 0 ? boss.comboGap : boss.slapCooldown);
     }
 
     /// <summary>Refreshes both bars and decides the duel, the runner's health first.</summary>
@@ -307,9 +347,27 @@ public sealed class EndingStageStrella : EndingStage
             return;
         }
 
+        if (boss is not null && IsBossGuarding && !isEndGame)
+        {
+            boss.OnBlocked();
+            return;
+        }
+
         enemyHealth -= playerDamage;
+        hitsTaken++;
+        if (boss is not null && boss.blockEvery > 0 && hitsTaken % boss.blockEvery == 0 && enemyHealth > 0f && !isEndGame)
+        {
+            // The guard goes up after a run of hits; the boss does not swing through it.
+            guardUntil = Time.RealTime + boss.blockTime;
+            enemySlapReadyTime = MathF.Max(enemySlapReadyTime, Time.GameTime + boss.blockTime);
+        }
+
         UpdateHP_UI();
         onPlayerSlap.Invoke();
+        if (boss is not null && IsBossGuarding)
+        {
+            boss.anim?.SetTrigger("Block");
+        }
     }
 
     private void OnEnemyHitLands()

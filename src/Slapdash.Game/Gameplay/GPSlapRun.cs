@@ -20,6 +20,12 @@ public sealed class GPSlapRun : GPBase
     public float maxDist;
     public float maxTime;
     public int chaseLimit = 7;
+
+    /// <summary>
+    /// The hand power a whole track holds, as a share of the runner's maximum: a full hand takes about
+    /// three quarters of the pickups, so the endings pay good collection, not any run.
+    /// </summary>
+    public float handPowerOffer = 1.35f;
     public SlapMan? player;
     public PlayerController? playerController;
     public int slapCount;
@@ -84,6 +90,7 @@ public sealed class GPSlapRun : GPBase
         if (map is not null && data is not null)
         {
             map.GenerateMap(data);
+            ShareHandPower(map, player.handPowerMax * handPowerOffer);
             map.EndingStageObject?.GetComponent<EndingStage>()?.Init(this);
         }
 
@@ -300,6 +307,35 @@ public sealed class GPSlapRun : GPBase
         }
 
         UI?.SetPowerBarIcon(SlapManUIIcon.HAND_POWER);
+    }
+
+    /// <summary>
+    /// Spreads <paramref name="budget"/> evenly over the track's hand pickups, however many its segments
+    /// placed (designed tracks and procedural ones differ by a factor of two). Returns the pickups' count.
+    /// </summary>
+    public static int ShareHandPower(MapManager map, float budget)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var stageOne = map.StageOneHolder.GetComponentsInChildren<PowerHand>(includeInactive: true);
+        var stageTwo = map.StageTwoHolder.GetComponentsInChildren<PowerHand>(includeInactive: true);
+        var count = stageOne.Length + stageTwo.Length;
+        if (count == 0 || !(budget > 0f))
+        {
+            return count;
+        }
+
+        var each = budget / count;
+        foreach (var hand in stageOne)
+        {
+            hand.power = each;
+        }
+
+        foreach (var hand in stageTwo)
+        {
+            hand.power = each;
+        }
+
+        return count;
     }
 
     /// <summary>Each colour theme lasts five levels, then the list repeats.</summary>

@@ -134,6 +134,7 @@ public static class GameBoot
 
         GameplayPrefabs.Register(library);
         problems.AddRange(SegmentLibrary.Register(library, contentDir));
+        problems.AddRange(BossLibrary.Register(library, contentDir));
         return library;
     }
 

@@ -69,9 +69,8 @@ public static class LoadingScene
         if (World.Current.FindService<PrefabLibrary>() is { } library)
         {
             SegmentMeshWarmup.Start(library.Segments);
+            CharacterMeshWarmup.Start(library);
         }
-
-        CharacterMeshWarmup.Start();
 
         // And the code the levels run is compiled there too, so a level's first frame does not compile it.
         CodeWarmup.Start(typeof(World).Assembly, typeof(LoadingScene).Assembly, typeof(Jitter2.World).Assembly);

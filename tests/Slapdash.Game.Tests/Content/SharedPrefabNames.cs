@@ -18,7 +18,7 @@ internal static class SharedPrefabNames
         "scenery_a", "scenery_b", "scenery_c", "scenery_d", "ground", "fixed_map_1",
         "slapman", "blimbo", "power_hand", "speed_field", "spring", "hide_box", "trap_saw", "trap_spike", "trap_bar",
         "slide_off_volume", "finish_line", "ending_attack", "ending_hands", "ending_boss", "building",
-        "boss_brute", "boss_bruiser", "boss_titan",
+        "boss_brute", "boss_bruiser", "boss_trickster", "boss_titan", "boss_champion",
     ];
 
     public static PrefabLibrary Library()

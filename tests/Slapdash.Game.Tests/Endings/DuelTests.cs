@@ -15,13 +15,15 @@ public sealed class DuelTests
 
     /// <summary>
     /// A run with the duel stage ahead of the runner. The database lists no boss, so the stage's own
-    /// boss fights, given a new boss's numbers (100 health, 10 a slap, one a second).
+    /// boss fights, given a new boss's numbers (100 health, 10 a slap, one a second), and the runner a
+    /// new stage's (20 a hit, a tap every half second).
     /// </summary>
     private static (SlapMan Runner, EndingStageStrella Stage) Level(RunFixture f, float handPower)
     {
         var runner = f.WithRun();
         var go = Prefab.Instantiate(BossStage, new Vector3(0f, 0f, runner.Transform.Position.Z + 20f), Quaternion.Identity);
         var stage = go.GetComponent<EndingStageStrella>()!;
+        (stage.playerDamage, stage.playerSlapCooldown) = (20f, 0.5f);
         stage.Init(f.Run!);
         if (stage.boss is { } boss)
         {
@@ -262,25 +264,49 @@ public sealed class DuelTests
         Assert.Equal(index, EndingStageStrella.BossIndex(level, count));
 
     [Fact]
-    public void The_chosen_boss_takes_the_placeholder_s_place_and_each_boss_is_stronger_than_the_last()
+    public void The_chosen_boss_takes_the_placeholder_s_place_with_its_name_over_its_bar()
     {
         using var f = new RunFixture();
         var library = new PrefabLibrary();
-        BossPrefabs.Register(library);
-        f.Database.boss = BossPrefabs.Names.Select(n => library.Get(n)).ToArray();
+        Assert.Empty(BossLibrary.Register(library, Track.TrackFixture.ContentDirectory));
+        f.Database.boss = [library.Get("boss_titan")];
         var (_, stage) = Level(f, 10f);
         f.World.Step();
 
         Assert.Single(stage.GameObject.GetComponentsInChildren<EnemyBoss>());
         Assert.Equal(EndingBossPrefab.BossZ + stage.Transform.Position.Z, stage.boss!.Transform.Position.Z, 3);
         Assert.Same(stage.boss, stage.boss.GameObject.GetComponent<EnemyBoss>());
+        Assert.Equal("TITAN", stage.bossTitle!.Value);
+        Assert.True(stage.boss.body is not null && stage.boss.anim!.HasParameter("SlapLeft") && stage.boss.anim.HasParameter("SlapRight") && stage.boss.anim.HasParameter("Feint") && stage.boss.anim.HasParameter("Block"));
+    }
 
-        var bosses = f.Database.boss.Select(p => Prefab.Instantiate(p).GetComponent<EnemyBoss>()!).ToArray();
-        for (var i = 1; i < bosses.Length; i++)
-        {
-            Assert.True(bosses[i].maxHP > bosses[i - 1].maxHP && bosses[i].damage > bosses[i - 1].damage && bosses[i].slapCooldown < bosses[i - 1].slapCooldown);
-        }
+    [Fact]
+    public void A_combo_lands_its_slaps_a_gap_apart_a_feint_lands_none_and_the_guard_stops_hits()
+    {
+        using var f = new RunFixture();
+        var (_, stage) = Level(f, 100f);
+        var boss = stage.boss!;
+        (boss.combo, boss.comboGap, boss.slapCooldown, boss.feintEvery, boss.damage) = (2, 0.3f, 1f, 2, 1f);
+        (boss.blockEvery, boss.blockTime) = (2, 0.6f);
+        ArriveAndWalkIn(f, stage);
+        var landed = new List<float>();
+        var start = f.World.Clock.RealTime;
+        stage.onEnemySlap.AddListener(() => landed.Add(f.World.Clock.RealTime - start));
+        f.World.StepSeconds(3.5f);
 
-        Assert.All(bosses, b => Assert.True(b.slapCooldown > 0f && b.damage > 0f && b.body is not null && b.anim!.HasParameter("SlapLeft") && b.anim.HasParameter("SlapRight")));
+        // Attack 1 (a combo) at 0 and 0.3 s, attack 2 a feint at 1.3 s, attack 3 at 2.3 and 2.6 s; each lands 0.4 s on.
+        Assert.Equal([0.4f, 0.7f, 2.7f, 3.0f], landed.Select(t => MathF.Round(t * 20f) / 20f));
+
+        // Two hits raise the guard: the next one, inside its 0.6 s, takes nothing.
+        var health = stage.EnemyHealth;
+        stage.PlayerTap();
+        f.World.StepSeconds(0.55f);
+        stage.PlayerTap();
+        f.World.StepSeconds(0.55f);
+        Assert.True(stage.IsBossGuarding);
+        Assert.Equal(health - 40f, stage.EnemyHealth, 3);
+        stage.PlayerTap();
+        f.World.StepSeconds(0.45f);
+        Assert.Equal(health - 40f, stage.EnemyHealth, 3);
     }
 }

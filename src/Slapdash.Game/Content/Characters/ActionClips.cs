@@ -132,6 +132,29 @@ internal static class ActionClips
 
     public static KeyframeClip BossSlapRight { get; } = BossSlap("BossSlapRight", 1);
 
+    /// <summary>A boss's feint: the right arm winds up as for a slap and drops back, a shoulder shrug with it.</summary>
+    public static KeyframeClip BossFeint { get; } = new KeyframeClip("BossFeint", 0.6f)
+        .Rotate(HumanBones.UpperArmR, 0f, -55f, 0f, 28f).Rotate(HumanBones.ForearmR, 0f, -118f, 0f, 0f).Rotate(HumanBones.Chest, 0f, 0f, 0f, 0f)
+        .Rotate(HumanBones.UpperArmR, 0.22f, 30f, 0f, 140f).Rotate(HumanBones.ForearmR, 0.22f, -50f, 0f, 0f)
+        .Rotate(HumanBones.Chest, 0.22f, -10f, 40f, 0f).Rotate(HumanBones.Head, 0.22f, -12f, -14f, 0f)
+        .Rotate(HumanBones.UpperArmR, 0.34f, 20f, 0f, 120f).Rotate(HumanBones.Chest, 0.34f, -6f, 30f, 0f).Rotate(HumanBones.Head, 0.34f, 10f, 12f, 0f)
+        .Rotate(HumanBones.UpperArmR, 0.6f, -55f, 0f, 28f).Rotate(HumanBones.ForearmR, 0.6f, -118f, 0f, 0f)
+        .Rotate(HumanBones.Chest, 0.6f, 0f, 0f, 0f).Rotate(HumanBones.Head, 0.6f, 0f, 0f, 0f);
+
+    /// <summary>A boss's guard: both gloves up in front of the face, the head tucked, held, then back to the fighting stance.</summary>
+    public static KeyframeClip BossBlock { get; } = new KeyframeClip("BossBlock", 0.7f)
+        .Rotate(HumanBones.UpperArmL, 0f, -55f, 0f, -28f).Rotate(HumanBones.ForearmL, 0f, -118f, 0f, 0f)
+        .Rotate(HumanBones.UpperArmR, 0f, -55f, 0f, 28f).Rotate(HumanBones.ForearmR, 0f, -118f, 0f, 0f)
+        .Rotate(HumanBones.UpperArmL, 0.1f, -80f, 0f, 12f).Rotate(HumanBones.ForearmL, 0.1f, -145f, 0f, 0f)
+        .Rotate(HumanBones.UpperArmR, 0.1f, -80f, 0f, -12f).Rotate(HumanBones.ForearmR, 0.1f, -145f, 0f, 0f)
+        .Rotate(HumanBones.Head, 0.1f, 18f, 0f, 0f).Rotate(HumanBones.Chest, 0.1f, 10f, 0f, 0f)
+        .Rotate(HumanBones.UpperArmL, 0.55f, -80f, 0f, 12f).Rotate(HumanBones.ForearmL, 0.55f, -145f, 0f, 0f)
+        .Rotate(HumanBones.UpperArmR, 0.55f, -80f, 0f, -12f).Rotate(HumanBones.ForearmR, 0.55f, -145f, 0f, 0f)
+        .Rotate(HumanBones.Head, 0.55f, 18f, 0f, 0f).Rotate(HumanBones.Chest, 0.55f, 10f, 0f, 0f)
+        .Rotate(HumanBones.UpperArmL, 0.7f, -55f, 0f, -28f).Rotate(HumanBones.ForearmL, 0.7f, -118f, 0f, 0f)
+        .Rotate(HumanBones.UpperArmR, 0.7f, -55f, 0f, 28f).Rotate(HumanBones.ForearmR, 0.7f, -118f, 0f, 0f)
+        .Rotate(HumanBones.Head, 0.7f, 0f, 0f, 0f).Rotate(HumanBones.Chest, 0.7f, 0f, 0f, 0f);
+
     /// <summary>side −1 = left hand, +1 = right hand; the other side mirrors every y and z angle.</summary>
     private static KeyframeClip Slap(string name, int side)
     {

@@ -122,6 +122,39 @@ internal sealed record CharacterBodyPlan
         TorsoRadius = 0.19f,
     };
 
+    /// <summary>The kind's proportions reshaped by a look's build.</summary>
+    public static CharacterBodyPlan For(CharacterKind kind, CharacterLook look)
+    {
+        var plan = For(kind);
+        var b = look.Build;
+        if (b == CharacterBuild.Standard)
+        {
+            return plan;
+        }
+
+        var h = b.Height;
+        var w = b.Bulk;
+        return plan with
+        {
+            FootHeight = plan.FootHeight * h,
+            Shin = plan.Shin * h,
+            Thigh = plan.Thigh * h,
+            HipWidth = plan.HipWidth * w,
+            SpineOffset = plan.SpineOffset * h,
+            Spine = plan.Spine * h,
+            Chest = plan.Chest * h,
+            Neck = plan.Neck * h,
+            HeadRadius = plan.HeadRadius * b.Head,
+            ShoulderWidth = plan.ShoulderWidth * w,
+            ShoulderHeight = plan.ShoulderHeight * h,
+            UpperArm = plan.UpperArm * h,
+            Forearm = plan.Forearm * h,
+            HandRadius = plan.HandRadius * b.Gloves,
+            LimbRadius = plan.LimbRadius * w,
+            TorsoRadius = plan.TorsoRadius * w,
+        };
+    }
+
     public static CharacterBodyPlan For(CharacterKind kind) => kind switch
     {
         CharacterKind.Enemy => Enemy,

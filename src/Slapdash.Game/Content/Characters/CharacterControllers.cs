@@ -25,6 +25,8 @@ public static class CharacterControllers
     public const string BossSlapLeft = "SlapLeft";
     public const string BossSlapRight = "SlapRight";
     public const string Hit = "Hit";
+    public const string BossFeint = "Feint";
+    public const string BossBlock = "Block";
 
     private static readonly Dictionary<CharacterKind, AnimatorController> SharedControllers = [];
     private static readonly Lock SharedLock = new();
@@ -177,6 +179,8 @@ public static class CharacterControllers
         var c = new AnimatorController("Boss")
             .AddParameter(BossSlapLeft, AnimatorParameterType.Trigger)
             .AddParameter(BossSlapRight, AnimatorParameterType.Trigger)
+            .AddParameter(BossFeint, AnimatorParameterType.Trigger)
+            .AddParameter(BossBlock, AnimatorParameterType.Trigger)
             .AddParameter(Dead, AnimatorParameterType.Bool)
             .AddParameter(Hit, AnimatorParameterType.Trigger);
 
@@ -187,15 +191,21 @@ public static class CharacterControllers
         body.AddState("SlapLeft", ActionClips.BossSlapLeft);
         body.AddState("SlapRight", ActionClips.BossSlapRight);
         body.AddState("Hit", ActionClips.Hit);
+        body.AddState("Feint", ActionClips.BossFeint);
+        body.AddState("Block", ActionClips.BossBlock);
         body.AddState("Dead", ActionClips.Dead);
 
         body.AddAnyStateTransition("Dead").If(Dead).Fade(0.1f);
+        body.AddAnyStateTransition("Feint").If(BossFeint).Fade(0.1f).ToSelf();
+        body.AddAnyStateTransition("Block").If(BossBlock).Fade(0.06f).ToSelf();
         body.AddAnyStateTransition("SlapLeft").If(BossSlapLeft).Fade(0.1f).ToSelf();
         body.AddAnyStateTransition("SlapRight").If(BossSlapRight).Fade(0.1f).ToSelf();
         body.AddAnyStateTransition("Hit").If(Hit).Fade(0.05f).ToSelf();
         body.Find("SlapLeft")!.AddTransition("Idle").AtExitTime().Fade(0.2f);
         body.Find("SlapRight")!.AddTransition("Idle").AtExitTime().Fade(0.2f);
         body.Find("Hit")!.AddTransition("Idle").AtExitTime().Fade(0.2f);
+        body.Find("Feint")!.AddTransition("Idle").AtExitTime().Fade(0.2f);
+        body.Find("Block")!.AddTransition("Idle").AtExitTime().Fade(0.2f);
         body.Find("Dead")!.AddTransition("Idle").IfNot(Dead).Fade(0.3f);
         return c;
     }

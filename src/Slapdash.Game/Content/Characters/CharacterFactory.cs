@@ -20,7 +20,7 @@ public static class CharacterFactory
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(look);
-        var plan = CharacterBodyPlan.For(kind);
+        var plan = CharacterBodyPlan.For(kind, look);
         var mesh = CharacterMeshes.For(kind, look);
 
         // Wake the components only once both bodies are complete.

@@ -45,6 +45,12 @@ public sealed record CharacterLook
     /// <summary>An enemy's head decoration (the other kinds have their own hair).</summary>
     public CharacterHeadgear Headgear { get; init; }
 
+    /// <summary>A boss's head style.</summary>
+    public BossHead BossHead { get; init; }
+
+    /// <summary>Proportions against the kind's own (bosses differ in outline, not only in colour).</summary>
+    public CharacterBuild Build { get; init; } = CharacterBuild.Standard;
+
     public static CharacterLook Runner { get; } = new();
 
     public static CharacterLook Enemy { get; } = EnemyVariant(0);

@@ -21,7 +21,7 @@ internal static class CharacterMeshes
         {
             if (!Cache.TryGetValue((kind, look), out var mesh))
             {
-                mesh = Build(kind, CharacterBodyPlan.For(kind), look);
+                mesh = Build(kind, CharacterBodyPlan.For(kind, look), look);
                 Cache[(kind, look)] = mesh;
             }
 
@@ -151,10 +151,11 @@ internal static class CharacterMeshes
         var head = b[HumanBoneIndex.Head];
         var c = new Vector3(0f, r * 0.85f, 0f);
 
-        // Horns, an angry brow and a belt; big shoulder pads.
+        BossHeadMeshes.Add(head, c, r, look);
+
+        // An angry brow, a belt and big shoulder pads on every boss.
         for (var side = -1; side <= 1; side += 2)
         {
-            Cone(head, c + new Vector3(side * r * 0.66f, r * 0.9f, 0f), new(r * 0.36f, r * 0.95f, r * 0.36f), Quaternion.CreateFromYawPitchRoll(0f, 0f, -side * 0.55f), look.Accent);
             Box(head, c + new Vector3(side * r * 0.34f, r * 0.42f, r * 0.84f), new(r * 0.5f, r * 0.1f, r * 0.12f), Quaternion.CreateFromYawPitchRoll(0f, 0f, side * 0.35f), look.Hair);
             var upper = side < 0 ? HumanBoneIndex.UpperArmL : HumanBoneIndex.UpperArmR;
             Ellipsoid(b[upper], new(0f, -p.UpperArm * 0.05f, 0f), new(p.LimbRadius * 2.1f, p.LimbRadius * 1.7f, p.LimbRadius * 2f), look.Accent);

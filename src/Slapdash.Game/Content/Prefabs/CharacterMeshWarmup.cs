@@ -12,7 +12,7 @@ namespace Slapdash.Game.Content.Prefabs;
 public static class CharacterMeshWarmup
 {
     /// <summary>Every kind and look the levels build apart from the runner.</summary>
-    public static IReadOnlyList<(CharacterKind Kind, CharacterLook Look)> Bodies()
+    public static IReadOnlyList<(CharacterKind Kind, CharacterLook Look)> Bodies(PrefabLibrary library)
     {
         var bodies = new List<(CharacterKind, CharacterLook)>();
         for (var i = 0; i < CharacterPrefabs.EnemyLooks; i++)
@@ -20,9 +20,10 @@ public static class CharacterMeshWarmup
             bodies.Add((CharacterKind.Enemy, CharacterLook.EnemyVariant(i)));
         }
 
-        foreach (var look in BossPrefabs.Looks)
+        bodies.Add((CharacterKind.Boss, BossPrefabs.StandIn.Look));
+        foreach (var boss in library.Bosses)
         {
-            bodies.Add((CharacterKind.Boss, look));
+            bodies.Add((CharacterKind.Boss, boss.Look));
         }
 
         bodies.Add((CharacterKind.Target, CharacterLook.Target));
@@ -30,9 +31,10 @@ public static class CharacterMeshWarmup
     }
 
     /// <summary>Starts the work and returns it. A body that fails is left to fail again where a level builds it.</summary>
-    public static Task Start()
+    public static Task Start(PrefabLibrary library)
     {
-        var bodies = Bodies();
+        ArgumentNullException.ThrowIfNull(library);
+        var bodies = Bodies(library);
 
         return Task.Run(() =>
         {

@@ -25,8 +25,9 @@ public static class DuelScreenPrefab
         canvas.SortOrder = 5;
         var t = canvasGo.Transform;
 
-        stage.playerHPBar = Bar(t, "PlayerHP", -262f, "YOU", UIPalette.Blue, fromEnd: false);
-        stage.enemyHPBar = Bar(t, "BossHP", 262f, "BOSS", UIPalette.Red, fromEnd: true);
+        stage.playerHPBar = Bar(t, "PlayerHP", -262f, "YOU", UIPalette.Blue, fromEnd: false, out _);
+        stage.enemyHPBar = Bar(t, "BossHP", 262f, "BOSS", UIPalette.Red, fromEnd: true, out var bossLabel);
+        stage.bossTitle = bossLabel;
         var vs = UIFactory.Element("Versus", t, Top, new Vector2(0, 322), new Vector2(116, 116));
         UIFactory.Image(vs, SpriteShape.Circle, UIPalette.Gold, 7f);
         UIFactory.Label("Text", vs.GameObject.Transform, Centre, new Vector2(0, -2), new Vector2(110, 90), "VS", 54f, outline: 6f);
@@ -39,9 +40,9 @@ public static class DuelScreenPrefab
     }
 
     /// <summary>A labelled health bar; its fill is returned. The boss's is anchored at its right end, mirroring the runner's.</summary>
-    private static Image Bar(Transform parent, string name, float x, string label, Color colour, bool fromEnd)
+    private static Image Bar(Transform parent, string name, float x, string label, Color colour, bool fromEnd, out Text title)
     {
-        UIFactory.Label(name + "Label", parent, Top, new Vector2(x, 262), new Vector2(420, 70), label, 56f, outline: 7f);
+        title = UIFactory.Label(name + "Label", parent, Top, new Vector2(x, 262), new Vector2(420, 70), label, 56f, outline: 7f);
         var track = UIFactory.Element(name, parent, Top, new Vector2(x, 330), new Vector2(400, 60));
         UIFactory.Image(track, SpriteShape.RoundedBox, UIPalette.Track, 6f).CornerRadius = 30f;
         var fillRect = UIFactory.Stretch("Fill", track.GameObject.Transform);

@@ -20,6 +20,10 @@ public static class EndingBossPrefab
     public const float FightCameraDistance = 9.5f;
     public static readonly Vector3 FightCameraLook = new(0f, -0.2f, 0f);
 
+    /// <summary>The runner's side of the duel: taps counted at most this often, and what each hit takes.</summary>
+    public const float PlayerSlapCooldown = 0.1f;
+    public const float PlayerDamage = 10f;
+
     private static Mesh? ringMesh;
 
     public static void Build(GameObject root)
@@ -32,7 +36,7 @@ public static class EndingBossPrefab
         stage.playerStandPosition = Child(root.Transform, "PlayerStand", new Vector3(0f, 0f, PlayerStandZ)).Transform;
         var placeholder = Child(root.Transform, "Boss", new Vector3(0f, 0f, BossZ));
         placeholder.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
-        BossPrefabs.Brute(placeholder);
+        BossPrefabs.Build(placeholder, BossPrefabs.StandIn);
         stage.boss = placeholder.GetComponent<EnemyBoss>();
 
         stage.lightingFX = GameEffects.Lightning(Child(root.Transform, "LightningSpot", new Vector3(0f, 0f, BossZ)).Transform);
@@ -43,6 +47,10 @@ public static class EndingBossPrefab
         // within sight, even from a full hand (the push lands on the hips, the limbs share it out).
         stage.kickForceVector = new Vector3(0f, 0.55f, 1f);
         stage.maxKickForce = 110f;
+        // Taps count up to ten a second, each hit a tenth of a new runner's health: how fast the
+        // player taps decides the duel as much as the hands collected.
+        stage.playerSlapCooldown = PlayerSlapCooldown;
+        stage.playerDamage = PlayerDamage;
         stage.fightingCamera = EndingStageParts.FramingCamera(root, FightCameraDirection, FightCameraDistance, 0.8f, FightCameraLook);
 
         DuelScreenPrefab.Build(root, stage);

@@ -19,6 +19,5 @@ public static class GameplayPrefabs
         library.Register(new Prefab("ending_attack", EndingAttackPrefab.Build));
         library.Register(new Prefab("ending_hands", EndingHandsPrefab.Build));
         library.Register(new Prefab("ending_boss", EndingBossPrefab.Build));
-        BossPrefabs.Register(library);
     }
 }

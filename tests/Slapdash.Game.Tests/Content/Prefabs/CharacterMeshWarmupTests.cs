@@ -13,11 +13,11 @@ public sealed class CharacterMeshWarmupTests
     {
         using var world = NewWorld(seed: 5);
         var library = GameBoot.CreatePrefabLibrary(ContentDirectory, []);
-        await CharacterMeshWarmup.Start().WaitAsync(TimeSpan.FromSeconds(60));
-        var madeAhead = CharacterMeshWarmup.Bodies().Select(b => CharacterMeshes.For(b.Kind, b.Look)).ToHashSet();
+        await CharacterMeshWarmup.Start(library).WaitAsync(TimeSpan.FromSeconds(60));
+        var madeAhead = CharacterMeshWarmup.Bodies(library).Select(b => CharacterMeshes.For(b.Kind, b.Look)).ToHashSet();
 
         // A look the warm-up misses (a boss restyled, a fifth enemy colouring) would be built in a level change again.
-        string[] wearers = [.. BossPrefabs.Names, "ending_attack", "ending_hands", .. Enumerable.Repeat("blimbo", 24)];
+        string[] wearers = [.. library.Bosses.Select(b => b.Name), "ending_attack", "ending_hands", "ending_boss", .. Enumerable.Repeat("blimbo", 24)];
         var worn = new HashSet<BoneMesh>();
         foreach (var name in wearers)
         {
