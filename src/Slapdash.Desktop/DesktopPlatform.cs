@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Slapdash.Desktop.Audio;
+using Slapdash.Desktop.Input;
 using Slapdash.Desktop.Rendering;
 using Slapdash.Engine;
 
@@ -74,7 +75,9 @@ public sealed class DesktopPlatform : IHostPlatform
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // The pacer, not raylib, waits out each frame, so it can listen to the input meanwhile.
         Raylib.SetTargetFPS(0);
-        pacer = new ListeningFramePacer(refresh > 0 ? refresh : 60, device);
+        var events = new InputEventRecord();
+        host.World.Logger.Write(LogLevel.Info, NativeInputHook.Install(events));
+        pacer = new ListeningFramePacer(refresh > 0 ? refresh : 60, events, device);
 
         if (screenshot is not null)
         {
@@ -91,13 +94,15 @@ public sealed class DesktopPlatform : IHostPlatform
     {
         ArgumentNullException.ThrowIfNull(host);
         deltaSeconds = 0f;
-        if (Raylib.WindowShouldClose())
+        var world = host.World;
+        pacer!.WaitAndListen(world.PendingInput);
+        // A close request heard in any poll since the last frame closes now (the host then saves).
+        if (pacer.Window.CloseRequested)
         {
             return false;
         }
 
-        var world = host.World;
-        var focused = Raylib.IsWindowFocused();
+        var focused = pacer.Window.TakeFocused();
         everFocused |= focused;
         // Without a window manager focus is never reported; only a focus that was had can be lost.
         var nowPaused = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || (everFocused && !focused);
@@ -107,7 +112,6 @@ public sealed class DesktopPlatform : IHostPlatform
             world.NotifyApplicationPause(paused);
         }
 
-        pacer!.WaitAndListen(world.PendingInput);
         window!.Update(world.PendingInput, world.CursorVisible);
         var dt = Raylib.GetFrameTime();
         deltaSeconds = dt <= 0f || float.IsNaN(dt) ? World.DefaultStep : MathF.Min(dt, MaxStep);

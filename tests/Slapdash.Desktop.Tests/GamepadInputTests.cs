@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Slapdash.Desktop;
+using Slapdash.Desktop.Input;
 using Slapdash.Engine;
 using Slapdash.Game.Shop;
 using Slapdash.Game.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slapdash.Engine;
 
-namespace Slapdash.Desktop;
+namespace Slapdash.Desktop.Input;
 
 /// <summary>
 /// One frame of the first gamepad, reduced to the keys it stands for, so the game reads a pad

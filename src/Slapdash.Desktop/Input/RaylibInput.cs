@@ -2,13 +2,15 @@ using System.Numerics;
 using Raylib_cs;
 using Slapdash.Engine;
 
-namespace Slapdash.Desktop;
+namespace Slapdash.Desktop.Input;
 
 /// <summary>
 /// Copies the window's mouse, keys and gamepad into the world's pending input; called after every
-/// poll, so several times a frame (see <see cref="ListeningFramePacer"/>).
+/// poll, so several times a frame (see <see cref="ListeningFramePacer"/>). Button and key edges come
+/// from the <see cref="InputEventRecord"/> when the system's events feed it (a press and its release
+/// inside one poll then still reach the frame as a click), else from raylib's state at the poll.
 /// </summary>
-internal static class RaylibInput
+internal sealed class RaylibInput
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
     [
@@ -30,42 +32,88 @@ internal static class RaylibInput
         (KeyboardKey.Null, Key.Back), // the pad's B only
     ];
 
+    private readonly InputEventRecord events;
+    private readonly DeviceScreen? device;
+    private readonly AltEnterGuard altEnter = new();
+    private readonly Func<KeyboardKey, Key, bool> keyboardHolds;
+
     /// <param name="device">The phone screen the window stands in for: sizes and positions are then in its pixels.</param>
-    public static void Fill(InputState input, DeviceScreen? device = null)
+    public RaylibInput(InputEventRecord events, DeviceScreen? device = null)
     {
-        var mouse = Raylib.GetMousePosition();
-        if (device is null)
+        this.events = events;
+        this.device = device;
+        keyboardHolds = KeyboardHolds;
+    }
+
+    public void Fill(InputState input)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        input.ScreenSize = device is null ? new Vector2(width, height) : new Vector2(device.Width, device.Height);
+        ApplyPoll(input, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), width, height);
+        if (!events.IsLive)
         {
-            input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        }
-        else
-        {
-            input.ScreenSize = new Vector2(device.Width, device.Height);
-            mouse = device.ToScreen(mouse, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // raylib queues every key press it heard since the last poll, even one already let go:
+            // pressed here and released by the state below, the frame sees the quick key.
+            for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            {
+                PressKey(input, k, AltHeld());
+            }
         }
 
-        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        WriteKeys(input, keyboardHolds, ReadGamepad());
+    }
+
+    /// <summary>
+    /// One poll's pointer and recorded edges: first every edge in the order it happened, then the
+    /// button's state at the end of the poll (which also moves a held finger).
+    /// </summary>
+    /// <param name="mouse">The pointer at the end of the poll, in window pixels.</param>
+    internal void ApplyPoll(InputState input, Vector2 mouse, bool leftDown, int windowWidth, int windowHeight)
+    {
+        while (events.TryTake(out var e))
         {
-            input.PressFinger(0, mouse);
+            switch (e.Kind)
+            {
+                case InputEventKind.ButtonDown when e.Code == 0:
+                    input.PressFinger(0, ToGame(e.Position, windowWidth, windowHeight));
+                    break;
+                case InputEventKind.ButtonUp when e.Code == 0:
+                    input.ReleaseFinger(0);
+                    break;
+                case InputEventKind.KeyDown:
+                    PressKey(input, e.Code, e.Alt);
+                    break;
+            }
         }
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left) || input.AllFingers[0].IsPressed)
+
+        var at = ToGame(mouse, windowWidth, windowHeight);
+        if (leftDown)
+        {
+            input.PressFinger(0, at);
+        }
+        else if (input.AllFingers[0].IsPressed)
         {
             input.ReleaseFinger(0);
         }
 
-        input.PointerPosition = mouse;
+        input.PointerPosition = at;
+    }
 
-        // raylib queues every key press it heard since the last poll, even one already let go:
-        // pressed here and released by the state below, the frame sees the quick key.
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+    private Vector2 ToGame(Vector2 windowPoint, int windowWidth, int windowHeight) =>
+        device is null ? windowPoint : device.ToScreen(windowPoint, windowWidth, windowHeight);
+
+    private void PressKey(InputState input, int raylibKey, bool altHeld)
+    {
+        var key = (KeyboardKey)raylibKey;
+        if (key is KeyboardKey.Enter or KeyboardKey.KpEnter && altEnter.PressIsFullScreen(altHeld))
         {
-            if (GameKey((KeyboardKey)k, AltHeld()) is { } pressed)
-            {
-                input.SetKey(pressed, true);
-            }
+            input.SetKey(Key.F11, true);
         }
-
-        WriteKeys(input, KeyboardHolds, ReadGamepad());
+        else if (GameKey(key, altHeld) is { } pressed)
+        {
+            input.SetKey(pressed, true);
+        }
     }
 
     private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -101,7 +149,7 @@ internal static class RaylibInput
         }
     }
 
-    private static bool KeyboardHolds(KeyboardKey raylibKey, Key key)
+    private bool KeyboardHolds(KeyboardKey raylibKey, Key key)
     {
         if (raylibKey == KeyboardKey.Null)
         {
@@ -111,7 +159,7 @@ internal static class RaylibInput
         if (key == Key.Enter)
         {
             // Alt+Enter toggles full screen; it must not also press the highlighted button.
-            return !AltHeld() && (Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
+            return altEnter.EnterHeld(Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
         }
 
         return Raylib.IsKeyDown(raylibKey);
