@@ -59,7 +59,7 @@ internal static class JitterBodySync
     }
 
     /// <summary>Bodies take their settings, kinematic ones are driven towards their transforms, moved transforms teleport theirs.</summary>
-    public static void DriveBodies(List<Rigidbody> bodies, float dt)
+    public static void DriveBodies(List<Rigidbody> bodies, float dt, Vector3 gravity)
     {
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -131,6 +131,12 @@ internal static class JitterBodySync
             }
 
             var acc = rb.PendingAcceleration;
+            if (rb.GravityScale != 1f && rb.UseGravity && jb.IsActive)
+            {
+                // The solver pulls with the world's gravity; the rest of this body's share comes here.
+                acc += gravity * (rb.GravityScale - 1f);
+            }
+
             if (acc != Vector3.Zero)
             {
                 rb.PendingAcceleration = Vector3.Zero;

@@ -135,7 +135,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
 
         freezer.Step(w, bodies, Camera.Main);
         JitterBodySync.FollowFreeSolids(physics.RegisteredColliders, dt);
-        JitterBodySync.DriveBodies(bodies, dt);
+        JitterBodySync.DriveBodies(bodies, dt, physics.Settings.Gravity);
         JitterWorkers.Step(w, dt, Parallel ?? JitterWorkers.Worthwhile(w));
         JitterBodySync.WriteBack(writeOrder);
     }

@@ -9,7 +9,8 @@ namespace Slapdash.Engine;
 /// away below it, or left behind the camera, would otherwise keep the solver busy for the rest of the level.
 /// A group of bodies held together (a ragdoll, or bodies resting on one another) is frozen only when all of
 /// it is out of the picture, and wakes as a whole, with the velocities it had, when any of it comes back
-/// into view or something wakes it. Without a main camera nothing is frozen.
+/// into view or something wakes it. A body marked <see cref="Rigidbody.KeepAwake"/> keeps its group awake
+/// wherever it is. Without a main camera nothing is frozen.
 /// </summary>
 internal sealed class JitterFreezer
 {
@@ -123,7 +124,7 @@ internal sealed class JitterFreezer
             }
 
             seen.Add(island);
-            if (AnyInPicture(island, camera, screen))
+            if (AnyKeptAwake(island) || AnyInPicture(island, camera, screen))
             {
                 continue;
             }
@@ -140,10 +141,31 @@ internal sealed class JitterFreezer
             }
 
             w.ForceSleepIsland(island);
+            foreach (var body in island.Bodies)
+            {
+                if (body.Tag is Rigidbody member)
+                {
+                    member.SleptVelocity = body.Velocity;
+                    member.SleptAngularVelocity = body.AngularVelocity;
+                }
+            }
         }
 
         // The islands name their bodies: not kept past the look.
         seen.Clear();
+    }
+
+    private static bool AnyKeptAwake(Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            if (body.Tag is Rigidbody { KeepAwake: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool AnyInPicture(Island island, Camera camera, Vector2 screen)
@@ -178,12 +200,9 @@ internal sealed class JitterFreezer
     {
         rb.Frozen = false;
 
-        // Woken by a push from the game: that velocity stands.
-        if ((Vector3)jb.Velocity == Vector3.Zero && (Vector3)jb.AngularVelocity == Vector3.Zero)
-        {
-            jb.Velocity = rb.FrozenVelocity;
-            jb.AngularVelocity = rb.FrozenAngularVelocity;
-        }
+        // The flight goes on as it was; whatever was added while it slept (a push from the game, a touch) adds to it.
+        jb.Velocity = rb.FrozenVelocity + ((Vector3)jb.Velocity - rb.SleptVelocity);
+        jb.AngularVelocity = rb.FrozenAngularVelocity + ((Vector3)jb.AngularVelocity - rb.SleptAngularVelocity);
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public sealed class Rigidbody : Behaviour
     private float angularDrag = 0.05f;
     private float friction = 0.6f;
     private float bounciness;
+    private float gravityScale = 1f;
 
     /// <summary>Total mass in kilograms (positive).</summary>
     public float Mass
@@ -62,6 +63,7 @@ public sealed class Rigidbody : Behaviour
             velocity = value;
             if (Solver is { } s && !IsKinematicNow)
             {
+                WakeFor(s, (Vector3)s.Velocity != value);
                 s.Velocity = value;
             }
         }
@@ -76,8 +78,18 @@ public sealed class Rigidbody : Behaviour
             angularVelocity = value;
             if (Solver is { } s && !IsKinematicNow)
             {
+                WakeFor(s, (Vector3)s.AngularVelocity != value);
                 s.AngularVelocity = value;
             }
+        }
+    }
+
+    /// <summary>A sleeping body given a new velocity wakes to use it (a frozen one keeps what it had, plus this change).</summary>
+    private static void WakeFor(Jitter2.Dynamics.RigidBody s, bool changed)
+    {
+        if (changed && !s.IsActive)
+        {
+            s.SetActivationState(true);
         }
     }
 
@@ -137,6 +149,22 @@ public sealed class Rigidbody : Behaviour
         set => Transform.Rotation = value;
     }
 
+    /// <summary>
+    /// Kept simulated wherever the camera looks: a body the game follows or watches fly is never frozen
+    /// out of the picture (nor is anything held together with it). Off by default.
+    /// </summary>
+    public bool KeepAwake { get; set; }
+
+    /// <summary>
+    /// How strongly gravity pulls this body, as a share of the world's gravity (1 = as everything else).
+    /// A heavier pull makes the same arc in less time.
+    /// </summary>
+    public float GravityScale
+    {
+        get => gravityScale;
+        set => gravityScale = float.IsFinite(value) ? value : 1f;
+    }
+
     /// <summary>The solver is simulating this body now (it is dynamic and enabled on an active object).</summary>
     public bool IsSimulated => Solver is not null && !IsKinematicNow;
 
@@ -192,6 +220,11 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 FrozenVelocity { get; set; }
 
     internal Vector3 FrozenAngularVelocity { get; set; }
+
+    /// <summary>What the solver held once the body was put to sleep: anything added to it since is a push to keep.</summary>
+    internal Vector3 SleptVelocity { get; set; }
+
+    internal Vector3 SleptAngularVelocity { get; set; }
 
     /// <summary>Registered with the physics world (enabled on an active object).</summary>
     internal bool ProxyRegistered { get; set; }

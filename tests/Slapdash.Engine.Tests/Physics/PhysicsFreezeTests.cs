@@ -71,4 +71,78 @@ public sealed class PhysicsFreezeTests : IDisposable
         Assert.InRange(behind.Transform.Position.X, 0.8f, 1.2f);
         Assert.False(alone.Solver!.IsActive);
     }
+
+    /// <summary>A ball thrown from the origin's side over a long floor, up and along +z; returns where it rests.</summary>
+    private Vector3 ThrowAndLand(bool lookAway, bool keepAwake)
+    {
+        var floor = new GameObject("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 60);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 200);
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(0, 0.3f, 5);
+        ball.AddComponent<SphereCollider>().Radius = 0.3f;
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.Friction = 1f;
+        rb.AngularDrag = 2f;
+        rb.KeepAwake = keepAwake;
+        rb.Velocity = new Vector3(0, 14, 9);
+
+        // Looking from far back and high the whole throw is in the picture; looking back at -z none of it is.
+        camera.Transform.Position = lookAway ? Vector3.Zero : new Vector3(0, 30, -60);
+        camera.Transform.Rotation = lookAway
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)
+            : Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f);
+        world.StepSeconds(5f);
+        var at = ball.Transform.Position;
+        GameObject.Destroy(ball);
+        GameObject.Destroy(floor);
+        world.Step();
+        return at;
+    }
+
+    [Fact]
+    public void A_body_kept_awake_lands_out_of_the_picture_where_it_lands_in_it()
+    {
+        var seen = ThrowAndLand(lookAway: false, keepAwake: false);
+        Assert.InRange(seen.Z, 20f, 40f);
+        Assert.InRange(seen.Y, 0.2f, 0.4f);
+
+        var unseen = ThrowAndLand(lookAway: true, keepAwake: true);
+        Assert.True(Vector3.Distance(seen, unseen) < 0.5f, $"landed at {unseen}, in the picture at {seen}");
+
+        // Not kept awake it hangs where it left the picture.
+        var frozen = ThrowAndLand(lookAway: true, keepAwake: false);
+        Assert.True(frozen.Y > 1f, $"a body out of the picture was not frozen: {frozen}");
+    }
+
+    [Fact]
+    public void A_thawed_body_keeps_its_velocity_and_a_push_given_while_it_slept_adds_to_it()
+    {
+        var rb = Drifting(new Vector3(0, 0, 10), new Vector3(0, 0, -10));
+        world.StepSeconds(2f);
+        Assert.False(rb.Solver!.IsActive);
+
+        // Pushed sideways while frozen, then seen again: it flies on as it flew, with the push on top.
+        rb.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+        world.StepSeconds(0.2f);
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        world.StepSeconds(0.2f);
+        Assert.True(rb.Solver.IsActive);
+        Assert.Equal(-10f, rb.Velocity.Z, 1);
+        Assert.Equal(3f, rb.Velocity.X, 1);
+    }
+
+    [Fact]
+    public void A_heavier_pull_makes_the_same_fall_in_less_time()
+    {
+        var light = Drifting(new Vector3(-3, 0, 20), Vector3.Zero);
+        var heavy = Drifting(new Vector3(3, 0, 20), Vector3.Zero);
+        light.UseGravity = true;
+        heavy.UseGravity = true;
+        heavy.GravityScale = 4f;
+        world.StepSeconds(0.5f);
+
+        Assert.Equal(-9.81f * 0.5f, light.Velocity.Y, 0);
+        Assert.Equal(4f * light.Velocity.Y, heavy.Velocity.Y, 0);
+    }
 }
