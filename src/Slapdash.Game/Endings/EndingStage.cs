@@ -22,6 +22,8 @@ public abstract class EndingStage : Behaviour
 
     protected float power;
 
+    private FlightWatch? flights;
+
     /// <summary>Hand power the runner brought to the second finish line.</summary>
     public float Power => power;
 
@@ -79,10 +81,11 @@ public abstract class EndingStage : Behaviour
     }
 
     /// <summary>
-    /// Makes the ending camera follow a body that is about to fly, through a focus that keeps to the
-    /// road below it: the picture stays level and the ground stays in view, and it holds on the landing.
+    /// Makes the ending camera follow a body that is about to fly: it frames the body and the road
+    /// under it from behind and above, pulled back as far as the body is high, level all the way, and
+    /// settles over the landing, where the level-complete screen opens.
     /// </summary>
-    protected void FollowFlight(Transform? body)
+    protected void FollowFlight(Rigidbody? body, Vector3 direction)
     {
         var cam = SceneSingleton.Find<CameraManager>()?.GetCamera(VCam.BONUS_STAGE);
         if (cam is null || body is null)
@@ -90,12 +93,31 @@ public abstract class EndingStage : Behaviour
             return;
         }
 
-        var go = new GameObject("FlightFocus");
+        var go = new GameObject("FlightFraming");
         go.Transform.SetParent(Transform, worldPositionStays: false);
-        var focus = go.AddComponent<GroundFocus>();
-        focus.target = body;
-        focus.Hold();
-        cam.Follow = focus.Transform;
+        var framing = go.AddComponent<FlightFraming>();
+        framing.target = body.Transform;
+        framing.body = body;
+        framing.direction = direction;
+        framing.cameraTransform = cam.Transform;
+        framing.groundY = Transform.Position.Y;
+        framing.Hold();
+        cam.Follow = null;
+    }
+
+    /// <summary>Keeps the bodies this stage sends flying simulated until they land and rest.</summary>
+    protected FlightWatch Flights
+    {
+        get
+        {
+            if (flights is null || !flights.IsAlive)
+            {
+                flights = GameObject.GetComponent<FlightWatch>() ?? GameObject.AddComponent<FlightWatch>();
+                flights.groundY = Transform.Position.Y;
+            }
+
+            return flights;
+        }
     }
 
     /// <summary>A runner still in the air (a spring jump) falls to the stage's road, as gravity would take it.</summary>

@@ -19,6 +19,16 @@ public sealed class EndingStageBlimbo : EndingStage
     public const float PoseDelay = 0.5f;
     public const float LaunchDelay = 0.9f;
 
+    /// <summary>
+    /// Game seconds from the hands' stop to the win sound or the rescue, then to asking for the
+    /// level-complete screen (which opens a second later): about three seconds from the stop to the screen.
+    /// </summary>
+    public const float ReachEndDelay = 0.5f;
+    public const float PayOutDelay = 1.3f;
+
+    /// <summary>After the stop the hands clap (a swell) and pull back this share of the reach until the screen opens.</summary>
+    public const float PullBackShare = 0.25f;
+
     /// <summary>The arms model, one unit long along z: its local z scale is the reach.</summary>
     public GameObject? arms;
 
@@ -86,8 +96,9 @@ public sealed class EndingStageBlimbo : EndingStage
         StartCoroutine(CoroutineUtils.Chain(
             CoroutineUtils.DelaySeconds(PoseDelay, () => gp?.player?.SetPushAnim(true)),
             CoroutineUtils.DelaySeconds(LaunchDelay, () => Launch(barStart)),
-            CoroutineUtils.DelaySeconds(time + 1f, ReachEnded),
-            CoroutineUtils.DelaySeconds(2f, PayOut)));
+            CoroutineUtils.DelaySeconds(time, Stopped),
+            CoroutineUtils.DelaySeconds(ReachEndDelay, ReachEnded),
+            CoroutineUtils.DelaySeconds(PayOutDelay, PayOut)));
     }
 
     /// <summary>Whatever enters a hand: an enemy body dies as a ragdoll and counts, once.</summary>
@@ -120,6 +131,9 @@ public sealed class EndingStageBlimbo : EndingStage
         {
             var side = x < 0f ? -1f : 1f;
             hips.AddForce(knockVelocity with { X = knockVelocity.X * side }, ForceMode.VelocityChange);
+
+            // Simulated until it lands and rests (or falls off the road), whatever the camera sees.
+            Flights.Watch(hips, ragdoll.ragdoll!.GetComponentsInChildren<Rigidbody>());
         }
     }
 
@@ -136,6 +150,31 @@ public sealed class EndingStageBlimbo : EndingStage
         hands.TweenMoveZ(hands.Position.Z + dist, time).SetEase(Ease.OutQuad);
         arms.Transform.TweenScaleZ(dist, time).SetEase(Ease.OutQuad);
         Tweens.Float(barStart, 0f, time, SetPowerBar).SetEase(Ease.OutQuad);
+    }
+
+    /// <summary>The hands' stop: they swell with a clap, then draw slowly back, never standing idle.</summary>
+    private void Stopped()
+    {
+        if (poweredHands is null || arms is null || !poweredHands.ActiveSelf)
+        {
+            return;
+        }
+
+        var hands = poweredHands.Transform;
+        var size = hands.LocalScale;
+        hands.TweenScale(size * 1.3f, 0.15f).OnComplete(() =>
+        {
+            if (hands.IsAlive)
+            {
+                hands.TweenScale(size, 0.3f);
+            }
+        });
+
+        var back = PullBackShare * dist;
+        var slow = ReachEndDelay + PayOutDelay + 1f;
+        hands.TweenMoveZ(hands.Position.Z - back, slow).SetEase(Ease.InOutQuad);
+        arms.Transform.TweenScaleZ(dist - back, slow).SetEase(Ease.InOutQuad);
+        CameraShake.Add(0.35f);
     }
 
     private void ReachEnded()

@@ -33,10 +33,12 @@ public sealed class EndingStageStrella : EndingStage
     public float playerSlapCooldown = 0.5f;
     public float playerDelayAffectSlap = 0.4f;
     public EnemyBoss? boss;
-    public Vector3 kickForceVector = new(0f, 1f, 1f);
-    public float maxKickForce = 152f;
+    /// <summary>The kicked boss's flight against the power share (never less than <see cref="MinKickRatio"/>).</summary>
+    public AttackFlight kickFlight = new();
     public float kickDelayAddForce = 0.9f;
-    public float delayShowUI = 3f;
+
+    /// <summary>Game seconds from the kick to asking for the level-complete screen (which opens a second later).</summary>
+    public float payOutAfterKick = 2.2f;
     public GameObject? uiCanvas;
     public Image? playerHPBar;
     public Image? enemyHPBar;
@@ -44,6 +46,9 @@ public sealed class EndingStageStrella : EndingStage
     public ParticleSystem? confettiFX;
     public AudioSource? cheerSFX;
     public GameObject? fightingCamera;
+
+    /// <summary>Where the ending camera watches the kicked boss fly from (the fighting camera's side).</summary>
+    public Vector3 flightCameraDirection = new(0.85f, 0.5f, -0.45f);
     public Transform? playerStandPosition;
     public readonly GameEvent onPlayerSlap = new();
     public readonly GameEvent onEnemySlap = new();
@@ -66,7 +71,13 @@ public sealed class EndingStageStrella : EndingStage
     private float guardUntil;
     private bool lastSlapLeft;
 
+    private readonly List<Rigidbody> bossLimbs = [];
+    private FlightPath kick;
+
     public float PowerRatio => powerRatio;
+
+    /// <summary>The flight the kick gave the boss (none before the kick).</summary>
+    public FlightPath KickFlight => kick;
 
     /// <summary>The boss's name over its health bar (the duel screen's label, if any).</summary>
     public Text? bossTitle;
@@ -106,7 +117,7 @@ public sealed class EndingStageStrella : EndingStage
         if (boss is not null)
         {
             onPlayerSlap.AddListener(boss.OnBeingHit);
-            FollowFlight(boss.body?.Transform);
+            FollowFlight(boss.body, flightCameraDirection);
             enemyHits.Prepare(boss.delayAffectSlap, 1 + Math.Max(1, boss.combo));
             if (bossTitle is not null)
             {
@@ -258,10 +269,7 @@ public sealed class EndingStageStrella : EndingStage
         lightingFX?.Play();
         Tweens.DelayedCall(SlowMotionDelay, StartSlowMotion);
         gp?.player?.SetSlapBoss();
-        StartCoroutine(CoroutineUtils.Chain(
-            CoroutineUtils.DelaySeconds(kickDelayAddForce, Kick),
-            CoroutineUtils.DelaySeconds(delayShowUI * powerRatio, PlayWinFX),
-            CoroutineUtils.DelaySeconds(2f, PayOut)));
+        StartCoroutine(CoroutineUtils.DelaySeconds(kickDelayAddForce, Kick));
     }
 
     public void PlayWinFX()
@@ -401,19 +409,26 @@ public sealed class EndingStageStrella : EndingStage
         Time.TimeScale = 1f;
         uiCanvas?.SetActive(false);
         fightingCamera?.SetActive(false);
-        if (boss is null)
+        CameraShake.Add(1f);
+        boss?.feverVFX?.Play();
+        boss?.dRagdoll?.ActiveRagdoll();
+        if (boss?.body is not null)
         {
-            return;
+            kick = kickFlight.Plan(MathF.Max(powerRatio, MinKickRatio), boss.body.Transform.Position.X - Transform.Position.X);
+            bossLimbs.Clear();
+            boss.dRagdoll?.ragdoll?.GetComponentsInChildren(bossLimbs, includeInactive: true);
+            Flights.Launch(boss.body, bossLimbs, kick);
         }
 
-        boss.feverVFX?.Play();
-        boss.dRagdoll?.ActiveRagdoll();
-        if (boss.body is not null && kickForceVector.LengthSquared() > 0f)
-        {
-            var kick = Vector3.Normalize(kickForceVector) * (maxKickForce * MathF.Max(powerRatio, MinKickRatio));
-            boss.body.AddForce(kick, ForceMode.VelocityChange);
-        }
+        // From the kick the level-complete screen is asked for a fixed time later, the win effects as the boss lands.
+        var landing = LandingAfterKick;
+        StartCoroutine(CoroutineUtils.Chain(
+            CoroutineUtils.DelaySeconds(landing, PlayWinFX),
+            CoroutineUtils.DelaySeconds(payOutAfterKick - landing, PayOut)));
     }
+
+    /// <summary>Game seconds from the kick to the boss's landing, within the time before the pay-out.</summary>
+    private float LandingAfterKick => Math.Clamp(kick.AirTime, 0f, MathF.Max(0f, payOutAfterKick - 0.3f));
 
     private void ShowFailed()
     {

@@ -209,11 +209,11 @@ public sealed class DuelTests
         Assert.Equal(kickDelay > EndingStageStrella.SlowMotionDelay, sawSlowMotion);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(stage.uiCanvas!.ActiveSelf);
-        var expected = Vector3.Normalize(stage.kickForceVector) * stage.maxKickForce * MathF.Max(power / 20f, EndingStageStrella.MinKickRatio);
+        var expected = stage.kickFlight.Plan(MathF.Max(power / 20f, EndingStageStrella.MinKickRatio)).Velocity;
         Assert.Equal(expected.Z, body.Velocity.Z, 0);
         Assert.Equal(expected.Y, body.Velocity.Y, 0);
 
-        f.World.StepSeconds(3f * power / 20f + 2.5f);
+        f.World.StepSeconds(stage.payOutAfterKick + 0.1f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(UIScreen.Opening, f.UI!.Screen);
         Assert.Equal(MathUtil.RoundToInt(power), f.UI.getCoinEarn);

@@ -48,7 +48,7 @@ public sealed class EndingTests
     }
 
     [Fact]
-    public void The_jutsu_hits_after_0_7_s_drains_the_bar_celebrates_and_asks_for_the_pay_out_2_s_later()
+    public void The_jutsu_hits_after_0_7_s_sends_the_whole_target_off_as_planned_and_asks_for_the_pay_out_2_2_s_after_the_hit()
     {
         using var f = new RunFixture();
         var (runner, stage, panel) = Level(f);
@@ -68,22 +68,26 @@ public sealed class EndingTests
         }
 
         Assert.InRange(frames / 60f, 0.69f, 0.72f);
-        Assert.Equal(stage.jutsuForceVector.Z * 155f * 0.5f, stage.girlBody!.Velocity.Z, 1);
+        var planned = stage.jutsuFlight.Plan(0.5f);
+        Assert.Equal(planned, stage.Flight);
+        // The whole body leaves together (each limb with its share of the spin), not the hips alone, and stays simulated.
+        Assert.Equal(planned.Velocity, stage.girlBody!.Velocity);
+        foreach (var limb in stage.targetGirl.ragdoll.GetComponentsInChildren<Rigidbody>())
+        {
+            Assert.InRange(limb.Velocity.Y, planned.Velocity.Y - 4f, planned.Velocity.Y + 4f);
+            Assert.True(limb.KeepAwake);
+        }
 
-        // Half way through the 1.5 s drain, eased out: a quarter of the start value is left.
-        f.World.StepSeconds(0.75f);
-        Assert.Equal(0.125f, f.UI!.currentPowerBarFill, 1);
+        Assert.Equal(UIScreen.Hud, f.UI!.Screen);
         Assert.False(stage.cheerSFX!.IsPlaying);
-        f.World.StepSeconds(0.8f);
+        f.World.StepSeconds(planned.AirTime + 0.35f);
         Assert.Equal(0f, f.UI.currentPowerBarFill);
         Assert.True(stage.cheerSFX.IsPlaying);
         var confetti = stage.confettiFX!.Transform.Position;
         Assert.Equal(0f, confetti.X);
         Assert.Equal(0f, confetti.Y);
-        Assert.True(stage.confettiFX.IsPlaying);
 
-        Assert.Equal(UIScreen.Hud, f.UI.Screen);
-        f.World.StepSeconds(2f);
+        f.World.StepSeconds(2.25f - planned.AirTime - 0.35f);
         Assert.Equal(UIScreen.Opening, f.UI.Screen);
         Assert.Equal(14, f.UI.getCoinEarn);
     }
@@ -103,7 +107,7 @@ public sealed class EndingTests
 
         panel.attackButton[1].Click();
         Assert.True(runner.anim!.GetBool("Push 2"));
-        f.World.StepSeconds(0.7f + 3f * (handPower / 20f) + 2.2f);
+        f.World.StepSeconds(0.7f + 2.4f);
 
         Assert.Equal(UIScreen.Opening, f.UI!.Screen);
         Assert.Equal(earn, f.UI.getCoinEarn);

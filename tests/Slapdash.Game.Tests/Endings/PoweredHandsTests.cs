@@ -57,10 +57,13 @@ public sealed class PoweredHandsTests
         Assert.Equal(reach, stage.arms.Transform.LocalScale.Z, 1);
         Assert.Equal(0f, f.UI.currentPowerBarFill, 2);
 
-        f.World.StepSeconds(1.05f);
+        // Stopped, the hands clap and draw back; the screen is asked for 1.8 s after the stop.
+        f.World.StepSeconds(0.55f);
+        Assert.True(hands.Transform.Position.Z < startZ + reach - 0.01f, "the stopped hands stand idle");
         Assert.Equal(winSound, stage.winNormalSFX!.IsPlaying);
         Assert.Equal(bonus, stage.rescue!.IsFree);
-        f.World.StepSeconds(2f);
+        Assert.Equal(UIScreen.Hud, f.UI.Screen);
+        f.World.StepSeconds(1.3f);
         Assert.Equal(UIScreen.Opening, f.UI.Screen);
         // Every enemy the hands touched counts as a slap; a full hand adds the rescue bonus.
         Assert.Equal(f.Run!.slapCount + (bonus ? 100 : 0), f.UI.getCoinEarn);
@@ -77,10 +80,10 @@ public sealed class PoweredHandsTests
         f.World.StepSeconds(1.45f);
         Assert.True(stage.poweredHands.ActiveSelf && stage.arms!.ActiveSelf);
         Assert.Equal(0f, f.UI!.currentPowerBarFill);
-        f.World.StepSeconds(1f);
+        f.World.StepSeconds(0.5f);
         Assert.Equal(startZ, stage.poweredHands.Transform.Position.Z, 3);
         Assert.True(stage.winNormalSFX!.IsPlaying);
-        f.World.StepSeconds(2.1f);
+        f.World.StepSeconds(1.35f);
         Assert.Equal(UIScreen.Opening, f.UI.Screen);
         Assert.Equal(4, f.UI.getCoinEarn);
     }

@@ -46,11 +46,24 @@ public static class EndingAttackPrefab
         stage.confettiFX = GameEffects.Confetti(root.Transform);
         stage.cheerSFX = Audio(root, GameSounds.Shared.Cheer, 1f, 0.04f);
         stage.choiceCamera = EndingStageParts.FramingCamera(root, ChoiceCameraDirection, ChoiceCameraDistance, 0.8f, ChoiceCameraLook);
-        // Up and down the road: the jutsu lofts high, the slap drives long and low. The push lands on
-        // the hips alone and the limbs' joints share it out, so the vectors are about three times the
-        // speed the whole body should leave with.
-        stage.jutsuForceVector = new Vector3(0f, 0.36f, 0.5f);
-        stage.slapForceVector = new Vector3(0.05f, 0.3f, 0.7f);
+        stage.slapFX = GameEffects.SlapImpact(target.Transform);
+        stage.flightCameraDirection = ChoiceCameraDirection;
+        // Up and down the road: the jutsu lofts high and spins like a top; the slap drives long and low,
+        // cartwheeling. Both stay on the road and land within the stage's time at any power.
+        stage.jutsuFlight = new AttackFlight
+        {
+            reachPerPower = 22f, maxReach = 80f,
+            minHeight = 2f, heightPerPower = 6.5f, maxHeight = 24f,
+            minAirTime = 0.9f, airTimePerPower = 0.35f, maxAirTime = 1.8f,
+            spin = new Vector3(0f, 11f, 0f),
+        };
+        stage.slapFlight = new AttackFlight
+        {
+            reachPerPower = 24f, maxReach = 75f,
+            minHeight = 0.8f, heightPerPower = 2f, maxHeight = 7f,
+            minAirTime = 0.5f, airTimePerPower = 0.25f, maxAirTime = 1.2f,
+            spin = new Vector3(7f, 0f, 0f),
+        };
     }
 
     private static Mesh BuildStageMesh()

@@ -43,10 +43,17 @@ public static class EndingBossPrefab
         stage.confettiFX = GameEffects.Confetti(root.Transform);
         stage.cheerSFX = Audio(root, GameSounds.Shared.Cheer, 1f, 0.04f);
 
-        // Lower and shorter than a full-strength kick from the defaults: the boss lands on the road,
-        // within sight, even from a full hand (the push lands on the hips, the limbs share it out).
-        stage.kickForceVector = new Vector3(0f, 0.55f, 1f);
-        stage.maxKickForce = 110f;
+        // The kick sends the boss up and back down the road in a backward somersault, in sight and on
+        // the road at any power. The slow motion before it is short: it belongs to the blow itself.
+        stage.kickFlight = new AttackFlight
+        {
+            reachPerPower = 18f, maxReach = 60f,
+            minHeight = 2f, heightPerPower = 5f, maxHeight = 18f,
+            minAirTime = 0.9f, airTimePerPower = 0.3f, maxAirTime = 1.7f,
+            spin = new Vector3(5f, 0f, 0f),
+        };
+        stage.kickDelayAddForce = 0.3f;
+        stage.flightCameraDirection = FightCameraDirection;
         // Taps count up to ten a second, each hit a tenth of a new runner's health: how fast the
         // player taps decides the duel as much as the hands collected.
         stage.playerSlapCooldown = PlayerSlapCooldown;
