@@ -13,7 +13,8 @@ namespace Slapdash.Desktop;
 /// <summary>
 /// Builds the world the options ask for and hands it to the headless host or the window. Exit codes:
 /// 0 done; 1 the content or a fixture cannot be used (or the bot got stuck); 2 a command line the
-/// game cannot follow; 3 the progress of the run was not saved; 4 another copy uses the data directory.
+/// game cannot follow; 3 the progress of the run was not saved; 4 another copy uses the data directory,
+/// or its lock cannot be taken.
 /// </summary>
 public static class GameLauncher
 {
@@ -68,9 +69,12 @@ public static class GameLauncher
             return AnotherCopyRunning;
         }
 
-        if (dataLock is null)
+        // No lock, no play: a copy that cannot keep a second one out would have its progress written
+        // over by it. A directory that cannot even be made holds nothing to guard; the world says so.
+        if (dataLock is null && Directory.Exists(dataDir))
         {
-            Console.Error.WriteLine($"[warning] cannot lock the data directory {dataDir}: {lockProblem}; a second copy would not be kept out");
+            Console.Error.WriteLine($"cannot lock the data directory {dataDir}: {lockProblem}; without the lock a second copy could write over this one's progress. Remove what stands at {Path.Combine(dataDir, DataDirectoryLock.FileName)}, or start with another --data-dir");
+            return AnotherCopyRunning;
         }
 
         // A phone's screen stands for the development editor, where the simulated safe areas apply.

@@ -169,7 +169,7 @@ public sealed class ProgressSafetyTests : IDisposable
         { "remote-config.json", 0, "[warning] " },
         { "ads.json", 0, "[warning] " },
         { "player.log", 0, "[warning] cannot write the log file" },
-        { "slapdash.lock", 0, "[warning] cannot lock the data directory" },
+        { "slapdash.lock", GameLauncher.AnotherCopyRunning, "cannot lock the data directory" },
         { "gamesave.gd", GameLauncher.ProgressNotSaved, "[error] [SaveLoad] could not read" },
     };
 

@@ -15,8 +15,8 @@ public sealed class DataDirectoryLock : IDisposable
 
     /// <summary>
     /// Takes the lock of <paramref name="directory"/>. Null when it cannot be had: <paramref name="heldElsewhere"/>
-    /// tells another copy holding it from a directory that cannot take a lock file at all (then the
-    /// game may go on without one: its own writes will report the same trouble).
+    /// tells another copy holding it from a lock file that cannot be taken at all (a directory or an
+    /// immutable file in its place, a link): the game does not play without it either.
     /// </summary>
     public static DataDirectoryLock? TryAcquire(string directory, out bool heldElsewhere, out string problem)
     {
@@ -27,6 +27,14 @@ public sealed class DataDirectoryLock : IDisposable
         try
         {
             Directory.CreateDirectory(directory);
+
+            // Opening a link would make (or hold) a file outside the data directory.
+            if (new FileInfo(path).LinkTarget is { } target)
+            {
+                problem = $"a link to {target} stands where the lock file should be";
+                return null;
+            }
+
             return new DataDirectoryLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException ex) when (File.Exists(path) && !Directory.Exists(path) && IsLockConflict(ex))
