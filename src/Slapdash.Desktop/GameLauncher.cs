@@ -23,7 +23,13 @@ public static class GameLauncher
     public const int AnotherCopyRunning = 4;
 
     /// <summary>The data directory's files written through a temporary file; a kill can leave NAME.tmp beside them.</summary>
-    private static readonly string[] OwnAtomicFiles = [SaveLoad.SaveFileName, PrefsStore.FileName];
+    private static readonly string[] OwnAtomicFiles =
+    [
+        SaveLoad.SaveFileName,
+        PrefsStore.FileName,
+        SaveLoad.SaveFileName + AtomicFile.LastGoodSuffix,
+        PrefsStore.FileName + AtomicFile.LastGoodSuffix,
+    ];
 
     public static int Run(LaunchOptions options)
     {

@@ -10,6 +10,9 @@ public static class AtomicFile
     /// <summary>How many moved-aside copies of one file are kept (NAME.bad, NAME.bad.1 … NAME.bad.4); the oldest gives way.</summary>
     public const int KeptCopies = 5;
 
+    /// <summary>The suffix of a file's last good copy (NAME.good), written after each write of the file itself.</summary>
+    public const string LastGoodSuffix = ".good";
+
     /// <summary>
     /// Writes <paramref name="bytes"/> as the whole of <paramref name="path"/>. Throws the platform's
     /// IOException or UnauthorizedAccessException when the disk refuses; the temporary file is removed
@@ -20,9 +23,13 @@ public static class AtomicFile
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
+
+        // Whatever stands at the temporary name goes first and the file is made new: a link left
+        // there must never carry this write outside the data directory.
+        TryDelete(tmp);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
@@ -60,6 +67,26 @@ public static class AtomicFile
 
     public static bool TryWriteAllText(string path, string text, out string problem) =>
         TryWriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), out problem);
+
+    /// <summary>Where the last good copy of <paramref name="path"/> is kept.</summary>
+    public static string LastGoodPath(string path) => path + LastGoodSuffix;
+
+    /// <summary>
+    /// Writes <paramref name="path"/> as <see cref="TryWriteAllBytes"/> does and, once that is on disk,
+    /// the same bytes as its last good copy, so a file damaged later (a hand edit, a bad disk) can be
+    /// restored. The copy is only a spare: when it cannot be written the result still says whether the
+    /// file itself was, and the next write tries the copy again.
+    /// </summary>
+    public static bool TryWriteWithLastGood(string path, ReadOnlySpan<byte> bytes, out string problem)
+    {
+        if (!TryWriteAllBytes(path, bytes, out problem))
+        {
+            return false;
+        }
+
+        TryWriteAllBytes(LastGoodPath(path), bytes, out _);
+        return true;
+    }
 
     /// <summary>
     /// Reads a whole file of at most <paramref name="maxBytes"/> without throwing. Missing: nothing there

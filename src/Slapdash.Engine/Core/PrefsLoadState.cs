@@ -12,6 +12,9 @@ public enum PrefsLoadState
     /// <summary>The file was not a settings file; it was moved aside and the store started empty.</summary>
     Damaged,
 
+    /// <summary>The file was not a settings file; it was moved aside and its last good copy restored.</summary>
+    Restored,
+
     /// <summary>The file exists but could not be read; it is left alone and never written over.</summary>
     Unreadable,
 }

@@ -7,7 +7,8 @@ namespace Slapdash.Engine;
 /// <summary>
 /// The persistent key-value store: int, float and string values kept as JSON ("prefs.json").
 /// Values live in memory and reach the disk on <see cref="Save"/> (and when the application quits).
-/// A damaged file is moved aside and the store starts empty; a file that exists but cannot be read
+/// Each write also leaves the file's last good copy beside it (prefs.json.good): a damaged file is
+/// moved aside and that copy restored, and only without one does the store start empty. A file that exists but cannot be read
 /// is never written over (it may hold the player's purchases): the store then lives in memory only.
 /// </summary>
 public sealed class PrefsStore
@@ -75,7 +76,7 @@ public sealed class PrefsStore
             };
         }
 
-        if (AtomicFile.TryWriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), out var problem))
+        if (AtomicFile.TryWriteWithLastGood(FilePath, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), out var problem))
         {
             return true;
         }
@@ -104,13 +105,45 @@ public sealed class PrefsStore
             return;
         }
 
+        if (read == FileReadResult.Read && TryParse(bytes, values, out problem))
+        {
+            LoadState = PrefsLoadState.Loaded;
+            return;
+        }
+
+        values.Clear();
+        string where;
         try
         {
-            if (read == FileReadResult.TooLong)
-            {
-                throw new JsonException(problem);
-            }
+            where = AtomicFile.MoveAside(FilePath);
+        }
+        catch (Exception moveEx) when (AtomicFile.IsIOFailure(moveEx))
+        {
+            where = "(could not be moved: " + moveEx.Message + ")";
+        }
 
+        // The last good copy holds every outfit bought and every counter: it comes back whole, and at
+        // once, so the next start finds a settings file again whatever this session does.
+        var good = AtomicFile.LastGoodPath(FilePath);
+        if (AtomicFile.TryReadAllBytes(good, MaxFileBytes, out var goodBytes, out _) == FileReadResult.Read && TryParse(goodBytes, values, out _))
+        {
+            LoadState = PrefsLoadState.Restored;
+            var back = AtomicFile.TryWriteAllBytes(FilePath, goodBytes, out var writeProblem) ? string.Empty : $" (it could not be written back yet: {writeProblem})";
+            logger.Write(LogLevel.Warning, string.Create(CultureInfo.InvariantCulture, $"settings file {FilePath} is damaged ({problem}); kept as {where}, restored its last good copy {good} ({values.Count} keys){back}"));
+            return;
+        }
+
+        values.Clear();
+        LoadState = PrefsLoadState.Damaged;
+        logger.Write(LogLevel.Warning, string.Create(CultureInfo.InvariantCulture, $"settings file {FilePath} is damaged ({problem}); kept as {where}, using defaults"));
+    }
+
+    /// <summary>Reads a settings file's text into <paramref name="into"/>; false (and why) when it is not one, leaving <paramref name="into"/> partly filled.</summary>
+    private static bool TryParse(byte[] bytes, Dictionary<string, object> into, out string problem)
+    {
+        into.Clear();
+        try
+        {
             var node = JsonNode.Parse(bytes) as JsonObject
                 ?? throw new JsonException("the file is not a JSON object");
             foreach (var (key, entry) in node)
@@ -121,7 +154,7 @@ public sealed class PrefsStore
                 }
 
                 var (kind, v) = typed.First();
-                values[key] = kind switch
+                into[key] = kind switch
                 {
                     "int" => v!.GetValue<int>(),
                     "float" => v!.GetValue<float>(),
@@ -130,23 +163,13 @@ public sealed class PrefsStore
                 };
             }
 
-            LoadState = PrefsLoadState.Loaded;
+            problem = string.Empty;
+            return true;
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or ArgumentException or NullReferenceException)
         {
-            values.Clear();
-            LoadState = PrefsLoadState.Damaged;
-            string where;
-            try
-            {
-                where = AtomicFile.MoveAside(FilePath);
-            }
-            catch (Exception moveEx) when (AtomicFile.IsIOFailure(moveEx))
-            {
-                where = "(could not be moved: " + moveEx.Message + ")";
-            }
-
-            logger.Write(LogLevel.Warning, string.Create(CultureInfo.InvariantCulture, $"settings file {FilePath} is damaged ({ex.Message}); kept as {where}, using defaults"));
+            problem = ex.Message;
+            return false;
         }
     }
 }

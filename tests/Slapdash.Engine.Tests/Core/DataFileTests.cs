@@ -176,6 +176,84 @@ public sealed class DataFileTests : IDisposable
         Assert.DoesNotContain(world.Logger.Entries, e => e.Level == LogLevel.Error);
     }
 
+    public static TheoryData<string, byte[]> DamagedSettings => new()
+    {
+        { "half", "{\"Outfit Owned: boxer\":{\"int\":1},\"Outfit Wo"u8.ToArray() },
+        { "empty", [] },
+        { "random", [0x9F, 0x00, 0xFF, 0x13, 0x37, 0x80, 0x7B, 0x22] },
+        { "wrong-typed", "{\"Outfit Owned: boxer\":{\"int\":\"yes\"}}"u8.ToArray() },
+        { "not an object", "[1,2,3]"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSettings))]
+    public void A_damaged_settings_file_is_set_aside_and_its_last_good_copy_brings_every_key_back(string what, byte[] damage)
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        using (TestWorld.Create(dataDir: dir))
+        {
+            PlayerPrefs.SetInt("Outfit Owned: boxer", 1);
+            PlayerPrefs.SetString("Outfit Worn", "boxer");
+            PlayerPrefs.SetInt("impdau_inter_passed", 12);
+            PlayerPrefs.SetFloat("volume", 0.25f);
+            Assert.True(PlayerPrefs.Save());
+        }
+
+        var good = File.ReadAllBytes(path);
+        Assert.Equal(good, File.ReadAllBytes(AtomicFile.LastGoodPath(path)));
+        File.WriteAllBytes(path, damage);
+
+        using (var world = TestWorld.Create(dataDir: dir))
+        {
+            Assert.True(PlayerPrefs.LoadState == PrefsLoadState.Restored, what);
+            Assert.Equal(1, PlayerPrefs.GetInt("Outfit Owned: boxer"));
+            Assert.Equal("boxer", PlayerPrefs.GetString("Outfit Worn"));
+            Assert.Equal(12, PlayerPrefs.GetInt("impdau_inter_passed"));
+            Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume"));
+            Assert.Single(world.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("restored its last good copy", StringComparison.Ordinal));
+        }
+
+        // Back on disk at once, whatever the session does next; the damaged one kept as evidence.
+        Assert.Equal(good, File.ReadAllBytes(path));
+        Assert.Equal(damage, File.ReadAllBytes(path + ".bad"));
+    }
+
+    [Fact]
+    public void With_its_last_good_copy_damaged_too_the_store_starts_empty_as_before()
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{\"a\":");
+        File.WriteAllText(AtomicFile.LastGoodPath(path), "{\"a\":{\"int\":");
+
+        using var world = TestWorld.Create(dataDir: dir);
+        Assert.Equal(PrefsLoadState.Damaged, PlayerPrefs.LoadState);
+        Assert.False(PlayerPrefs.HasKey("a"));
+        Assert.Contains(world.Logger.Entries, e => e.Message.Contains("using defaults", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_link_at_the_temporary_name_never_carries_a_write_outside_the_directory()
+    {
+        var outside = Path.Combine(dir, "..", "slapdash-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "not the game's");
+        try
+        {
+            var inside = Path.Combine(dir, "data");
+            Directory.CreateDirectory(inside);
+            var path = Path.Combine(inside, "gamesave.gd");
+            File.CreateSymbolicLink(path + ".tmp", outside);
+
+            Assert.True(AtomicFile.TryWriteAllBytes(path, [1, 2, 3], out var problem), problem);
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+            Assert.Null(new FileInfo(path).LinkTarget);
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Fact]
     public void A_second_lock_on_one_data_directory_is_refused_until_the_first_is_let_go()
     {

@@ -51,16 +51,19 @@ public static class GameSaveFileExtend
 
     /// <summary>Writes the record to <paramref name="path"/> without logging (safe off the main thread).</summary>
     internal static bool Write(string path, GameSaveFile saveFile, out string problem) =>
-        AtomicFile.TryWriteAllBytes(path, SaveRecordStream.Encode(ToJson(saveFile)), out problem);
+        AtomicFile.TryWriteWithLastGood(path, SaveRecordStream.Encode(ToJson(saveFile)), out problem);
 
     /// <summary>
     /// Applies the saved record onto <paramref name="saveFile"/>: fields in the file overwrite, absent
     /// ones keep their values, unknown ones are ignored. False when there is no file. A file that is
-    /// not a save record is moved aside (kept as evidence), logged, and the record is left alone.
+    /// not a save record is moved aside (kept as evidence) and logged; its last good copy is applied when there is one, else the record is left alone.
     /// </summary>
-    public static bool Load(GameSaveFile saveFile, string fileName) => Read(saveFile, fileName) == SaveReadResult.Loaded;
+    public static bool Load(GameSaveFile saveFile, string fileName) => Read(saveFile, fileName) is SaveReadResult.Loaded or SaveReadResult.Restored;
 
-    /// <summary>As <see cref="Load"/>, telling a damaged file (moved aside) from one that cannot be read at all (left where it is).</summary>
+    /// <summary>
+    /// As <see cref="Load"/>, telling a damaged file (moved aside, and its last good copy applied in
+    /// its place when there is one) from one that cannot be read at all (left where it is).
+    /// </summary>
     public static SaveReadResult Read(GameSaveFile saveFile, string fileName)
     {
         ArgumentNullException.ThrowIfNull(saveFile);
@@ -77,21 +80,21 @@ public static class GameSaveFileExtend
             case FileReadResult.Unreadable:
                 Log.Error($"[SaveLoad] could not read {path}: {problem}; it is kept as it is and this session's progress is not saved");
                 return SaveReadResult.Unreadable;
-            case FileReadResult.TooLong:
-                return Reject(path, problem);
+            case FileReadResult.Read when TryDecodeAndApply(saveFile, bytes, out problem):
+                return SaveReadResult.Loaded;
         }
 
-        if (!SaveRecordStream.TryDecode(bytes, out var json, out problem))
+        var aside = SetAside(path, out var moveProblem);
+        var good = AtomicFile.LastGoodPath(path);
+        if (AtomicFile.TryReadAllBytes(good, SaveRecordStream.MaxFileBytes, out var goodBytes, out _) == FileReadResult.Read
+            && TryDecodeAndApply(saveFile, goodBytes, out _))
         {
-            return Reject(path, problem);
+            Log.Warning($"[SaveLoad] {path} is damaged: {problem}; {aside ?? "could not move it aside (" + moveProblem + ")"}; restored its last good copy {good} (level {saveFile.curGameLevel}, {saveFile.coin} coins)");
+            return SaveReadResult.Restored;
         }
 
-        if (!TryApply(saveFile, json, out problem))
-        {
-            return Reject(path, problem);
-        }
-
-        return SaveReadResult.Loaded;
+        Log.Warning($"[SaveLoad] {path} is damaged: {problem}; {aside ?? "could not move it aside (" + moveProblem + ")"}; started from level 0");
+        return SaveReadResult.Damaged;
     }
 
     /// <summary>The save file's full path, or null in a world that keeps nothing on disk.</summary>
@@ -143,18 +146,21 @@ public static class GameSaveFileExtend
         return true;
     }
 
-    private static SaveReadResult Reject(string path, string problem)
+    private static bool TryDecodeAndApply(GameSaveFile saveFile, byte[] bytes, out string problem) =>
+        SaveRecordStream.TryDecode(bytes, out var json, out problem) && TryApply(saveFile, json, out problem);
+
+    /// <summary>Moves a damaged save aside (kept as evidence); says where, or null and why not.</summary>
+    private static string? SetAside(string path, out string problem)
     {
+        problem = string.Empty;
         try
         {
-            var aside = AtomicFile.MoveAside(path);
-            Log.Warning($"[SaveLoad] {path} is damaged: {problem}; kept it as {aside} and started from level 0");
+            return "kept it as " + AtomicFile.MoveAside(path);
         }
         catch (Exception ex) when (AtomicFile.IsIOFailure(ex))
         {
-            Log.Warning($"[SaveLoad] {path} is damaged: {problem}; could not move it aside ({ex.Message}); started from level 0");
+            problem = ex.Message;
+            return null;
         }
-
-        return SaveReadResult.Damaged;
     }
 }

@@ -104,12 +104,14 @@ public sealed class SaveLoad : Singleton<SaveLoad>
 
         // Settings that were there but are lost or damaged are not a first start: the save is read.
         var prefs = PlayerPrefs.LoadState;
-        if (PlayerPrefs.HasKey(OldPlayerKey) || prefs is PrefsLoadState.Damaged or PrefsLoadState.Unreadable)
+        var read = SaveReadResult.Missing;
+        if (PlayerPrefs.HasKey(OldPlayerKey) || prefs is PrefsLoadState.Damaged or PrefsLoadState.Restored or PrefsLoadState.Unreadable)
         {
-            if (GameSaveFileExtend.Read(saveFile, fileName) == SaveReadResult.Unreadable)
+            read = GameSaveFileExtend.Read(saveFile, fileName);
+            if (read == SaveReadResult.Unreadable)
             {
                 Hold = SaveHold.Unreadable;
-                Notice = "Your saved progress could not be read, so it is left untouched. This session will not be saved.";
+                AddNotice("Your saved progress could not be read, so it is left untouched. This session will not be saved.");
             }
         }
         else
@@ -119,6 +121,7 @@ public sealed class SaveLoad : Singleton<SaveLoad>
 
         GameSaveFileExtend.CallFunction(saveFile, "InitAfterLoad", []);
         ClampLoaded();
+        TellWhatCameBack(prefs, read);
         SaveNow();
         if (Hold == SaveHold.None)
         {
@@ -198,6 +201,31 @@ public sealed class SaveLoad : Singleton<SaveLoad>
         }
     }
 
+    /// <summary>The start screen says which damaged file came back from its last good copy, and which could not.</summary>
+    private void TellWhatCameBack(PrefsLoadState prefs, SaveReadResult read)
+    {
+        if (prefs == PrefsLoadState.Restored)
+        {
+            AddNotice("Your settings file was damaged; its last good copy was restored, outfits and switches included.");
+        }
+        else if (prefs == PrefsLoadState.Damaged)
+        {
+            AddNotice("Your settings file was damaged and had no good copy; settings start afresh.");
+        }
+
+        if (read == SaveReadResult.Restored)
+        {
+            AddNotice($"Your save file was damaged; its last good copy was restored: level {(long)saveFile.curGameLevel + 1}, {saveFile.coin} coins.");
+        }
+        else if (read == SaveReadResult.Damaged)
+        {
+            AddNotice("Your save file was damaged and had no good copy; play starts again from level 1.");
+        }
+    }
+
+    // Notices of one start go together: a restored file and a failed write are both worth reading.
+    private void AddNotice(string text) => Notice = Notice is null ? text : Notice + " " + text;
+
     private void Remember()
     {
         writtenLevel = saveFile.curGameLevel;
@@ -226,7 +254,7 @@ public sealed class SaveLoad : Singleton<SaveLoad>
         if (!failureNoticed)
         {
             failureNoticed = true;
-            Notice = "Your progress could not be saved: " + problem;
+            AddNotice("Your progress could not be saved: " + problem);
         }
     }
 }

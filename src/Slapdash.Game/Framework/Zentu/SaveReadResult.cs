@@ -12,6 +12,9 @@ public enum SaveReadResult
     /// <summary>Not a save record: moved aside as NAME.bad, and nothing of it applied.</summary>
     Damaged,
 
+    /// <summary>Not a save record: moved aside, and its last good copy applied instead.</summary>
+    Restored,
+
     /// <summary>There but unreadable (permission, sharing, a directory in the way): left exactly as it is.</summary>
     Unreadable,
 }

@@ -111,6 +111,7 @@ public sealed class SaveFileTests
         { "text is not JSON", SaveRecordStream.Encode("level three") },
         { "JSON is not an object", SaveRecordStream.Encode("[3, 250]") },
         { "a field of the wrong type", SaveRecordStream.Encode("{\"curGameLevel\":\"three\",\"coin\":250}") },
+        { "the last field of the wrong type", SaveRecordStream.Encode("{\"curGameLevel\":3,\"coin\":\"lots\"}") },
         { "length claims more than the file", [.. Header, 0xFF, 0xFF, 0xFF, 0xFF, 0x07, (byte)'{', (byte)'}', 0x0B] },
         { "cut short", SaveRecordStream.Encode("{\"curGameLevel\":3,\"coin\":250}")[..30] },
     };
@@ -129,6 +130,30 @@ public sealed class SaveFileTests
         Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
         Assert.True(world.Logger.Contains("is damaged"), why);
         Assert.Equal("{\"curGameLevel\":0,\"coin\":0}", ReadJson(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_gives_way_to_its_last_good_copy_and_the_start_screen_says_what_came_back(string why, byte[] content)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("gamesave.gd");
+        var good = SaveRecordStream.Encode("{\"curGameLevel\":12,\"coin\":340}");
+        File.WriteAllBytes(path, content);
+        File.WriteAllBytes(AtomicFile.LastGoodPath(path), good);
+        using var world = NewWorld(dir, oldPlayer: true);
+        var save = NewSaveManager();
+
+        Assert.True(save.saveFile is { curGameLevel: 12, coin: 340 }, why);
+        Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
+        Assert.Equal(good, File.ReadAllBytes(path));
+        Assert.Contains("level 13, 340 coins", save.TakeNotice(), StringComparison.Ordinal);
+
+        // Every later write leaves its copy beside it, byte for byte.
+        save.saveFile.AddCoins(10);
+        Assert.True(save.SaveNow());
+        Assert.Equal(File.ReadAllBytes(path), File.ReadAllBytes(AtomicFile.LastGoodPath(path)));
+        Assert.Equal("{\"curGameLevel\":12,\"coin\":350}", ReadJson(AtomicFile.LastGoodPath(path)));
     }
 
     [Fact]
