@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Slapdash.Engine;
 using Slapdash.Game.Services;
 
 namespace Slapdash.Desktop.Services;
@@ -8,7 +9,8 @@ namespace Slapdash.Desktop.Services;
 /// whole or not at all. A torn last line left by a crash is cut off when the journal opens. A file
 /// that cannot be written costs one warning; the game goes on. The file never takes the space the
 /// save needs: at <see cref="MaxFileBytes"/> it is kept as analytics-prev.jsonl (the one before is
-/// dropped) and a new one begins, as player.log does across runs.
+/// dropped) and a new one begins, as player.log does across runs; and below the disk's reserve for the
+/// save (<see cref="DiskReserve"/>) it drops events, with one warning, until there is room again.
 /// An event is copied into a kept slot of a queue on the calling thread, which costs no memory and
 /// never waits for the disk; the journal's own thread formats and writes the lines in the order they
 /// came. <see cref="Dispose"/> (with the world, at exit) writes what is still queued first.
@@ -41,7 +43,8 @@ public sealed class AnalyticsJournal : IDisposable
     private bool stopping;
     private int written;
 
-    public AnalyticsJournal(string? path, Func<DateTime> utcNow, long maxFileBytes = MaxFileBytes)
+    /// <param name="reserve">The room kept for the save: while the disk is down to it, events are dropped (one warning).</param>
+    public AnalyticsJournal(string? path, Func<DateTime> utcNow, long maxFileBytes = MaxFileBytes, DiskReserve? reserve = null)
     {
         ArgumentNullException.ThrowIfNull(utcNow);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
@@ -55,7 +58,7 @@ public sealed class AnalyticsJournal : IDisposable
         json = new Utf8JsonWriter(line);
         if (path is not null)
         {
-            file = new JournalFile(path, maxFileBytes);
+            file = new JournalFile(path, maxFileBytes, reserve);
             writer = new Thread(WriteQueued) { IsBackground = true, Name = "analytics journal" };
             writer.Start();
         }

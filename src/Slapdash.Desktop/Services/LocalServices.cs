@@ -14,7 +14,7 @@ public static class LocalServices
         var clock = new ServiceClock(DateTime.UtcNow);
         world.AddLateSystem(clock);
         var dataDir = world.DataPath;
-        var journal = new AnalyticsJournal(dataDir is null ? null : Path.Combine(dataDir, AnalyticsJournal.FileName), () => clock.UtcNow);
+        var journal = new AnalyticsJournal(dataDir is null ? null : Path.Combine(dataDir, AnalyticsJournal.FileName), () => clock.UtcNow, reserve: world.DiskReserve);
 
         // The world disposes it last thing at exit, however the loop ended: queued lines are written then.
         world.SetService(journal);

@@ -21,12 +21,14 @@ public sealed class Logger : IDisposable
     private readonly Stream? sink;
     private StreamWriter? file;
     private bool fileFailed;
+    private bool heldForRoom;
     private long fileBytes;
 
-    public Logger(string? logFilePath, bool writeToConsole)
+    public Logger(string? logFilePath, bool writeToConsole, DiskReserve? reserve = null)
     {
         LogFilePath = logFilePath;
         WriteToConsole = writeToConsole;
+        Reserve = reserve;
     }
 
     private Logger(Stream sink, bool writeToConsole)
@@ -43,6 +45,9 @@ public sealed class Logger : IDisposable
     }
 
     public string? LogFilePath { get; }
+
+    /// <summary>The free space kept for the save: below it the file pauses (one warning) and resumes once there is room.</summary>
+    public DiskReserve? Reserve { get; }
 
     public bool WriteToConsole { get; set; }
 
@@ -121,10 +126,15 @@ public sealed class Logger : IDisposable
             return;
         }
 
+        var size = line.Length + Environment.NewLine.Length;
+        if (!HasRoom(size))
+        {
+            return;
+        }
+
         try
         {
             file ??= sink is not null ? new StreamWriter(sink) { AutoFlush = true } : OpenFile(LogFilePath!);
-            var size = line.Length + Environment.NewLine.Length;
             if (fileBytes + size > MaxFileBytes)
             {
                 file.WriteLine($"[warning] the log reached {MaxFileBytes} bytes; the rest of this run goes to the console only");
@@ -144,6 +154,37 @@ public sealed class Logger : IDisposable
             // The file is off now, so this line reaches only the console and the kept lines.
             WriteLocked(LogLevel.Warning, $"cannot write the log file {LogFilePath ?? "(its stream)"}: {ex.Message}; logging to the console only");
         }
+    }
+
+    /// <summary>
+    /// False while the disk is down to the save's reserve: the first refusal is one warning (console
+    /// and kept lines only), and the first line written again says the file has a gap.
+    /// </summary>
+    private bool HasRoom(int size)
+    {
+        if (Reserve is null)
+        {
+            return true;
+        }
+
+        if (!Reserve.MayWrite(size))
+        {
+            if (!heldForRoom)
+            {
+                heldForRoom = true;
+                WriteLocked(LogLevel.Warning, $"the disk holding {LogFilePath ?? "the log"} is down to the {Reserve.ReserveBytes} bytes kept for the save; the log goes to the console only until there is room again");
+            }
+
+            return false;
+        }
+
+        if (heldForRoom)
+        {
+            heldForRoom = false;
+            WriteLocked(LogLevel.Info, "the log resumes: there is room on the disk again; lines in between went to the console only");
+        }
+
+        return true;
     }
 
     // A terminal that went away (the hang-up a closed window sends) must not stop the game either.

@@ -46,7 +46,8 @@ public sealed class World : IDisposable
             }
         }
 
-        Logger = new Logger(DataPath is null ? null : Path.Combine(DataPath, "player.log"), options.LogToConsole);
+        DiskReserve = DataPath is null ? null : new DiskReserve(DataPath);
+        Logger = new Logger(DataPath is null ? null : Path.Combine(DataPath, "player.log"), options.LogToConsole, DiskReserve);
         Rng = options.Seed is { } seed ? new System.Random(seed) : new System.Random();
         Clock = new GameClock();
         Prefs = new PrefsStore(DataPath is null ? null : Path.Combine(DataPath, PrefsStore.FileName), Logger);
@@ -64,6 +65,9 @@ public sealed class World : IDisposable
     public GameClock Clock { get; }
 
     public Logger Logger { get; }
+
+    /// <summary>The free space kept for the save and the settings in the data directory (null without one); the log and the analytics journal stop short of it.</summary>
+    public DiskReserve? DiskReserve { get; }
 
     public PrefsStore Prefs { get; }
 

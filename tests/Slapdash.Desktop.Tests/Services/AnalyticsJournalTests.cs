@@ -47,6 +47,92 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.All(lines, l => JsonDocument.Parse(l).Dispose());
     }
 
+    // What a crash (or another program) can leave at the end of the journal, and what the first new line finds.
+    public static TheoryData<string, string, string[], bool> TailCases => new()
+    {
+        // case, file, lines before the new one, kept as the previous journal
+        { "whole", "{\"a\":1}\n", ["{\"a\":1}"], false },
+        { "a torn line longer than a read block", "{\"a\":1}\n" + new string('x', 5000), ["{\"a\":1}"], false },
+        { "no line break at all, short", new string('x', 300), [], false },
+        { "no line break near the end of a big file", "{\"a\":1}\n" + new string('x', JournalFile.TailSearchBytes + 10), [], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TailCases))]
+    public void The_torn_tail_check_looks_back_a_bounded_way_and_sets_aside_a_file_that_is_not_lines(string what, string content, string[] kept, bool setAside)
+    {
+        File.WriteAllText(JournalPath, content);
+        using (var journal = new AnalyticsJournal(JournalPath, () => Noon))
+        {
+            journal.Write("analytics", "level_start", []);
+            Assert.True(journal.Flush(Wait), what);
+        }
+
+        var lines = File.ReadAllLines(JournalPath);
+        Assert.Equal(kept, lines[..^1]);
+        Assert.Contains("level_start", lines[^1], StringComparison.Ordinal);
+        var previous = Path.Combine(dir.FullName, AnalyticsJournal.PreviousFileName);
+        Assert.Equal(setAside, File.Exists(previous));
+        if (setAside)
+        {
+            Assert.Equal(content, File.ReadAllText(previous));
+        }
+    }
+
+    [Fact]
+    public void Down_to_the_room_kept_for_the_save_events_are_dropped_with_one_warning_until_there_is_room()
+    {
+        using var world = new World(new WorldOptions { LogToConsole = false });
+        const long Total = 256 << 10;
+        var free = Total;
+        var now = 0L;
+        var reserve = new DiskReserve(() => (free, Total), () => now);
+        using var journal = new AnalyticsJournal(JournalPath, () => Noon, reserve: reserve);
+
+        journal.Write("analytics", "level_start", [AnalyticsParameter.Of("Level", 1L)]);
+        Assert.True(journal.Flush(Wait));
+        free = DiskReserve.ReserveFor(Total);
+        now += 1000;
+        journal.Write("analytics", "level_start", [AnalyticsParameter.Of("Level", 2L)]);
+        journal.Write("analytics", "level_start", [AnalyticsParameter.Of("Level", 3L)]);
+        Assert.True(journal.Flush(Wait));
+        free = Total;
+        now += 1000;
+        journal.Write("analytics", "level_start", [AnalyticsParameter.Of("Level", 4L)]);
+        Assert.True(journal.Flush(Wait));
+        world.Step();
+
+        var lines = File.ReadAllLines(JournalPath);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"value\":4", lines[1], StringComparison.Ordinal);
+        Assert.Single(world.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("kept for the save", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_link_in_the_journals_place_is_never_written_through()
+    {
+        using var world = new World(new WorldOptions { LogToConsole = false });
+        var outside = Path.Combine(Path.GetTempPath(), "slapdash-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "not the game's");
+        try
+        {
+            File.CreateSymbolicLink(JournalPath, outside);
+            using (var journal = new AnalyticsJournal(JournalPath, () => Noon))
+            {
+                journal.Write("analytics", "level_start", []);
+                Assert.True(journal.Flush(Wait));
+            }
+
+            world.Step();
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Single(world.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("a link to " + outside, StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Fact]
     public void A_full_journal_is_kept_as_the_previous_one_and_a_new_one_begins_so_the_two_stay_under_twice_the_cap()
     {
