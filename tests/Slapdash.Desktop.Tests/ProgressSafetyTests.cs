@@ -79,6 +79,44 @@ public sealed class ProgressSafetyTests : IDisposable
         Assert.True(kept > 0, "no run lived long enough to win a level: the kills proved nothing");
     }
 
+    [Fact]
+    public void A_stop_while_the_payment_shows_goes_on_to_the_next_level_with_the_coins_counted_once()
+    {
+        // Where the first level pays: its line counts the frames from the level's start (the two
+        // seconds of loading come before), so that frame of the whole run is the one its payment
+        // shows at, two seconds before the next level loads and the line is printed.
+        int paidAt;
+        int paid;
+        using (var whole = new HeadlessGame(Path.Combine(root, "whole"), "--autoplay", "--levels", "1", "--seed", "1"))
+        {
+            Assert.Equal(0, whole.WaitForExit());
+            var line = Assert.Single(whole.Lines);
+            paidAt = Field(line, "frames");
+            paid = Field(line, "coins");
+        }
+
+        var dir = Path.Combine(root, "stopped");
+        var stopAt = (paidAt + 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using (var stopped = new HeadlessGame(dir, "--autoplay", "--seed", "1", "--frames", stopAt))
+        {
+            Assert.Equal(0, stopped.WaitForExit());
+            Assert.Empty(stopped.Lines);
+        }
+
+        Assert.True(TryReadSave(Path.Combine(dir, "gamesave.gd"), out var saved, out var problem), problem);
+        Assert.True(saved == (1, paid), $"stopped a second after the pay-out, the save says level {saved.Level} with {saved.Coins} coins");
+
+        using var next = new HeadlessGame(dir, "--autoplay", "--levels", "1", "--seed", "1");
+        Assert.Equal(0, next.WaitForExit());
+        var again = Assert.Single(next.Lines);
+        Assert.StartsWith("level=1 ", again, StringComparison.Ordinal);
+        Assert.True(TryReadSave(Path.Combine(dir, "gamesave.gd"), out saved, out problem), problem);
+        Assert.Equal((2, paid + Field(again, "coins")), saved);
+
+        static int Field(string line, string name) =>
+            int.Parse(line.Split(' ').Single(p => p.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..].TrimStart('+'), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     [Theory]
     [InlineData(HeadlessGame.SigTerm)]
     [InlineData(HeadlessGame.SigInt)]

@@ -23,6 +23,9 @@ public sealed class GPExecutor : Singleton<GPExecutor>
 
     private GLDBase? defaultGLD;
 
+    // This level's advance is made (the executor lives one level: the reload makes a new one).
+    private bool advanced;
+
     /// <summary>The level data played when there is no save manager or <see cref="isTest"/> is set.</summary>
     public GLDBase? DefaultGLD
     {
@@ -67,16 +70,31 @@ public sealed class GPExecutor : Singleton<GPExecutor>
     /// <summary>Plays the same level again.</summary>
     public void Replay() => SceneManager.LoadScene(GameSceneIndex);
 
-    /// <summary>Advances the saved level (the save manager writes it at the end of the frame) and loads it.</summary>
-    public void NextLevel()
+    /// <summary>
+    /// Advances the saved level now, without leaving: a won level's pay-out calls it in the same frame
+    /// as it adds the coins, so the save manager writes both in one record and a stop before the next
+    /// level loads can never keep the coins and replay the level. Once per level; later calls do nothing.
+    /// </summary>
+    public void AdvanceLevel()
     {
+        if (advanced)
+        {
+            return;
+        }
+
+        advanced = true;
         if (Singleton<SaveLoad>.IsExist)
         {
             var save = SaveLoad.SaveFile;
             save.AdvanceLevel();
             AnalyticsManager.LogEventLevelEngagePassed(save.curGameLevel);
         }
+    }
 
+    /// <summary>Advances the saved level (unless the pay-out already did) and loads it; the save manager writes it at the end of the frame.</summary>
+    public void NextLevel()
+    {
+        AdvanceLevel();
         SceneManager.LoadScene(GameSceneIndex);
     }
 

@@ -70,7 +70,7 @@ public sealed class LevelFlow : Behaviour
             return;
         }
 
-        AddSavedCoins(GetEarn);
+        PayAndAdvance(GetEarn);
         DoClaimCoinAnimation();
     }
 
@@ -90,7 +90,7 @@ public sealed class LevelFlow : Behaviour
                 return;
             }
 
-            AddSavedCoins(claimAtPress);
+            PayAndAdvance(claimAtPress);
             DoClaimCoinAnimation();
         };
 
@@ -195,7 +195,16 @@ public sealed class LevelFlow : Behaviour
 
     private static int SavedCoins() => SaveLoad.SaveFile.coin;
 
-    private static void AddSavedCoins(int coins) => SaveLoad.SaveFile.AddCoins(coins);
+    /// <summary>
+    /// The coins and the advance go into the record together, so the one write at the end of this
+    /// frame holds both: a quit, kill or crash while the payment shows goes on to the next level with
+    /// the coins counted once. The scene changes only after the payment has been seen.
+    /// </summary>
+    private static void PayAndAdvance(int coins)
+    {
+        SaveLoad.SaveFile.AddCoins(coins);
+        GPExecutor.Instance.AdvanceLevel();
+    }
 
     private static void NextLevel() => GPExecutor.Instance.NextLevel();
 

@@ -47,27 +47,32 @@ public class UIResultScreenTests
     }
 
     [Fact]
-    public void Get_pays_once_counts_the_balance_up_and_advances_the_level_two_seconds_later()
+    public void Get_pays_once_with_the_advance_in_the_same_record_and_leaves_for_the_next_level_two_seconds_later()
     {
         using var f = new UIFixture();
         SaveLoad.SaveFile.coin = 100;
         SaveLoad.SaveFile.curGameLevel = 4;
         f.UI.coinTxt!.SetText(100);
         f.OpenComplete(earn: 40);
+        var before = f.UI;
 
         var get = f.UI.getBtn!.GetComponent<Button>()!;
         get.Click();
         get.Click();
         f.UI.Get();
-        Assert.Equal(140, SaveLoad.SaveFile.coin);
+
+        // The coins and the next level go to the save together: a stop while the payment shows
+        // can neither keep the coins and replay the level nor lose the level.
+        Assert.True(SaveLoad.SaveFile is { coin: 140, curGameLevel: 5 });
         Assert.False(f.UI.payButtons!.ActiveInHierarchy);
 
         f.World.StepSeconds(1.05f);
         Assert.Equal(140, f.UI.coinTxt.TargetValue);
-        Assert.Equal(4, SaveLoad.SaveFile.curGameLevel);
+        Assert.True(before.IsAlive);
 
         f.World.StepSeconds(1f);
-        Assert.Equal(5, SaveLoad.SaveFile.curGameLevel);
+        Assert.False(before.IsAlive);
+        Assert.True(SaveLoad.SaveFile is { coin: 140, curGameLevel: 5 });
     }
 
     [Fact]
