@@ -127,6 +127,9 @@ public sealed class CoinShopTests : IDisposable
     [InlineData("boxer;1000;850", 850, 850, true)] // paid: kept
     [InlineData("boxer;1000;850", 1000, 850, true)] // not yet paid: the coins are taken now
     [InlineData("boxer;1000;850", 0, 0, false)] // a save file replaced since: undone
+    [InlineData("boxer;1000;850", 2000, 2000, false)] // a balance higher than the note's: never paid, undone, the balance kept
+    [InlineData("boxer;1000;-500", 1000, 1000, true)] // a hand-edited note that would leave a negative balance: dropped
+    [InlineData("boxer;800;850", 800, 800, true)] // nor does a purchase add coins: dropped
     [InlineData("boxer;lots;850", 1000, 1000, true)] // a hand-edited note says nothing: dropped, the rest left alone
     public void At_start_a_purchase_note_is_settled_against_the_saved_balance(string note, int savedCoins, int coins, bool owned)
     {
