@@ -4,6 +4,7 @@ using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.Track;
 using Slapdash.Game.UI;
+using Slapdash.Game.UI.Screens;
 using Zentu;
 
 namespace Slapdash.Game.Endings;
@@ -73,6 +74,7 @@ public sealed class EndingStageStrella : EndingStage
 
     private readonly List<Rigidbody> bossLimbs = [];
     private FlightPath kick;
+    private GameScreen? duelScreen;
 
     public float PowerRatio => powerRatio;
 
@@ -292,7 +294,7 @@ public sealed class EndingStageStrella : EndingStage
         }
 
         // On the desktop Space is the tap, as good as the tap area.
-        if (IsDuelling && Input.GetKeyDown(Key.Space))
+        if (IsDuelling && DuelKeyDown(Key.Space))
         {
             PlayerTap();
         }
@@ -318,6 +320,13 @@ public sealed class EndingStageStrella : EndingStage
             slowMotionOn = false;
             Time.TimeScale = 1f;
         }
+    }
+
+    /// <summary>The duel's keys come through its screen: once a result screen is over it, a mashed Space is not a slap.</summary>
+    private bool DuelKeyDown(Key key)
+    {
+        duelScreen ??= uiCanvas?.GetComponent<GameScreen>();
+        return duelScreen is null ? Input.GetKeyDown(key) : duelScreen.GetKeyDown(key);
     }
 
     private void PlaceBoss()

@@ -1,4 +1,5 @@
 using Slapdash.Game.Framework;
+using Slapdash.Game.UI.Screens;
 
 namespace Slapdash.Game.Gameplay;
 
@@ -50,7 +51,9 @@ public sealed class PlayerController : Behaviour
     /// <summary>Sideways world displacement the fingers (and steering keys) ask for this frame.</summary>
     public float MoveX()
     {
-        var delta = FingerFilter.ScreenDelta(Use.GetFingers()) + KeyboardDelta();
+        // Only the run's screen steers: a drag or a key held under a pause or an advertisement does nothing.
+        var run = ScreenStack.Of(GameObject.World).Find(ScreenLayer.Run);
+        var delta = FingerDelta(run) + KeyboardDelta(run);
         if (delta.LengthSquared() < 1e-10f)
         {
             return 0f;
@@ -153,15 +156,40 @@ public sealed class PlayerController : Behaviour
         }
     }
 
-    private Vector2 KeyboardDelta()
+    private static bool Held(GameScreen? run, Key key) => run is null ? Input.GetKey(key) : run.GetKey(key);
+
+    /// <summary>The steering fingers' average movement, leaving out any the run's screen may not use (one held since before it came back on top).</summary>
+    private Vector2 FingerDelta(GameScreen? run)
+    {
+        var fingers = Use.GetFingers();
+        if (run is null)
+        {
+            return FingerFilter.ScreenDelta(fingers);
+        }
+
+        var sum = Vector2.Zero;
+        var count = 0;
+        foreach (var f in fingers)
+        {
+            if (run.FingerFresh(f.Index))
+            {
+                sum += f.ScreenDelta;
+                count++;
+            }
+        }
+
+        return count == 0 ? Vector2.Zero : sum / count;
+    }
+
+    private Vector2 KeyboardDelta(GameScreen? run)
     {
         var dir = 0f;
-        if (Input.GetKey(Key.A) || Input.GetKey(Key.Left))
+        if (Held(run, Key.A) || Held(run, Key.Left))
         {
             dir -= 1f;
         }
 
-        if (Input.GetKey(Key.D) || Input.GetKey(Key.Right))
+        if (Held(run, Key.D) || Held(run, Key.Right))
         {
             dir += 1f;
         }

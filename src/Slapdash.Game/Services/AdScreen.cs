@@ -1,8 +1,9 @@
 namespace Slapdash.Game.Services;
 
 /// <summary>
-/// What the advertisement layer has on screen, for the game's screens and the autoplay bot: while a
-/// full-screen advertisement is up the keys are its own, and its close control is the way back.
+/// What the advertisement layer has on screen, for the game's screens and the autoplay bot: whether a
+/// full-screen advertisement is up and its close control, the way back (its keys are its own
+/// through the screen stack), and the banner.
 /// </summary>
 public sealed class AdScreen
 {
@@ -18,12 +19,6 @@ public sealed class AdScreen
     public bool FullScreenFinished { get; set; }
 
     public bool BannerShowing { get; set; }
-
-    /// <summary>The frame in which the last full-screen advertisement closed: a key that closed it belongs to it.</summary>
-    public int ClosedFrame { get; set; } = -1;
-
-    /// <summary>Keys belong to the advertisement while one is up, and in the frame it closed.</summary>
-    public bool OwnsKeys => FullScreenShowing || ClosedFrame == Time.FrameCount;
 
     public static AdScreen Current => Of(World.Current);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Slapdash.Game.Content.Characters;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.UI;
+using Slapdash.Game.UI.Screens;
 
 namespace Slapdash.Game.Shop;
 
@@ -22,6 +23,9 @@ public sealed class ShopScreen : Behaviour
 
     /// <summary>The whole screen; inactive while the shop is closed.</summary>
     public GameObject? panel;
+
+    /// <summary>The panel's place on the screen stack: the shop's keys come through it.</summary>
+    public GameScreen? screen;
     public ShopCard[] cards = [];
     public Button? actionButton;
     public Image? actionFace;
@@ -135,7 +139,7 @@ public sealed class ShopScreen : Behaviour
     {
         if (!IsOpen)
         {
-            if (Input.GetKeyDown(Key.S) && CanOpen)
+            if (RunKeyDown(Key.S) && CanOpen)
             {
                 Open();
             }
@@ -143,35 +147,41 @@ public sealed class ShopScreen : Behaviour
             return;
         }
 
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Back))
+        if (KeyDown(Key.Escape) || KeyDown(Key.S) || KeyDown(Key.Back))
         {
             Close();
             return;
         }
 
         var count = RunnerOutfits.All.Count;
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))
+        if (KeyDown(Key.Right) || KeyDown(Key.D))
         {
             Select((selected + 1) % count);
         }
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))
+        else if (KeyDown(Key.Left) || KeyDown(Key.A))
         {
             Select((selected + count - 1) % count);
         }
-        else if (Input.GetKeyDown(Key.Down))
+        else if (KeyDown(Key.Down))
         {
             Select(Math.Min(count - 1, selected + Columns));
         }
-        else if (Input.GetKeyDown(Key.Up))
+        else if (KeyDown(Key.Up))
         {
             Select(Math.Max(0, selected - Columns));
         }
 
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
+        if (KeyDown(Key.Enter) || KeyDown(Key.Space))
         {
             actionButton?.Click();
         }
     }
+
+    // Open, the shop reads its own screen's keys; closed, S belongs to the run's screen (nothing may be over it).
+    private bool KeyDown(Key key) => screen is null ? Input.GetKeyDown(key) : screen.GetKeyDown(key);
+
+    private bool RunKeyDown(Key key) =>
+        ScreenStack.Of(GameObject.World).Find(ScreenLayer.Run) is { } run ? run.GetKeyDown(key) : Input.GetKeyDown(key);
 
     /// <summary>The runner waiting on the start line changes into the outfit just put on.</summary>
     private static void RebuildRunner()

@@ -1,5 +1,6 @@
 using Slapdash.Game.Content.Characters;
 using Slapdash.Game.UI;
+using Slapdash.Game.UI.Screens;
 using static Slapdash.Game.UI.UIAnchor;
 
 namespace Slapdash.Game.Shop;
@@ -39,6 +40,7 @@ public static class ShopScreenBuilder
         shop.hud = ui.GameObject.Transform.Find("HUD")?.GameObject;
         panel.SetActive(false);
         shop.panel = panel;
+        shop.screen = GameScreen.On(panel, ScreenLayer.Shop);
 
         if (ui.startPrompt is { } prompt)
         {

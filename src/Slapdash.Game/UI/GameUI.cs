@@ -1,3 +1,4 @@
+using Slapdash.Game.UI.Screens;
 
 namespace Slapdash.Game.UI;
 
@@ -50,7 +51,30 @@ public static class GameUI
             keys.settingsToggles = [ui.soundToggle!, ui.vibrationToggle!, ui.shakeToggle!, ui.adsToggle!];
             keys.settingsCloseButton = closeSettings;
             keys.focusRing = BuildFocusRing(rootT);
+            BuildScreens(ui);
             return ui;
+        }
+    }
+
+    /// <summary>
+    /// The screens of the stack, each on the object that shows it: the run at the bottom (the whole
+    /// canvas, its HUD and start prompt), the result screens with their guard against mashed keys and
+    /// taps, pause and settings above. The shop, the duel and the advertisements add their own.
+    /// </summary>
+    private static void BuildScreens(UIManager ui)
+    {
+        GameScreen.On(ui.GameObject, ScreenLayer.Run);
+        Screen(ui.levelCompletePanel, ScreenLayer.Result, GameScreen.ResultGuard, gatePointer: true);
+        Screen(ui.levelFailedPanel, ScreenLayer.Result, GameScreen.ResultGuard, gatePointer: true);
+        Screen(ui.pauseGamePanel, ScreenLayer.Pause);
+        Screen(ui.settingsPanel, ScreenLayer.Settings);
+    }
+
+    private static void Screen(GameObject? panel, ScreenLayer layer, float guard = 0f, bool gatePointer = false)
+    {
+        if (panel is not null)
+        {
+            GameScreen.On(panel, layer, guard, gatePointer);
         }
     }
 

@@ -1,4 +1,4 @@
-using Slapdash.Game.Services;
+using Slapdash.Game.UI.Screens;
 
 namespace Slapdash.Game.UI;
 
@@ -8,6 +8,8 @@ namespace Slapdash.Game.UI;
 /// level-complete screens and the attack panel the arrow keys (or A/D) move a ring and Space or
 /// Enter press what it rings: a switch flips, a button clicks. The failed screen's one button takes
 /// Space or Enter. The boss duel reads Space as its tap itself.
+/// The keys go to the screen on top of the stack only, and are read through it: nothing under an
+/// advertisement, the shop or a result screen hears them.
 /// </summary>
 public sealed class UIKeyboardControls : Behaviour
 {
@@ -35,6 +37,9 @@ public sealed class UIKeyboardControls : Behaviour
     private bool pauseWasOpen;
     private Image? ringImage;
 
+    // The screen on top this frame; every key is read through it.
+    private GameScreen? keys;
+
     /// <summary>The highlighted button of the level-complete screen.</summary>
     public int Focus => focus;
 
@@ -49,12 +54,12 @@ public sealed class UIKeyboardControls : Behaviour
 
     protected override void Update()
     {
-        // An advertisement on screen takes the keys: Enter closing it must not press the button below.
-        if (ui is null || AdScreen.Current.OwnsKeys)
+        if (ui is null)
         {
             return;
         }
 
+        keys = ScreenStack.Of(GameObject.World).Top;
         HandleKeys(ui);
 
         // Seen after the keys acted, so a screen a key closed counts as closed when it opens again.
@@ -64,11 +69,12 @@ public sealed class UIKeyboardControls : Behaviour
 
     private void HandleKeys(UIManager ui)
     {
-        var back = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P);
-        var accept = Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter);
+        var back = Down(Key.Escape) || Down(Key.P);
+        var accept = Down(Key.Space) || Down(Key.Enter);
 
         // A pad's B backs out of a screen; it never pauses (Start does).
-        var padBack = Input.GetKeyDown(Key.Back);
+        var padBack = Down(Key.Back);
+        var layer = keys?.layer;
         var settingsOpen = ui.IsSettingsOpen;
         if (settingsOpen && !settingsWereOpen)
         {
@@ -81,21 +87,27 @@ public sealed class UIKeyboardControls : Behaviour
             pauseFocus = 0;
         }
 
-        if (settingsOpen)
+        // The shop and an advertisement read their own keys; the ring stays where it was under them.
+        if (layer is ScreenLayer.Shop or ScreenLayer.Advertisement)
+        {
+            return;
+        }
+
+        if (settingsOpen && layer == ScreenLayer.Settings)
         {
             HandleSettings(back || padBack, accept);
             PlaceRing();
             return;
         }
 
-        if (ui.IsPause)
+        if (ui.IsPause && layer == ScreenLayer.Pause)
         {
             HandlePause(back || padBack, accept);
             PlaceRing();
             return;
         }
 
-        if (ui.Screen == UIScreen.Hud && ui.attackSelection is { } attack && attack.GameObject.ActiveInHierarchy)
+        if (layer == ScreenLayer.Run && ui.Screen == UIScreen.Hud && ui.attackSelection is { } attack && attack.GameObject.ActiveInHierarchy)
         {
             HandleAttack(attack, accept);
             PlaceRing();
@@ -105,7 +117,7 @@ public sealed class UIKeyboardControls : Behaviour
         attackShown = false;
         switch (ui.Screen)
         {
-            case UIScreen.Hud:
+            case UIScreen.Hud when layer is ScreenLayer.Run or ScreenLayer.Duel:
                 if (back && ui.pauseButton is { } pause && pause.GameObject.ActiveInHierarchy)
                 {
                     pause.Click();
@@ -117,10 +129,10 @@ public sealed class UIKeyboardControls : Behaviour
                 }
 
                 break;
-            case UIScreen.Complete:
+            case UIScreen.Complete when layer == ScreenLayer.Result:
                 HandleComplete(accept);
                 break;
-            case UIScreen.Failed:
+            case UIScreen.Failed when layer == ScreenLayer.Result:
                 if (accept)
                 {
                     retryButton?.Click();
@@ -194,12 +206,12 @@ public sealed class UIKeyboardControls : Behaviour
             return 0;
         }
 
-        if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))
+        if (Down(Key.Down) || Down(Key.Right) || Down(Key.D))
         {
             return (at + 1) % count;
         }
 
-        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))
+        if (Down(Key.Up) || Down(Key.Left) || Down(Key.A))
         {
             return (at + count - 1) % count;
         }
@@ -222,11 +234,11 @@ public sealed class UIKeyboardControls : Behaviour
             attackFocus = 0;
         }
 
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D))
+        if (Down(Key.Right) || Down(Key.D))
         {
             attackFocus = (attackFocus + 1) % count;
         }
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A))
+        else if (Down(Key.Left) || Down(Key.A))
         {
             attackFocus = (attackFocus + count - 1) % count;
         }
@@ -237,6 +249,8 @@ public sealed class UIKeyboardControls : Behaviour
             attack.attackButton[attackFocus].Click();
         }
     }
+
+    private bool Down(Key key) => keys is not null && keys.GetKeyDown(key);
 
     /// <summary>What the ring goes round on the screen in front (null where nothing is highlighted), and whether that sits on a cream panel.</summary>
     private (Transform? Target, bool OnPanel) RingTarget()

@@ -1,3 +1,5 @@
+using Slapdash.Game.UI.Screens;
+
 namespace Slapdash.Game.UI;
 
 /// <summary>
@@ -81,14 +83,18 @@ public sealed class UIStartPrompt : Behaviour
             return;
         }
 
-        var finger = Input.Current.AllFingers[0];
-        if ((finger.Down && !finger.StartedOverUI) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || SteeringKeyDown())
+        // The run's screen owns what starts it: nothing pressed over a screen above (an advertisement, the shop) reaches here.
+        var run = ScreenStack.Of(GameObject.World).Find(ScreenLayer.Run);
+        var finger = run is null ? Input.Current.AllFingers[0] : run.Finger(0);
+        if ((finger.Down && !finger.StartedOverUI) || KeyDown(run, Key.Space) || KeyDown(run, Key.Enter) || SteeringKeyDown(run))
         {
             Begin();
         }
     }
 
+    private static bool KeyDown(GameScreen? run, Key key) => run is null ? Input.GetKeyDown(key) : run.GetKeyDown(key);
+
     /// <summary>A steering key starts the run as a finger does: the player who steers with keys never needs the mouse.</summary>
-    private static bool SteeringKeyDown() =>
-        Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right);
+    private static bool SteeringKeyDown(GameScreen? run) =>
+        KeyDown(run, Key.A) || KeyDown(run, Key.D) || KeyDown(run, Key.Left) || KeyDown(run, Key.Right);
 }

@@ -5,6 +5,7 @@ using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Endings;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.UI;
+using Slapdash.Game.UI.Screens;
 using Slapdash.Game.Tests.Gameplay;
 
 namespace Slapdash.Game.Tests.Endings;
@@ -248,6 +249,51 @@ public sealed class DuelTests
         f.World.StepSeconds(0.5f);
         Assert.Equal(1, hits);
         Assert.Equal(80f, stage.EnemyHealth);
+    }
+
+    [Fact]
+    public void Space_mashed_through_a_lost_duel_slaps_the_boss_but_never_presses_retry_as_the_failed_screen_opens()
+    {
+        using var f = new RunFixture();
+        var (_, stage) = Level(f, 2f);
+
+        // The failed screen as the game has it: a result screen with its guard, Retry on Space through the keys.
+        var retries = 0;
+        var failed = new GameObject("LevelFailed");
+        var retryGo = new GameObject("Retry");
+        retryGo.Transform.SetParent(failed.Transform, false);
+        var retry = retryGo.AddComponent<Button>();
+        retry.OnClick.AddListener(() => retries++);
+        failed.SetActive(false);
+        GameScreen.On(failed, ScreenLayer.Result, GameScreen.ResultGuard);
+        f.UI!.levelFailedPanel = failed;
+        var keys = f.UI.GameObject.AddComponent<UIKeyboardControls>();
+        keys.ui = f.UI;
+        keys.retryButton = retry;
+
+        ArriveAndWalkIn(f, stage);
+        var hits = 0;
+        stage.onPlayerSlap.AddListener(() => hits++);
+        var openedAt = -1f;
+        SecondsUntil(f, () => openedAt >= 0f && f.World.Clock.RealTime - openedAt > GameScreen.ResultGuard - 0.05f, () =>
+        {
+            f.World.PendingInput.TapKey(Key.Space);
+            if (openedAt < 0f && f.UI.Screen == UIScreen.Failed)
+            {
+                openedAt = f.World.Clock.RealTime;
+            }
+        });
+
+        Assert.True(stage.PlayerLost);
+        Assert.True(hits > 0);
+        Assert.Equal(0, retries);
+        Assert.Equal(UIScreen.Failed, f.UI.Screen);
+
+        // Past the guard the player's own press retries.
+        f.World.StepSeconds(0.1f);
+        f.World.PendingInput.TapKey(Key.Space);
+        f.World.Step();
+        Assert.Equal(1, retries);
     }
 
     [Theory]

@@ -94,27 +94,6 @@ public sealed class UIAdsTests
         Assert.Equal(resting, bar.AnchoredPosition);
     }
 
-    [Fact]
-    public void Keys_belong_to_a_full_screen_advertisement_and_to_the_frame_it_closed_in()
-    {
-        using var f = new UIFixture();
-        SaveLoad.SaveFile.coin = 0;
-        f.OpenComplete(earn: 10);
-        var ads = AdScreen.Current;
-
-        ads.FullScreenShowing = true;
-        Press(f, Key.Enter);
-        Assert.Equal(UIScreen.Complete, f.UI.Screen);
-
-        ads.FullScreenShowing = false;
-        ads.ClosedFrame = Time.FrameCount + 1;
-        Press(f, Key.Enter);
-        Assert.Equal(UIScreen.Complete, f.UI.Screen);
-
-        Press(f, Key.Enter);
-        Assert.Equal(UIScreen.Paying, f.UI.Screen);
-    }
-
     private static void Press(UIFixture f, Key key)
     {
         f.World.PendingInput.SetKey(key, true);

@@ -1,5 +1,6 @@
 using Slapdash.Game.Endings;
 using Slapdash.Game.UI;
+using Slapdash.Game.UI.Screens;
 
 namespace Slapdash.Game.Content.Prefabs;
 
@@ -37,6 +38,9 @@ public static class DuelScreenPrefab
         tap.OnClick.AddListener(stage.PlayerTap);
         tap.GameObject.AddComponent<UIPulse>().amount = 0.025f;
         stage.uiCanvas = canvasGo;
+
+        // While it shows, the duel is a screen of its own: a result screen over it takes its keys.
+        GameScreen.On(canvasGo, ScreenLayer.Duel);
     }
 
     /// <summary>A labelled health bar; its fill is returned. The boss's is anchored at its right end, mirroring the runner's.</summary>

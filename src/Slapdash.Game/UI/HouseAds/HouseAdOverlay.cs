@@ -1,6 +1,7 @@
 using System.Globalization;
 using Slapdash.Game.Services;
 using Slapdash.Game.UI;
+using Slapdash.Game.UI.Screens;
 
 namespace Slapdash.Game.UI.HouseAds;
 
@@ -27,6 +28,7 @@ public sealed class HouseAdOverlay : Behaviour
     private Text footer = null!;
     private GameObject countdownBadge = null!;
     private Button close = null!;
+    private GameScreen screen = null!;
     private float elapsed;
     private bool displayed;
     private bool rewarded;
@@ -56,9 +58,12 @@ public sealed class HouseAdOverlay : Behaviour
         overlay.rewardSeconds = MathF.Max(0f, rewardSeconds);
         overlay.events = events;
         overlay.Build(root.Transform, creative);
-        var screen = AdScreen.Current;
-        screen.FullScreenShowing = true;
-        screen.FullScreenFinished = false;
+
+        // On top of every screen: the keys and taps are the advertisement's until it closes, the closing one included.
+        overlay.screen = GameScreen.On(root, ScreenLayer.Advertisement);
+        var ads = AdScreen.Current;
+        ads.FullScreenShowing = true;
+        ads.FullScreenFinished = false;
         return overlay;
     }
 
@@ -71,11 +76,10 @@ public sealed class HouseAdOverlay : Behaviour
         }
 
         closed = true;
-        var screen = AdScreen.Current;
-        screen.FullScreenShowing = false;
-        screen.FullScreenFinished = false;
-        screen.CloseButton = null;
-        screen.ClosedFrame = Time.FrameCount;
+        var ads = AdScreen.Current;
+        ads.FullScreenShowing = false;
+        ads.FullScreenFinished = false;
+        ads.CloseButton = null;
         GameObject.Destroy(GameObject);
         events.Closed?.Invoke();
     }
@@ -109,7 +113,7 @@ public sealed class HouseAdOverlay : Behaviour
 
         AdScreen.Current.FullScreenFinished = kind == HouseAdKind.Rewarded ? rewarded : CanClose;
         ShowCountdown();
-        if (CanClose && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)))
+        if (CanClose && (screen.GetKeyDown(Key.Escape) || screen.GetKeyDown(Key.Enter) || screen.GetKeyDown(Key.Space)))
         {
             Close();
         }
