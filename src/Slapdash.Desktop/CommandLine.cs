@@ -34,13 +34,15 @@ public static class CommandLine
         var version = new Option<bool>("--version") { Description = "print the version" };
         var noAds = new Option<bool>("--no-ads") { Description = "advertisements off (remembered, as the settings switch)" };
         var device = new Option<string?>("--device") { HelpName = "NAME", Description = "draw at a phone's portrait resolution (iPhoneX, iPhoneXsMax, Pixel3XL) with its safe area" };
+        var daily = new Option<bool>("--daily") { Description = "play the challenge of the day (UTC); --date picks another day" };
+        var date = DateOption("--date", "the day of the daily challenge (default: today, UTC)");
         var perfLog = PathOption("--perf-log", "one line per frame: frame, scene, stage, simulation µs, draw µs, frame µs, draw calls, bytes, GCs, memory");
 
         var root = new RootCommand("Slapdash: run, steer, slap.");
 
         // The stock version option names the entry assembly, which is not the game under a test host.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
-        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, bot, levels, frames, screenshot, validate, scene, version, noAds, device, perfLog })
+        foreach (var o in new Option[] { dataDir, content, seed, level, headless, autoplay, bot, levels, frames, screenshot, validate, scene, version, noAds, device, perfLog, daily, date })
         {
             root.Options.Add(o);
         }
@@ -62,6 +64,8 @@ public static class CommandLine
             NoAds = r.GetValue(noAds),
             Device = r.GetValue(device),
             PerfLog = r.GetValue(perfLog),
+            Daily = r.GetValue(daily),
+            Date = r.GetValue(date),
         }));
 
         var parsed = root.Parse(args);
@@ -143,6 +147,28 @@ public static class CommandLine
             }
 
             return text;
+        },
+    };
+
+    /// <summary>A day written YYYY-MM-DD, and nothing else (no time, no zone, no other order).</summary>
+    private static Option<DateOnly?> DateOption(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "YYYY-MM-DD",
+        CustomParser = r =>
+        {
+            if (Single(r, name) is not { } text)
+            {
+                return null;
+            }
+
+            if (!Slapdash.Game.Framework.Daily.DailyChallenge.TryParseDate(text, out var day))
+            {
+                r.AddError($"{name} {Shown(text)}: not a day; write it as YYYY-MM-DD, for example 2027-01-04");
+                return null;
+            }
+
+            return day;
         },
     };
 

@@ -46,6 +46,12 @@ public static class GameLauncher
             return 2;
         }
 
+        if (options.Daily && options.Level is { } practice)
+        {
+            Console.Error.WriteLine($"--daily --level {practice}: the daily is its own level; choose one of them");
+            return 2;
+        }
+
         if (options.ValidateContent)
         {
             return GameBoot.ValidateContent(options.ContentDir ?? GameBoot.DefaultContentDirectory, Console.Out);
@@ -126,6 +132,8 @@ public static class GameLauncher
             ContentDirectory = contentDir,
             Level = options.Level,
             FixtureScene = options.Scene,
+            Daily = options.Daily,
+            DailyDate = options.Date,
         };
         if (!GameBoot.Install(world, boot))
         {
@@ -150,6 +158,7 @@ public static class GameLauncher
 
         var bot = options.Autoplay ? Drive(host, options) : null;
         var code = host.Run();
+        world.FindService<Slapdash.Game.Gameplay.Ghost.GhostStore>()?.WaitForWrites();
         // A data directory that could not be made keeps nothing either (the world said why at the start).
         if (Singleton<SaveLoad>.IsExist && (SaveLoad.Instance.ProgressNotKept || world.DataPath is null))
         {

@@ -20,6 +20,12 @@ public sealed record LaunchOptions
 
     public int? Levels { get; init; }
 
+    /// <summary>Start in the daily challenge (<c>--daily</c>).</summary>
+    public bool Daily { get; init; }
+
+    /// <summary>The day of the daily (<c>--date YYYY-MM-DD</c>); null: today in UTC.</summary>
+    public DateOnly? Date { get; init; }
+
     public int? Frames { get; init; }
 
     public string? Screenshot { get; init; }

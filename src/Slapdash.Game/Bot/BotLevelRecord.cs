@@ -1,6 +1,7 @@
 using System.Globalization;
 using Slapdash.Game.Endings;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.Daily;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
 using Zentu;
@@ -28,6 +29,10 @@ internal sealed class BotLevelRecord
     private int boosts;
     private int slaps;
 
+    /// <summary>The day of the daily this level is, or null for an ordinary level.</summary>
+    private string? daily;
+    private int dailyCoins;
+
     public void Begin(int frame)
     {
         StartFrame = frame;
@@ -36,6 +41,8 @@ internal sealed class BotLevelRecord
         LevelIndex = 0;
         boosts = 0;
         slaps = 0;
+        daily = null;
+        dailyCoins = 0;
         Ending = EndingOf((GLDBase?)null);
         Read();
     }
@@ -62,14 +69,23 @@ internal sealed class BotLevelRecord
                 slaps = run.slapCount;
                 boosts = run.player is { } runner && runner.IsAlive ? runner.BoostCount : boosts;
             }
+
+            // Kept once seen: leaving the daily ends it a frame before the next level loads.
+            if (DailyMode.Find() is { Current: { } challenge } mode)
+            {
+                daily = challenge.DateText;
+                dailyCoins = Math.Max(dailyCoins, mode.PaidCoins);
+            }
         }
     }
 
     /// <summary>The printed line, for a level that ends at <paramref name="frame"/>.</summary>
     public string Line(int frame)
     {
-        var coins = Result == "win" && Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.coin - coinsAtStart : 0;
-        return string.Create(CultureInfo.InvariantCulture, $"level={LevelIndex} result={Result} ending={Ending} coins=+{coins} frames={frame - StartFrame} boosts={boosts} slaps={slaps}");
+        // The daily pays its own result, never the balance.
+        var coins = Result != "win" ? 0 : daily is not null ? dailyCoins : Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.coin - coinsAtStart : 0;
+        var line = string.Create(CultureInfo.InvariantCulture, $"level={LevelIndex} result={Result} ending={Ending} coins=+{coins} frames={frame - StartFrame} boosts={boosts} slaps={slaps}");
+        return daily is null ? line : line + " daily=" + daily;
     }
 
     /// <summary>attack, hands or boss, by the kind of ending stage that runs.</summary>

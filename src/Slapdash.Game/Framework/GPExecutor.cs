@@ -1,3 +1,4 @@
+using Slapdash.Game.Framework.Daily;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.Services;
@@ -67,13 +68,29 @@ public sealed class GPExecutor : Singleton<GPExecutor>
         AnalyticsManager.LogEventLevelStart(gameplay.LevelIndex);
     }
 
-    /// <summary>Plays the same level again.</summary>
+    /// <summary>Plays the same level again (the daily stays the daily).</summary>
     public void Replay() => SceneManager.LoadScene(GameSceneIndex);
+
+    /// <summary>
+    /// Pays a level's coins: into the saved balance, or, in the daily, into the daily's result only
+    /// (the daily never changes the ordinary progress or coins).
+    /// </summary>
+    public static void PayCoins(int coins)
+    {
+        if (DailyMode.Find() is { IsActive: true } daily)
+        {
+            daily.Pay(coins);
+            return;
+        }
+
+        SaveLoad.SaveFile.AddCoins(coins);
+    }
 
     /// <summary>
     /// Advances the saved level now, without leaving: a won level's pay-out calls it in the same frame
     /// as it adds the coins, so the save manager writes both in one record and a stop before the next
     /// level loads can never keep the coins and replay the level. Once per level; later calls do nothing.
+    /// A won daily advances nothing: its result is kept instead when it is the day's best.
     /// </summary>
     public void AdvanceLevel()
     {
@@ -83,6 +100,17 @@ public sealed class GPExecutor : Singleton<GPExecutor>
         }
 
         advanced = true;
+        if (DailyMode.Find() is { Current: { } challenge } daily)
+        {
+            var result = new DailyResult(GamePlaySlap?.slapCount ?? 0, daily.PaidCoins, GetComponent<RunRecorder>()?.RunSeconds ?? 0f);
+            if (daily.Bests.Offer(challenge.Date, result))
+            {
+                Log.Info($"[Daily] {challenge.DateText}: a new best, {result.Slaps} slaps, {result.Coins} coins, {result.Seconds:0.0} s");
+            }
+
+            return;
+        }
+
         if (Singleton<SaveLoad>.IsExist)
         {
             var save = SaveLoad.SaveFile;
@@ -91,10 +119,28 @@ public sealed class GPExecutor : Singleton<GPExecutor>
         }
     }
 
-    /// <summary>Advances the saved level (unless the pay-out already did) and loads it; the save manager writes it at the end of the frame.</summary>
+    /// <summary>
+    /// Advances the saved level (unless the pay-out already did) and loads it; the save manager writes
+    /// it at the end of the frame. A won daily goes back to the saved level.
+    /// </summary>
     public void NextLevel()
     {
         AdvanceLevel();
+        DailyMode.Find()?.End();
+        SceneManager.LoadScene(GameSceneIndex);
+    }
+
+    /// <summary>Plays the day's challenge (from its start screen on).</summary>
+    public void PlayDaily(DailyChallenge challenge)
+    {
+        DailyMode.Of(World.Current).Begin(challenge);
+        SceneManager.LoadScene(GameSceneIndex);
+    }
+
+    /// <summary>Leaves the daily for the saved level.</summary>
+    public void LeaveDaily()
+    {
+        DailyMode.Of(World.Current).End();
         SceneManager.LoadScene(GameSceneIndex);
     }
 
@@ -126,6 +172,15 @@ public sealed class GPExecutor : Singleton<GPExecutor>
         if (Singleton<SaveLoad>.IsExist && !isTest && gameDB is { } db)
         {
             chosen = ChooseLevel(db, index) ?? defaultGLD;
+        }
+
+        if (DailyMode.Find() is { Current: { } daily } mode)
+        {
+            // The day's own stream from here on, whatever --seed and the levels before it drew.
+            chosen = daily.Level;
+            index = daily.LevelIndex;
+            mode.BeginAttempt();
+            Random.InitState(daily.Seed);
         }
 
         gameplay.LoadGPData(chosen, index);

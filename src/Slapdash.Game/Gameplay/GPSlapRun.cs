@@ -1,5 +1,6 @@
 using Slapdash.Game.Endings;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.Daily;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Track;
 using Slapdash.Game.UI;
@@ -102,12 +103,30 @@ public sealed class GPSlapRun : GPBase
             environment.ChangeTheme(db.bgThemes[ThemeIndex(hasSave ? level : 0, db.bgThemes.Length)]);
         }
 
+        var daily = DailyMode.Find()?.Current;
+        if (daily is { Twist: DailyTwist.Dark })
+        {
+            // Night: the scene's light is set afresh at every load, so the next level is day again.
+            environment?.ChangeTheme(DailyChallenge.DarkTheme);
+            RenderSettings.AmbientColor = new Color(0.3f, 0.32f, 0.46f);
+            RenderSettings.FogStart = 35f;
+            RenderSettings.FogEnd = 150f;
+        }
+
         var ui = UI;
         if (ui is not null)
         {
             ui.SetPowerBarFill(0f);
             ui.SetProgressBarFill(0f);
-            ui.SetLevelTitle(hasSave ? (int)Math.Min(level + 1L, int.MaxValue) : 0);
+            if (daily is not null)
+            {
+                ui.SetTitle("Daily");
+            }
+            else
+            {
+                ui.SetLevelTitle(hasSave ? (int)Math.Min(level + 1L, int.MaxValue) : 0);
+            }
+
             ui.coinTxt?.SetText(hasSave ? SaveLoad.SaveFile.coin : 9999);
         }
 

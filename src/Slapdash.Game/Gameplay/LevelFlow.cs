@@ -202,7 +202,8 @@ public sealed class LevelFlow : Behaviour
     /// </summary>
     private static void PayAndAdvance(int coins)
     {
-        SaveLoad.SaveFile.AddCoins(coins);
+        // The daily's coins go to its own result, never to the balance.
+        GPExecutor.PayCoins(coins);
         GPExecutor.Instance.AdvanceLevel();
     }
 

@@ -3,6 +3,7 @@ using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Content.Sounds;
 using Slapdash.Game.Framework;
+using Slapdash.Game.Framework.Daily;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Shop;
 using Slapdash.Game.UI;
@@ -62,6 +63,20 @@ public static class GameBoot
         world.SetService(library);
         content.Register(world);
         FillFromCode(content.Database!);
+
+        var daily = DailyMode.Of(world);
+        daily.DateOverride = options.DailyDate;
+        if (options.Daily)
+        {
+            if (daily.Challenge(content.Database!) is not { } challenge)
+            {
+                Log.Error("the daily cannot be made: no procedural level of the content has a pool with every kind of segment");
+                return false;
+            }
+
+            daily.Begin(challenge);
+            Log.Info($"[Daily] {challenge.DateText}: {DailyTwists.Title(challenge.Twist)} ({challenge.Level.chunkPool?.Name}, level {challenge.LevelIndex})");
+        }
 
         world.Scenes.Register(LoadingScene.BuildIndex, LoadingScene.Name, LoadingScene.Build);
         world.Scenes.Register(GameSceneIndex, GameSceneName, GameScene.Build);

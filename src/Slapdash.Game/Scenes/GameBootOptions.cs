@@ -9,6 +9,12 @@ public sealed record GameBootOptions
     /// <summary>Play this level (0-based) instead of the saved one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Start in the daily challenge (--daily).</summary>
+    public bool Daily { get; init; }
+
+    /// <summary>The day the daily is for (--date); null: today in UTC.</summary>
+    public DateOnly? DailyDate { get; init; }
+
     /// <summary>A fixture scene to open instead of the game ("showcase", "characters").</summary>
     public string? FixtureScene { get; init; }
 }

@@ -91,6 +91,7 @@ public static class GameScene
         gameplay.maxTime = EndingHandsPrefab.FullReachTime;
         var executor = executorGo.AddComponent<GPExecutor>();
         executor.gameplay = gameplay;
+        executorGo.AddComponent<RunRecorder>().run = gameplay;
 
         // Played under the test flag or while no save manager exists: the first designed level.
         executor.DefaultGLD = GameDatabase.Instance is { glds.Length: > 0 } db ? db.glds[0] : null;

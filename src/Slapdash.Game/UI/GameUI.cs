@@ -48,7 +48,7 @@ public static class GameUI
             keys.retryButton = ui.retryBtn?.GetComponent<Button>();
             keys.resumeButton = ui.resumeBtn?.GetComponent<Button>();
             keys.restartButton = restart;
-            keys.settingsToggles = [ui.soundToggle!, ui.vibrationToggle!, ui.shakeToggle!, ui.adsToggle!];
+            keys.settingsToggles = [ui.soundToggle!, ui.vibrationToggle!, ui.shakeToggle!, ui.adsToggle!, ui.ghostToggle!];
             keys.settingsCloseButton = closeSettings;
             keys.focusRing = BuildFocusRing(rootT);
             BuildScreens(ui);

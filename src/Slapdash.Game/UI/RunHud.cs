@@ -45,9 +45,10 @@ public sealed class RunHud
         }
     }
 
-    public void SetLevelTitle(int n)
+    public void SetLevelTitle(int n) => SetTitle(string.Format(CultureInfo.InvariantCulture, "Level {0}", n));
+
+    public void SetTitle(string title)
     {
-        var title = string.Format(CultureInfo.InvariantCulture, "Level {0}", n);
         if (ui.levelTitleTxt is { } hud)
         {
             hud.Value = title;

@@ -2,7 +2,7 @@ using static Slapdash.Game.UI.UIAnchor;
 
 namespace Slapdash.Game.UI;
 
-/// <summary>The settings screen: sound, vibration, shake and advertisements switches, closed by its button or a tap beside it.</summary>
+/// <summary>The settings screen: sound, vibration, shake, advertisements and ghost switches, closed by its button or a tap beside it.</summary>
 internal static class SettingsBuilder
 {
     public static void Build(Transform root, UIManager ui, out Button close)
@@ -13,12 +13,13 @@ internal static class SettingsBuilder
         // A tap beside the panel closes it, as the close button does.
         var backdrop = UIFactory.Backdrop(t, UIPalette.Backdrop);
         backdrop.GameObject.AddComponent<UITapOutside>().onTap = ui.CloseSettings;
-        var box = TitledBox.Build(t, "SETTINGS", new Vector2(860, 1095));
+        var box = TitledBox.Build(t, "SETTINGS", new Vector2(860, 1290));
         box.GetComponent<Image>()!.RaycastTarget = true;
-        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -227), GameIcons.Speaker, "SOUND", GameIcons.SpeakerOff);
-        ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, -32), GameIcons.Vibration, "VIBRATION");
-        ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 163), GameIcons.Star, "SHAKE");
-        ui.adsToggle = BuildSettingRow(box, new Vector2(0, 358), GameIcons.Play, "ADS");
+        ui.soundToggle = BuildSettingRow(box, new Vector2(0, -325), GameIcons.Speaker, "SOUND", GameIcons.SpeakerOff);
+        ui.vibrationToggle = BuildSettingRow(box, new Vector2(0, -130), GameIcons.Vibration, "VIBRATION");
+        ui.shakeToggle = BuildSettingRow(box, new Vector2(0, 65), GameIcons.Star, "SHAKE");
+        ui.adsToggle = BuildSettingRow(box, new Vector2(0, 260), GameIcons.Play, "ADS");
+        ui.ghostToggle = BuildSettingRow(box, new Vector2(0, 455), GameIcons.Lightning, "GHOST");
         close = UIFactory.RoundButton("CloseButton", box, TopRight, new Vector2(-36, 36), 120f, UIPalette.Red, UIPalette.RedDark, GameIcons.Cross);
         close.OnClick.AddListener(ui.CloseSettings);
         panelRect.GameObject.SetActive(false);

@@ -49,6 +49,9 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>Advertisements on or off: off is the master switch (no banner, no interstitial, Claim pays at once).</summary>
     public Toggle? adsToggle;
 
+    /// <summary>Shows the ghost of the best run beside the runner (remembered as "Ghost On").</summary>
+    public Toggle? ghostToggle;
+
     public UIAttackSelect? attackSelection;
 
     /// <summary>The Get and Claim buttons together; taken away as soon as a payment starts, so a level pays once.</summary>
@@ -118,6 +121,9 @@ public sealed class UIManager : Singleton<UIManager>
     public void SetProgressBarFill(float value) => Hud.SetProgressBarFill(value);
 
     public void SetLevelTitle(int n) => Hud.SetLevelTitle(n);
+
+    /// <summary>Puts one title on the HUD and the level-complete screen (the daily's is "Daily").</summary>
+    public void SetTitle(string title) => Hud.SetTitle(title);
 
     public void SetActivePauseButton(bool value) => Hud.ShowPauseButton(value);
 
@@ -195,12 +201,14 @@ public sealed class UIManager : Singleton<UIManager>
         vibrationToggle?.OnValueChanged.AddListener(SetVibrationToggle);
         shakeToggle?.OnValueChanged.AddListener(SetShakeToggle);
         adsToggle?.OnValueChanged.AddListener(SetAdsToggle);
+        ghostToggle?.OnValueChanged.AddListener(GhostPreference.Set);
 
         // A stored setting equal to the toggle's state changes nothing; only a difference reaches the handlers.
         GameSettings.Restore(soundToggle, SoundKey);
         GameSettings.Restore(vibrationToggle, VibrationKey);
         GameSettings.Restore(shakeToggle, ShakeKey);
         GameSettings.Restore(adsToggle, AdsPreference.Key);
+        GameSettings.Restore(ghostToggle, GhostPreference.Key);
     }
 
     /// <summary>A run pauses itself when the game goes to the background; the player resumes it.</summary>
