@@ -159,14 +159,14 @@ public class UISettingsTests
         Assert.True(f.UI.IsSettingsOpen);
         Assert.Equal(f.UI.shakeToggle.GameObject.Transform, f.UI.GameObject.Transform.FindDeep("FocusRing")?.Parent);
 
-        // Up from the top wraps to the close button, which Space presses.
+        // Up from the top wraps to the close button (after the five switches), which Space presses.
         f.World.PendingInput.TapKey(Key.Up);
         f.World.Step();
         f.World.PendingInput.TapKey(Key.Up);
         f.World.Step();
         f.World.PendingInput.TapKey(Key.Up);
         f.World.Step();
-        Assert.Equal(4, keys.SettingsFocus);
+        Assert.Equal(5, keys.SettingsFocus);
         f.World.PendingInput.TapKey(Key.Space);
         f.World.Step();
         Assert.False(f.UI.IsSettingsOpen);
