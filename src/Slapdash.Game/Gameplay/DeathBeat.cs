@@ -76,15 +76,16 @@ public sealed class DeathBeat : Behaviour
 
     private void EndSlowMotion()
     {
-        // Only undo our own slow motion: a pause that came meanwhile keeps its frozen clock, and
-        // its resume gives back normal speed.
-        if (slowed && MathF.Abs(Time.TimeScale - slowScale) < 1e-6f)
+        // Only undo our own slow motion: a pause (or an advertisement) that came meanwhile keeps its
+        // frozen clock, and its release gives back normal speed.
+        var hold = WorldPause.Of(GameObject.World);
+        if (slowed && !hold.IsHeld && MathF.Abs(Time.TimeScale - slowScale) < 1e-6f)
         {
             Time.TimeScale = 1f;
         }
-        else if (slowed && SceneSingleton.Find<UIManager>() is { IsPause: true } ui && MathF.Abs(ui.ResumeTimeScale - slowScale) < 1e-6f)
+        else if (slowed && hold.IsHeld && MathF.Abs(hold.ResumeScale - slowScale) < 1e-6f)
         {
-            ui.ResumeTimeScale = 1f;
+            hold.ResumeScale = 1f;
         }
 
         slowed = false;

@@ -4,6 +4,7 @@ using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
 using Slapdash.Game.Track;
+using Slapdash.Game.UI;
 
 namespace Slapdash.Game.Scenes;
 
@@ -41,8 +42,8 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         // The time scale is global: whatever the last level left it at (a pause, a duel's slow
-        // motion), a level always starts at normal speed.
-        Time.TimeScale = 1f;
+        // motion), a level always starts at normal speed; under an advertisement still showing, once it closes.
+        WorldPause.Current.SetScale(1f);
         Light();
 
         new GameObject("GRef").AddComponent<GRef>();

@@ -1,8 +1,9 @@
 namespace Slapdash.Game.UI;
 
 /// <summary>
-/// The pause screen's job and the time scale it holds: pausing stops the game clock and the sound,
-/// resuming gives back the clock rate the game was paused from (a slow motion stays slow).
+/// The pause screen's job: while it is up it holds the world's clock and sound
+/// (<see cref="WorldPause"/>); resuming gives back the clock rate the game was paused from (a slow
+/// motion stays slow), unless something else (an advertisement) still holds it.
 /// </summary>
 public sealed class GamePause
 {
@@ -18,28 +19,26 @@ public sealed class GamePause
     public bool IsPause { get; private set; }
 
     /// <summary>The clock rate a resume gives back; a slow motion that ends while paused sets it to 1.</summary>
-    public float ResumeTimeScale { get; set; } = 1f;
+    public float ResumeTimeScale
+    {
+        get => World.ResumeScale;
+        set => World.ResumeScale = value;
+    }
+
+    private WorldPause World => WorldPause.Of(ui.GameObject.World);
 
     public void Pause()
     {
-        if (!IsPause)
-        {
-            ResumeTimeScale = Time.TimeScale;
-        }
-
         IsPause = true;
         ui.pauseGamePanel?.SetActive(true);
-        Time.TimeScale = 0f;
-        AudioListener.Volume = 0f;
+        World.Hold(this);
     }
 
     public void Resume()
     {
         IsPause = false;
         ui.pauseGamePanel?.SetActive(false);
-        Time.TimeScale = ResumeTimeScale;
-        ResumeTimeScale = 1f;
-        AudioListener.Volume = PlayerPrefs.GetInt(UIManager.SoundKey, 1);
+        World.Release(this);
     }
 
     /// <summary>A result screen replaces the pause screen, so the next level never starts frozen.</summary>
@@ -50,6 +49,15 @@ public sealed class GamePause
             // Slow motions are over by the time a result shows.
             ResumeTimeScale = 1f;
             Resume();
+        }
+    }
+
+    /// <summary>The screen goes with its scene: a pause left up must not hold the world after it.</summary>
+    public void Forget()
+    {
+        if (World.IsHeldBy(this))
+        {
+            World.Release(this);
         }
     }
 }

@@ -211,16 +211,28 @@ public sealed class UIManager : Singleton<UIManager>
         GameSettings.Restore(ghostToggle, GhostPreference.Key);
     }
 
-    /// <summary>A run pauses itself when the game goes to the background; the player resumes it.</summary>
-    protected override void OnApplicationPause(bool paused)
+    /// <summary>A run in progress goes to the pause screen (the game went to the background, an advertisement covered it); the player resumes it.</summary>
+    public void PauseRunIfRunning()
     {
-        if (paused && !IsPause && Screen == UIScreen.Hud && Hud.PauseButtonShown)
+        if (!IsPause && Screen == UIScreen.Hud && Hud.PauseButtonShown)
         {
             PauseGame();
         }
     }
 
-    protected override void OnDestroy() => results?.Destroy();
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            PauseRunIfRunning();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        results?.Destroy();
+        pause?.Forget();
+    }
 
     /// <summary>The database's power icons, with the lightning and the hand standing in while it has none.</summary>
     private SpriteShape IconFor(SlapManUIIcon ic)

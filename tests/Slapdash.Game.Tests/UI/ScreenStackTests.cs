@@ -170,4 +170,63 @@ public sealed class ScreenStackTests
         f.Tap(at);
         Assert.Equal(1, retries);
     }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.2f, false)]
+    [InlineData(1f, true)]
+    public void A_full_screen_advertisement_stops_the_world_s_clock_and_sound_and_gives_back_the_scale_it_found(float scale, bool pausedToo)
+    {
+        using var f = new UIFixture();
+        f.UI.SetActivePauseButton(true);
+        Time.TimeScale = scale;
+        f.World.Step();
+        if (pausedToo)
+        {
+            f.UI.PauseGame();
+        }
+
+        var ad = OpenAd(f);
+        var gameTime = Time.GameTime;
+        f.World.StepSeconds(0.5f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(gameTime, Time.GameTime);
+        Assert.Equal(0f, AudioListener.Volume);
+
+        ad.Close();
+        f.World.Step();
+        Assert.Equal(pausedToo ? 0f : scale, Time.TimeScale);
+        Assert.Equal(pausedToo ? 0f : 1f, AudioListener.Volume);
+        if (pausedToo)
+        {
+            // The pause screen still holds it; its resume gives back the rate from before both.
+            Assert.True(f.UI.IsPause);
+            f.UI.ResumeGame();
+            Assert.Equal(scale, Time.TimeScale);
+            Assert.Equal(1f, AudioListener.Volume);
+        }
+    }
+
+    [Fact]
+    public void A_first_open_advertisement_arriving_mid_run_leaves_the_run_paused_and_before_the_run_does_not()
+    {
+        using var f = new UIFixture();
+        var first = HouseAdOverlay.Open(HouseAdKind.AppOpen, HouseAdCreatives.All[0], 0f, 0f, new HouseAdOverlayEvents());
+        f.World.Step();
+        first.Close();
+        f.World.Step();
+        Assert.False(f.UI.IsPause);
+        Assert.Equal(1f, Time.TimeScale);
+
+        f.UI.startPrompt!.Begin();
+        f.UI.SetActivePauseButton(true);
+        f.World.Step();
+        var ad = HouseAdOverlay.Open(HouseAdKind.AppOpen, HouseAdCreatives.All[0], 0f, 0f, new HouseAdOverlayEvents());
+        f.World.Step();
+        ad.Close();
+        f.World.StepSeconds(0.2f);
+        Assert.True(f.UI.IsPause);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(ScreenLayer.Pause, ScreenStack.Of(f.World).Top?.layer);
+    }
 }

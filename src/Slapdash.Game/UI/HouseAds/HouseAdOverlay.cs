@@ -1,4 +1,5 @@
 using System.Globalization;
+using Slapdash.Game.Framework;
 using Slapdash.Game.Services;
 using Slapdash.Game.UI;
 using Slapdash.Game.UI.Screens;
@@ -9,7 +10,9 @@ namespace Slapdash.Game.UI.HouseAds;
 /// A full-screen house advertisement above everything: the creative, a countdown, and a close
 /// control (once the countdown ends; at any time for a rewarded one, which pays only if kept open
 /// until its reward time). Counts real time, so a paused game does not hold it. Escape, Enter or
-/// Space close it once closing is allowed. It survives scene loads and goes when closed.
+/// Space close it once closing is allowed. It survives scene loads and goes when closed. While it
+/// shows it covers the game as a phone's does: the world's clock and sound stop, its keys and taps
+/// are its own, and a first-open advertisement that arrives during a run leaves the run paused.
 /// </summary>
 public sealed class HouseAdOverlay : Behaviour
 {
@@ -61,6 +64,13 @@ public sealed class HouseAdOverlay : Behaviour
 
         // On top of every screen: the keys and taps are the advertisement's until it closes, the closing one included.
         overlay.screen = GameScreen.On(root, ScreenLayer.Advertisement);
+        if (kind == HouseAdKind.AppOpen)
+        {
+            // Back to a run after it, the player finds it paused, not running on without them.
+            SceneSingleton.Find<UIManager>()?.PauseRunIfRunning();
+        }
+
+        WorldPause.Current.Hold(overlay);
         var ads = AdScreen.Current;
         ads.FullScreenShowing = true;
         ads.FullScreenFinished = false;
@@ -80,6 +90,7 @@ public sealed class HouseAdOverlay : Behaviour
         ads.FullScreenShowing = false;
         ads.FullScreenFinished = false;
         ads.CloseButton = null;
+        WorldPause.Of(GameObject.World).Release(this);
         GameObject.Destroy(GameObject);
         events.Closed?.Invoke();
     }
@@ -116,6 +127,15 @@ public sealed class HouseAdOverlay : Behaviour
         if (CanClose && (screen.GetKeyDown(Key.Escape) || screen.GetKeyDown(Key.Enter) || screen.GetKeyDown(Key.Space)))
         {
             Close();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // Gone without a close (the world shutting down): it must not keep the world still.
+        if (!closed && WorldPause.Of(GameObject.World).IsHeldBy(this))
+        {
+            WorldPause.Of(GameObject.World).Release(this);
         }
     }
 
