@@ -6,7 +6,7 @@ namespace Slapdash.Game.Gameplay.Ghost;
 /// </summary>
 public sealed class GhostRunner : Behaviour
 {
-    private static readonly Material Look = new("ghost", new Color(0.72f, 0.9f, 1f, 0.42f)) { Transparent = true, Unlit = true };
+    private static readonly Material Look = new("ghost", new Color(0.45f, 0.85f, 1f, 0.6f)) { Transparent = true, Emission = new Color(0.25f, 0.45f, 0.6f) };
 
     private Transform? body;
 
