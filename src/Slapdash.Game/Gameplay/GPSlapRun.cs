@@ -109,6 +109,9 @@ public sealed class GPSlapRun : GPBase
             // Night: the scene's light is set afresh at every load, so the next level is day again.
             environment?.ChangeTheme(DailyChallenge.DarkTheme);
             RenderSettings.AmbientColor = new Color(0.3f, 0.32f, 0.46f);
+
+            // A low moon: the road takes a third of the day's light, the faces turned to it more.
+            RenderSettings.SunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.3f, 0.6f));
             RenderSettings.FogStart = 35f;
             RenderSettings.FogEnd = 150f;
         }
