@@ -189,6 +189,16 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
         };
 
         JitterWorkers.EnsureSized();
+
+        // The solver's ids come from one counter for the process: a warm-up still stepping would take ids
+        // from under this world and make runs differ.
+        PhysicsWarmup.WaitUntilDone();
+        return NewSolverWorld(this);
+    }
+
+    /// <summary>A solver world set up as the game's are (the warm-up steps one of its own).</summary>
+    internal static JWorld NewSolverWorld(IBroadPhaseFilter? filter)
+    {
         var w = new JWorld
         {
             // Workers wait between steps instead of spinning: the renderer needs those cores.
@@ -199,7 +209,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             // One sweep pass catches a fast limb's first hit; the further passes (four by default) cost a
             // tumbling ragdoll's frame ten milliseconds over a track and caught nothing the eye could see.
             CcdIterations = 1,
-            BroadPhaseFilter = this,
+            BroadPhaseFilter = filter,
         };
         return w;
     }

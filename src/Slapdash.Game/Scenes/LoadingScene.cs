@@ -72,6 +72,9 @@ public static class LoadingScene
             CharacterMeshWarmup.Start(library);
         }
 
+        // So is the solver's code, which the first flight would otherwise compile.
+        PhysicsWarmup.Start();
+
         // And the code the levels run is compiled there too, so a level's first frame does not compile it.
         CodeWarmup.Start(typeof(World).Assembly, typeof(LoadingScene).Assembly, typeof(Jitter2.World).Assembly);
     }
