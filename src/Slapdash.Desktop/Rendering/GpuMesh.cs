@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Slapdash.Desktop.Rendering;
 
 /// <summary>
-/// The uploaded copy of an engine mesh, kept in <see cref="Engine.Mesh.BackendHandle"/>: one GPU mesh,
-/// or for a long merged mesh its <see cref="Pieces"/>, each drawn and culled on its own.
+/// The GPU copy of an engine mesh, kept in <see cref="Engine.Mesh.BackendHandle"/>: one GPU mesh,
+/// or for a long merged mesh its <see cref="Pieces"/>, each drawn and culled on its own. A piece is
+/// uploaded the first time it is drawn (<see cref="Pending"/> holds its vertices until then).
 /// </summary>
 internal sealed class GpuMesh
 {
@@ -20,12 +21,22 @@ internal sealed class GpuMesh
         Pieces = [this];
     }
 
-    /// <summary>A mesh uploaded in pieces (<see cref="MeshPieces"/>); it has no GPU mesh of its own.</summary>
+    /// <summary>A mesh to upload when it is first drawn.</summary>
+    public GpuMesh(Engine.Mesh pending, float radius, Vector3 centre)
+        : this(default(Raylib_cs.Mesh), radius, centre)
+    {
+        Pending = pending;
+    }
+
+    /// <summary>A mesh cut in pieces (<see cref="MeshPieces"/>); it has no GPU mesh of its own.</summary>
     public GpuMesh(GpuMesh[] pieces, float radius, Vector3 centre)
         : this(default(Raylib_cs.Mesh), radius, centre)
     {
         Pieces = pieces;
     }
+
+    /// <summary>The vertices of a piece not drawn yet, so not uploaded yet; null once uploaded.</summary>
+    public Engine.Mesh? Pending { get; set; }
 
     /// <summary>What is drawn: this mesh itself, or the pieces it was cut into.</summary>
     public GpuMesh[] Pieces { get; }

@@ -11,6 +11,10 @@ namespace Slapdash.Desktop.Rendering;
 /// or long-hidden objects (a finished level's track). A hidden object shown again is uploaded again.
 /// Meshes past raylib's 16-bit index range are uploaded unindexed. Once uploaded, raylib's CPU copy
 /// of the vertices is freed: the engine mesh keeps its own, and the draws only need the GPU buffers.
+/// A mesh (or each piece of a long one) is uploaded only when it is first drawn (<see cref="Ready"/>):
+/// every renderer asks for its mesh at once when a level is built, and uploading all of a level in that
+/// first frame cost it 10-40 ms on a software renderer; what lies out of sight now uploads as it comes
+/// into view, a piece or two a frame.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -43,7 +47,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         if (mesh.BackendHandle is not GpuMesh gpu)
         {
-            gpu = Upload(mesh);
+            gpu = Prepare(mesh);
             gpu.Source = mesh;
             mesh.BackendHandle = gpu;
             uploaded.Add(gpu);
@@ -105,11 +109,24 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         Sweep(int.MaxValue);
     }
 
+    /// <summary>Uploads <paramref name="piece"/> if it has not been yet; call before drawing it.</summary>
+    public static void Ready(GpuMesh piece)
+    {
+        if (piece.Pending is { } pending)
+        {
+            piece.Mesh = UploadWhole(pending);
+            piece.Pending = null;
+        }
+    }
+
     private void Release(GpuMesh g)
     {
         foreach (var piece in g.Pieces)
         {
-            Raylib.UnloadMesh(piece.Mesh);
+            if (piece.Pending is null)
+            {
+                Raylib.UnloadMesh(piece.Mesh);
+            }
         }
 
         if (g.Source is { } source && source.BackendHandle == g)
@@ -218,24 +235,30 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     /// <summary>Uploads a copy without caching it or cutting it in pieces (the caller unloads it).</summary>
-    internal static Raylib_cs.Mesh UploadCopy(EngineMesh source) => UploadWhole(source).Mesh;
+    internal static Raylib_cs.Mesh UploadCopy(EngineMesh source) => UploadWhole(source);
 
-    /// <summary>Uploads a mesh whole, or a long one in pieces (see <see cref="MeshPieces"/>).</summary>
-    private static GpuMesh Upload(EngineMesh source)
+    /// <summary>A mesh whole, or a long one in pieces (see <see cref="MeshPieces"/>), each to upload when first drawn.</summary>
+    private static GpuMesh Prepare(EngineMesh source)
     {
         if (MeshPieces.Split(source) is not { } parts)
         {
-            return UploadWhole(source);
+            return ToUpload(source);
         }
 
         var pieces = new GpuMesh[parts.Length];
         for (var i = 0; i < parts.Length; i++)
         {
-            pieces[i] = UploadWhole(parts[i]);
+            pieces[i] = ToUpload(parts[i]);
         }
 
         var (min, max) = source.Bounds;
         return new GpuMesh(pieces, (max - min).Length() * 0.5f, (min + max) * 0.5f);
+    }
+
+    private static GpuMesh ToUpload(EngineMesh source)
+    {
+        var (min, max) = source.Bounds;
+        return new GpuMesh(source, (max - min).Length() * 0.5f, (min + max) * 0.5f);
     }
 
     /// <summary>
@@ -254,7 +277,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         m.Colors = null;
     }
 
-    private static GpuMesh UploadWhole(EngineMesh source)
+    private static Raylib_cs.Mesh UploadWhole(EngineMesh source)
     {
         var indexed = source.Positions.Length <= ushort.MaxValue;
         var count = indexed ? source.Positions.Length : source.Indices.Length;
@@ -291,9 +314,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         Raylib.UploadMesh(ref m, false);
         FreeCpuCopy(ref m);
-        var (min, max) = source.Bounds;
-        var centre = (min + max) * 0.5f;
-        return new GpuMesh(m, (max - min).Length() * 0.5f, centre);
+        return m;
     }
 
     internal static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

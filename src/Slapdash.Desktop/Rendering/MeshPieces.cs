@@ -45,13 +45,29 @@ internal static class MeshPieces
             triangles[piece]++;
         }
 
+        // Triangles in piece order, each piece's in their order in the mesh: one pass over the mesh in
+        // all, where walking the whole mesh once per piece cost a long ending road 10 ms on its first draw.
+        var first = new int[count + 1];
+        for (var p = 0; p < count; p++)
+        {
+            first[p + 1] = first[p] + triangles[p];
+        }
+
+        var order = new int[pieceOf.Length];
+        var next = (int[])first.Clone();
+        for (var t = 0; t < pieceOf.Length; t++)
+        {
+            order[next[pieceOf[t]]++] = t;
+        }
+
         var pieces = new List<EngineMesh>(count);
         var remap = new int[mesh.Positions.Length];
+        Array.Fill(remap, -1);
         for (var p = 0; p < count; p++)
         {
             if (triangles[p] > 0)
             {
-                pieces.Add(Piece(mesh, pieceOf, p, triangles[p], remap));
+                pieces.Add(Piece(mesh, order.AsSpan(first[p], triangles[p]), p, remap));
             }
         }
 
@@ -60,37 +76,46 @@ internal static class MeshPieces
 
     private static int Cells(float extent) => Math.Max(1, (int)MathF.Ceiling(extent / PieceLength - 0.01f));
 
-    private static EngineMesh Piece(EngineMesh mesh, int[] pieceOf, int piece, int triangleCount, int[] remap)
+    /// <summary>The piece made of <paramref name="triangles"/>; leaves <paramref name="remap"/> all −1 again.</summary>
+    private static EngineMesh Piece(EngineMesh mesh, ReadOnlySpan<int> triangles, int piece, int[] remap)
     {
-        Array.Fill(remap, -1);
         var idx = mesh.Indices;
-        var indices = new int[triangleCount * 3];
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colors = mesh.Colors is null ? null : new List<Engine.Color>();
-        var k = 0;
-        for (var t = 0; t < pieceOf.Length; t++)
+        var indices = new int[triangles.Length * 3];
+        var used = 0;
+        for (var i = 0; i < indices.Length; i++)
         {
-            if (pieceOf[t] != piece)
+            var v = idx[triangles[i / 3] * 3 + i % 3];
+            if (remap[v] < 0)
+            {
+                remap[v] = used++;
+            }
+
+            indices[i] = remap[v];
+        }
+
+        // Vertices in the order the triangles first use them.
+        var positions = new Vector3[used];
+        var normals = new Vector3[used];
+        var colors = mesh.Colors is null ? null : new Engine.Color[used];
+        for (var i = 0; i < indices.Length; i++)
+        {
+            var v = idx[triangles[i / 3] * 3 + i % 3];
+            if (remap[v] < 0)
             {
                 continue;
             }
 
-            for (var c = 0; c < 3; c++)
+            var k = remap[v];
+            positions[k] = mesh.Positions[v];
+            normals[k] = v < mesh.Normals.Length ? mesh.Normals[v] : Vector3.UnitY;
+            if (colors is not null)
             {
-                var v = idx[t * 3 + c];
-                if (remap[v] < 0)
-                {
-                    remap[v] = positions.Count;
-                    positions.Add(mesh.Positions[v]);
-                    normals.Add(v < mesh.Normals.Length ? mesh.Normals[v] : Vector3.UnitY);
-                    colors?.Add(mesh.Colors![v]);
-                }
-
-                indices[k++] = remap[v];
+                colors[k] = mesh.Colors![v];
             }
+
+            remap[v] = -1;
         }
 
-        return new EngineMesh($"{mesh.Name}#{piece}", [.. positions], [.. normals], indices, colors is null ? null : [.. colors]);
+        return new EngineMesh($"{mesh.Name}#{piece}", positions, normals, indices, colors);
     }
 }

@@ -383,6 +383,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The first <paramref name="n"/> of <see cref="instanceMatrices"/> (raylib's layout): copies of one mesh in one draw.</summary>
     private void DrawCopies(GpuMesh mesh, EngineMaterial? mat, int n)
     {
+        GpuMeshCache.Ready(mesh);
         var program = instanced!;
         RaylibMaterials.SetDiffuse(program.Material, RaylibFrameDrawer.ToRaylib(mat?.Color ?? EngineColor.White));
         program.SetObject(AddedLight(mat, 0f), mat is { IgnoreWorldEffects: true } ? 0f : 1f);
@@ -436,6 +437,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawVisible(GpuMesh gpu, in Matrix4x4 model, EngineMaterial? mat, EngineColor tint, float flash)
     {
+        GpuMeshCache.Ready(gpu);
         var worldEffects = mat is { IgnoreWorldEffects: true } ? 0f : 1f;
         var c = (mat?.Color ?? EngineColor.White) * tint;
         RaylibMaterials.SetDiffuse(lit.Material, RaylibFrameDrawer.ToRaylib(c));

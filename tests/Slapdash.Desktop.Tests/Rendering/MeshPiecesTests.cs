@@ -43,6 +43,14 @@ public class MeshPiecesTests
         var whole = Triangles(street).ToList();
         var cut = pieces.SelectMany(Triangles).ToList();
         Assert.Equal(whole.OrderBy(Key), cut.OrderBy(Key));
+        // Within a piece the triangles keep the mesh's order.
+        foreach (var p in pieces)
+        {
+            var own = Triangles(p).Select(Key).ToList();
+            var mine = own.ToHashSet();
+            Assert.Equal(whole.Select(Key).Where(mine.Contains), own);
+        }
+
         foreach (var p in pieces)
         {
             var size = p.Bounds.Max - p.Bounds.Min;
