@@ -45,7 +45,7 @@ public sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception ex) when (AtomicFile.IsIOFailure(ex))
         {
-            problem = ex.Message;
+            problem = Directory.Exists(path) ? "a directory stands where the lock file should be" : ex.Message.TrimEnd('.');
             return null;
         }
     }
