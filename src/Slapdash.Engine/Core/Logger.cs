@@ -127,14 +127,16 @@ public sealed class Logger : IDisposable
         }
 
         var size = line.Length + Environment.NewLine.Length;
-        if (!HasRoom(size))
-        {
-            return;
-        }
-
         try
         {
+            // Opened (and the previous run's log set aside) even on a nearly full disk: an empty file takes no
+            // room, and player.log must never pass for this run's log when it is the last one's.
             file ??= sink is not null ? new StreamWriter(sink) { AutoFlush = true } : OpenFile(LogFilePath!);
+            if (!HasRoom(size))
+            {
+                return;
+            }
+
             if (fileBytes + size > MaxFileBytes)
             {
                 file.WriteLine($"[warning] the log reached {MaxFileBytes} bytes; the rest of this run goes to the console only");
