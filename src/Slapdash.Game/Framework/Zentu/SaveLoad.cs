@@ -201,25 +201,25 @@ public sealed class SaveLoad : Singleton<SaveLoad>
         }
     }
 
-    /// <summary>The start screen says which damaged file came back from its last good copy, and which could not.</summary>
+    /// <summary>The start screen says which damaged file came back from its last good copy, and which could not (short: both fit its box).</summary>
     private void TellWhatCameBack(PrefsLoadState prefs, SaveReadResult read)
     {
         if (prefs == PrefsLoadState.Restored)
         {
-            AddNotice("Your settings file was damaged; its last good copy was restored, outfits and switches included.");
+            AddNotice("Damaged settings restored from their last good copy, outfits included.");
         }
         else if (prefs == PrefsLoadState.Damaged)
         {
-            AddNotice("Your settings file was damaged and had no good copy; settings start afresh.");
+            AddNotice("Damaged settings had no good copy: they start afresh.");
         }
 
         if (read == SaveReadResult.Restored)
         {
-            AddNotice($"Your save file was damaged; its last good copy was restored: level {(long)saveFile.curGameLevel + 1}, {saveFile.coin} coins.");
+            AddNotice($"Damaged save restored: level {(long)saveFile.curGameLevel + 1}, {saveFile.coin} coins.");
         }
         else if (read == SaveReadResult.Damaged)
         {
-            AddNotice("Your save file was damaged and had no good copy; play starts again from level 1.");
+            AddNotice("Damaged save had no good copy: play starts again from level 1.");
         }
     }
 

@@ -147,7 +147,7 @@ public sealed class SaveFileTests
         Assert.True(save.saveFile is { curGameLevel: 12, coin: 340 }, why);
         Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
         Assert.Equal(good, File.ReadAllBytes(path));
-        Assert.Contains("level 13, 340 coins", save.TakeNotice(), StringComparison.Ordinal);
+        Assert.Equal("Damaged save restored: level 13, 340 coins.", save.TakeNotice());
 
         // Every later write leaves its copy beside it, byte for byte.
         save.saveFile.AddCoins(10);
