@@ -218,6 +218,13 @@ public sealed class Logger : IDisposable
             }
         }
 
+        // A link still standing there (the old log could not be moved) goes, never the file it names:
+        // the log is written inside the data directory only.
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            File.Delete(path);
+        }
+
         return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };
     }
 

@@ -255,6 +255,31 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Fact]
+    public void A_link_in_the_logs_place_is_never_written_through_even_when_it_cannot_be_moved_aside()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "slapdash-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "not the game's");
+        try
+        {
+            var path = Path.Combine(dir, "player.log");
+            File.CreateSymbolicLink(path, outside);
+            Directory.CreateDirectory(Path.Combine(dir, Logger.PreviousFileName)); // the old log cannot go there
+            using (var log = new Logger(path, writeToConsole: false))
+            {
+                log.Write(LogLevel.Info, "level 1 won");
+            }
+
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Equal("level 1 won", File.ReadAllText(path).Trim());
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
     public void A_second_lock_on_one_data_directory_is_refused_until_the_first_is_let_go()
     {
         using (var first = DataDirectoryLock.TryAcquire(dir, out var held, out var problem))
