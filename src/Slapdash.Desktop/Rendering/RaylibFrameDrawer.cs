@@ -3,6 +3,8 @@ using System.Numerics;
 using Raylib_cs;
 using Slapdash.Desktop.UI;
 using Slapdash.Engine;
+using Slapdash.Game.Framework;
+using Slapdash.Game.UI;
 
 namespace Slapdash.Desktop.Rendering;
 
@@ -77,7 +79,8 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
 
         var t1 = Stopwatch.GetTimestamp();
         ui.Draw(world, w, h);
-        overlay.Draw(Probe, world.InputSnapshot.GetKeyDown(Key.F3));
+        var toggle = world.InputSnapshot.GetKeyDown(Key.F3);
+        overlay.Draw(Probe, toggle, overlay.Visible || toggle ? OverlayTop() : 0);
         // raylib batches the UI's quads: flushing here keeps their cost out of the swap's figure.
         Rlgl.DrawRenderBatchActive();
         var t2 = Stopwatch.GetTimestamp();
@@ -125,6 +128,10 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
 
     internal static Raylib_cs.Color ToRaylib(Engine.Color c) =>
         new(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A));
+
+    /// <summary>Just below the HUD's top row, so the overlay never covers the coin balance or the progress bar (the top without a game canvas).</summary>
+    private static int OverlayTop() =>
+        Singleton<UIManager>.IsExist ? (int)MathF.Ceiling(UIManager.Instance.Hud.TopRowBottom) + 8 : 0;
 
     private void EnsureTarget(int w, int h) => Ensure(ref target, w, h);
 

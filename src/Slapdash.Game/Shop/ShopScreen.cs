@@ -123,11 +123,23 @@ public sealed class ShopScreen : Behaviour
         else
         {
             Log.Info($"[Shop] {outfit.Id} not bought: {result}");
+
+            // Every refused press answers: the price on the button and on the card shake (again), and a line says why.
             priceShake?.Shake();
+            if (selected < cards.Length && cards[selected].State is { } price)
+            {
+                (price.GetComponent<UIShake>() ?? price.GameObject.AddComponent<UIShake>()).Shake();
+            }
+
             UISounds.Play(UISoundKind.Fail, 0.6f);
         }
 
         Refresh();
+        if (result == PurchaseResult.TooFewCoins && outfitName is not null)
+        {
+            outfitName.Value = "NEED " + Price(outfit.Price - CoinShop.Coins) + " MORE COINS";
+        }
+
         if (result == PurchaseResult.NotSaved && outfitName is not null)
         {
             // Refused by the disk (or a practice start, which saves nothing): say so, or it looks like a bug.

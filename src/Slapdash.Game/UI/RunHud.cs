@@ -80,8 +80,14 @@ public sealed class RunHud
     /// <summary>The balance display counts up to the paid balance.</summary>
     public void CountCoinsUpTo(int coins) => ui.coinTxt?.SetTargetValue(coins, false);
 
+    /// <summary>The lowest pixel row of the HUD's top row (the coin balance, the progress bar), 0 without one: a developer overlay starts below it.</summary>
+    public float TopRowBottom => MathF.Max(BottomOf(ui.coinTxt?.GameObject.Transform.Parent), BottomOf(ui.progressBarFill?.GameObject.Transform.Parent));
+
     /// <summary>The pause button is there to press: the run has started and no result screen has taken it.</summary>
     public bool PauseButtonShown => ui.pauseButton is { } pause && pause.GameObject.ActiveSelf;
+
+    private static float BottomOf(Transform? element) =>
+        element?.GameObject.GetComponent<RectTransform>() is { } rect && element.GameObject.ActiveInHierarchy ? rect.ScreenRect.YMax : 0f;
 
     private static float Clamp01(float value) => float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
 }

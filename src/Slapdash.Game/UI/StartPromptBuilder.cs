@@ -20,7 +20,7 @@ internal static class StartPromptBuilder
         path.CornerRadius = 9f;
         var hand = UIFactory.Element("Hand", t, Centre, new Vector2(0, 575), new Vector2(150, 150));
         UIFactory.Image(hand, GameIcons.Hand, UIPalette.White, 7f);
-        UIFactory.Label("Hint", t, Centre, new Vector2(0, -195), new Vector2(1000, 90), "HOLD & DRAG TO RUN", 64f, outline: 8f);
+        UIFactory.Label("Hint", t, Centre, new Vector2(0, -195), new Vector2(1000, 90), "TAP TO RUN · DRAG TO STEER", 64f, outline: 8f).ShrinkToFit = true;
         SaveNotice(rect.GameObject, t);
         DailyCard(t);
         prompt.ui = ui;

@@ -62,6 +62,14 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(4, shop.Selected);
         Press(Key.Enter);
         Assert.True(shop.priceShake!.IsShaking);
+        Assert.Equal("NEED 650 MORE COINS", shop.outfitName!.Value);
+
+        // Every press answers, not only the first: a press after the shake has died shakes again.
+        fixture.World.StepSeconds(0.5f);
+        Assert.False(shop.priceShake.IsShaking);
+        Press(Key.Enter);
+        Assert.True(shop.priceShake.IsShaking);
+        Assert.True(shop.cards[4].State.GetComponent<UIShake>()!.IsShaking);
         Assert.Equal(250, SaveLoad.SaveFile.coin);
         Assert.False(RunnerWardrobe.IsOwned("robot"));
         Assert.Equal("boxer", RunnerWardrobe.Worn.Id);
