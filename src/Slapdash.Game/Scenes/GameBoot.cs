@@ -1,4 +1,5 @@
 using Slapdash.Game.Content;
+using Slapdash.Game.Content.Characters;
 using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Content.Segments;
 using Slapdash.Game.Content.Sounds;
@@ -150,6 +151,11 @@ public static class GameBoot
         GameplayPrefabs.Register(library);
         problems.AddRange(SegmentLibrary.Register(library, contentDir));
         problems.AddRange(BossLibrary.Register(library, contentDir));
+        if (OutfitLibrary.Load(contentDir, problems) is { } outfits)
+        {
+            RunnerOutfits.Use(outfits);
+        }
+
         return library;
     }
 
