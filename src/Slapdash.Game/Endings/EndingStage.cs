@@ -23,6 +23,7 @@ public abstract class EndingStage : Behaviour
     protected float power;
 
     private FlightWatch? flights;
+    private FlightFraming? flightFraming;
 
     /// <summary>Hand power the runner brought to the second finish line.</summary>
     public float Power => power;
@@ -103,6 +104,28 @@ public abstract class EndingStage : Behaviour
         framing.groundY = Transform.Position.Y;
         framing.Hold();
         cam.Follow = null;
+        flightFraming = framing;
+    }
+
+    /// <summary>
+    /// The camera rig that framed the blow goes on filming the flight, from where it stands, so the
+    /// picture neither cuts nor blends away from the body; without a live rig the ending camera does.
+    /// </summary>
+    protected void FilmFlightFrom(GameObject? rig)
+    {
+        if (rig is null || !rig.ActiveInHierarchy || flightFraming is null)
+        {
+            rig?.SetActive(false);
+            return;
+        }
+
+        var pair = rig.GetComponent<PairFraming>();
+        if (pair is not null)
+        {
+            pair.Enabled = false;
+        }
+
+        flightFraming.TakeOver(rig.Transform);
     }
 
     /// <summary>Keeps the bodies this stage sends flying simulated until they land and rest.</summary>

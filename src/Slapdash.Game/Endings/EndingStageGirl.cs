@@ -119,7 +119,7 @@ public sealed class EndingStageGirl : EndingStage
 
     private void Hit()
     {
-        choiceCamera?.SetActive(false);
+        FilmFlightFrom(choiceCamera);
         var slap = chosen == AttackStyle.Slap;
         if (slap)
         {

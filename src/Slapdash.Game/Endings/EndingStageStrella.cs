@@ -417,7 +417,7 @@ public sealed class EndingStageStrella : EndingStage
         slowMotionOn = false;
         Time.TimeScale = 1f;
         uiCanvas?.SetActive(false);
-        fightingCamera?.SetActive(false);
+        FilmFlightFrom(fightingCamera);
         CameraShake.Add(1f);
         boss?.feverVFX?.Play();
         boss?.dRagdoll?.ActiveRagdoll();

@@ -16,6 +16,13 @@ public sealed class FadeNearCamera : Behaviour
 
     public float nearAlpha = 0.22f;
 
+    /// <summary>
+    /// A camera beside or behind the prop fades it too, from this far off its drawn box (world units) down
+    /// to <see cref="nearAlpha"/> at <see cref="besideTo"/>: an ending camera coming in beside a post.
+    /// </summary>
+    public float besideFrom = 5f;
+    public float besideTo = 2f;
+
     private MeshRenderer? target;
     private Material? own;
     private Color opaque;
@@ -33,6 +40,19 @@ public sealed class FadeNearCamera : Behaviour
         }
     }
 
+    /// <summary>How far a point is from the prop's drawn box (its mesh's bounds where the prop stands; props are not turned).</summary>
+    private float DistanceToBox(Vector3 point)
+    {
+        if (target?.Mesh is not { } mesh)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var (min, max) = mesh.Bounds;
+        var local = point - Transform.Position;
+        return Vector3.Distance(local, Vector3.Clamp(local, min, max));
+    }
+
     protected override void LateUpdate()
     {
         var cam = Camera.Main;
@@ -43,6 +63,8 @@ public sealed class FadeNearCamera : Behaviour
 
         var ahead = Transform.Position.Z - cam.Transform.Position.Z;
         var alpha = ahead < -1f ? 1f : nearAlpha + (1f - nearAlpha) * Math.Clamp((ahead - fadeTo) / (fadeFrom - fadeTo), 0f, 1f);
+        var beside = DistanceToBox(cam.Transform.Position);
+        alpha = MathF.Min(alpha, nearAlpha + (1f - nearAlpha) * Math.Clamp((beside - besideTo) / MathF.Max(0.01f, besideFrom - besideTo), 0f, 1f));
         if (alpha == Alpha)
         {
             return;

@@ -137,4 +137,71 @@ public sealed class EndingCameraTests
         world.Step();
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    /// <summary>Whether the prop's drawn box comes within <paramref name="reach"/> of the main camera in front of its lens.</summary>
+    private static bool NearInView(GameObject prop, float reach)
+    {
+        var mesh = prop.GetComponent<MeshRenderer>()!.Mesh!;
+        var camera = Camera.Main!.Transform;
+        var (min, max) = mesh.Bounds;
+        var local = camera.Position - prop.Transform.Position;
+        var closest = Vector3.Clamp(local, min, max);
+        var toProp = closest - local;
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        return toProp.Length() < reach && (toProp.LengthSquared() < 1e-6f || Vector3.Dot(Vector3.Normalize(toProp), forward) > -0.2f);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(4, 0)]
+    [InlineData(6, 0)]
+    public void The_camera_never_passes_through_the_arch_or_the_posts_unfaded_on_the_way_in_or_following_the_flight(int level, int attack)
+    {
+        using var world = TrackFixture.NewWorld(3);
+        Assert.True(GameBoot.Install(world, new GameBootOptions { ContentDirectory = TrackFixture.ContentDirectory, Level = level }));
+        world.StepSeconds(3f);
+        var run = GPExecutor.Instance.GamePlaySlap!;
+        var stage = GameObject.FindObjectOfType<MapManager>()!.endingStage!;
+        GPExecutor.Instance.StartGame();
+        world.Step();
+        var runner = run.player!;
+        runner.handPower = 3.5f * runner.handPowerMax;
+        runner.Transform.Position = stage.Transform.Position + new Vector3(0f, 0f, -45f);
+        run.OnPlayerReachFirstFinishLine();
+        var props = new List<GameObject> { stage.Transform.Find("Arch")!.GameObject };
+        if (stage.Transform.Find("Spotlights") is { } spotlights)
+        {
+            props.Add(spotlights.GameObject);
+        }
+
+        void Check()
+        {
+            foreach (var prop in props)
+            {
+                if (NearInView(prop, 3f))
+                {
+                    Assert.True(prop.GetComponent<FadeNearCamera>()!.Alpha < 0.5f, $"the camera is at the {prop.Name} and it is drawn solid: camera {Camera.Main!.Transform.Position - stage.Transform.Position}, alpha {prop.GetComponent<FadeNearCamera>()!.Alpha}, stage {run.gameStage}, t {Time.GameTime}");
+                }
+            }
+        }
+
+        StepUntil(world, () => run.gameStage >= 2, Check);
+        if (stage is EndingStageGirl)
+        {
+            world.StepSeconds(1.6f);
+            UIManager.Instance.attackSelection!.attackButton[attack].Click();
+        }
+
+        var duel = stage as EndingStageStrella;
+        StepUntil(world, () => UIManager.Instance.Screen == UIScreen.Complete, () =>
+        {
+            Check();
+            if (duel is { IsDuelling: true })
+            {
+                duel.PlayerTap();
+            }
+        });
+
+    }
 }

@@ -23,12 +23,17 @@ public static class EndingAttackPrefab
     public static readonly Vector3 ChoiceCameraLook = new(0f, -0.3f, 0f);
 
     private static Mesh? stageMesh;
+    private static Mesh? spotlightMesh;
 
     public static void Build(GameObject root)
     {
         var stage = root.AddComponent<EndingStageGirl>();
         EndingStageParts.Road(root);
         Renderer(Child(root.Transform, "Stage", Vector3.Zero), stageMesh ??= BuildStageMesh());
+        EndingStageParts.Arch(root, Color.FromHex("#E0558F"));
+        var spotlights = Child(root.Transform, "Spotlights", new Vector3(0f, 0f, TargetZ + 1f));
+        Renderer(spotlights, spotlightMesh ??= BuildSpotlightMesh());
+        EndingStageParts.Fade(spotlights);
         EndingStageParts.ArrivalLine(root, stage);
 
         var target = Child(root.Transform, "Target", new Vector3(0f, 0.3f, TargetZ), Layers.Character);
@@ -69,21 +74,26 @@ public static class EndingAttackPrefab
     private static Mesh BuildStageMesh()
     {
         var pink = Color.FromHex("#FF7EB6");
-        var pinkDark = Color.FromHex("#E0558F");
         var gold = PropMeshes.Gold;
         var b = new MeshBuilder();
-        EndingStageParts.AddArch(b, pinkDark);
+        EndingStageParts.AddArrivalStrip(b);
         // A carpet to the podium and the podium itself.
         b.AddBox(new Vector3(0f, 0.05f, TargetZ - 1f), new Vector3(2.2f, 0.1f, 3f), Color.FromHex("#D6283B"));
         b.Add(Primitives.Cylinder(0.5f, 1f, 20), new Vector3(0f, 0.15f, TargetZ), Quaternion.Identity, new Vector3(2.6f, 0.3f, 2.6f), pink);
         b.Add(Primitives.Cylinder(0.5f, 1f, 20), new Vector3(0f, 0.32f, TargetZ), Quaternion.Identity, new Vector3(2.2f, 0.06f, 2.2f), gold);
-        // Spotlight posts either side of the podium.
+        return b.Build("ending_attack_stage");
+    }
+
+    /// <summary>Spotlight posts either side of the podium (their own object, faded while the flight camera passes them).</summary>
+    private static Mesh BuildSpotlightMesh()
+    {
+        var b = new MeshBuilder();
         foreach (var side in new[] { -1f, 1f })
         {
-            b.AddBox(new Vector3(side * 3.5f, 1.5f, TargetZ + 1f), new Vector3(0.25f, 3f, 0.25f), PropMeshes.SteelDark);
-            b.Add(Primitives.Sphere(0.5f), new Vector3(side * 3.5f, 3.2f, TargetZ + 1f), Quaternion.Identity, new Vector3(0.7f), gold);
+            b.AddBox(new Vector3(side * 3.5f, 1.5f, 0f), new Vector3(0.25f, 3f, 0.25f), PropMeshes.SteelDark);
+            b.Add(Primitives.Sphere(0.5f), new Vector3(side * 3.5f, 3.2f, 0f), Quaternion.Identity, new Vector3(0.7f), PropMeshes.Gold);
         }
 
-        return b.Build("ending_attack_stage");
+        return b.Build("ending_attack_spotlights");
     }
 }

@@ -31,6 +31,7 @@ public static class EndingBossPrefab
         var stage = root.AddComponent<EndingStageStrella>();
         EndingStageParts.Road(root);
         Renderer(Child(root.Transform, "Ring", Vector3.Zero), ringMesh ??= BuildRingMesh());
+        EndingStageParts.Arch(root, Color.FromHex("#A51E2B"));
         EndingStageParts.ArrivalLine(root, stage);
 
         stage.playerStandPosition = Child(root.Transform, "PlayerStand", new Vector3(0f, 0f, PlayerStandZ)).Transform;
@@ -70,7 +71,7 @@ public static class EndingBossPrefab
         var post = Color.FromHex("#D6283B");
         var rope = Color.FromHex("#FFC928");
         var b = new MeshBuilder();
-        EndingStageParts.AddArch(b, Color.FromHex("#A51E2B"));
+        EndingStageParts.AddArrivalStrip(b);
         var centreZ = (PlayerStandZ + BossZ) * 0.5f;
         // A low mat with a white edge; the fighters stand on the road, so it stays paper thin.
         b.AddBox(new Vector3(0f, 0.02f, centreZ), new Vector3(7.4f, 0.04f, 7.4f), matEdge);

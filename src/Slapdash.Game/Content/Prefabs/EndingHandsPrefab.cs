@@ -40,6 +40,7 @@ public static class EndingHandsPrefab
         var stage = root.AddComponent<EndingStageBlimbo>();
         EndingStageParts.Road(root);
         Renderer(Child(root.Transform, "Stage", Vector3.Zero), stageMesh ??= BuildStageMesh());
+        EndingStageParts.Arch(root, Color.FromHex("#5A2DB0"));
         EndingStageParts.ArrivalLine(root, stage);
 
         var arms = Child(root.Transform, "Arms", new Vector3(0f, HandHeight, ArmsZ));
@@ -101,7 +102,7 @@ public static class EndingHandsPrefab
     private static Mesh BuildStageMesh()
     {
         var b = new MeshBuilder();
-        EndingStageParts.AddArch(b, Color.FromHex("#5A2DB0"));
+        EndingStageParts.AddArrivalStrip(b);
         // A launch pad under the runner's feet.
         b.Add(Primitives.Cylinder(0.5f, 1f, 24), new Vector3(0f, 0.04f, EndingStageParts.FinishLineZ + 0.2f), Quaternion.Identity, new Vector3(3f, 0.08f, 3f), Color.FromHex("#9B5CFF"));
         return b.Build("ending_hands_stage");

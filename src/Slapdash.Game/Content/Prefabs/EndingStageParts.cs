@@ -18,6 +18,7 @@ public static class EndingStageParts
     public const float RoadStart = -2f;
 
     private static Mesh? roadMesh;
+    private static readonly Dictionary<Color, Mesh> ArchMeshes = [];
 
     /// <summary>The stage's road, drawn and solid.</summary>
     public static void Road(GameObject root)
@@ -39,8 +40,8 @@ public static class EndingStageParts
         line.AddComponent<SecondFinishLine>().stage = stage;
     }
 
-    /// <summary>The arrival line's look: a chequered strip under an arch of gold posts with a coloured banner.</summary>
-    public static void AddArch(MeshBuilder b, Color banner)
+    /// <summary>The arrival line's chequered strip, part of the stage's own mesh.</summary>
+    public static void AddArrivalStrip(MeshBuilder b)
     {
         ArgumentNullException.ThrowIfNull(b);
         for (var x = -6; x < 6; x++)
@@ -51,11 +52,46 @@ public static class EndingStageParts
                 b.AddBox(new Vector3(x + 0.5f, 0.03f, FinishLineZ - 1f + row + 0.5f), new Vector3(1f, 0.06f, 1f), dark ? Color.FromHex("#222222") : PropMeshes.White);
             }
         }
+    }
 
-        // Tall enough that the ending cameras, which ride at about 7 units, pass under the banner.
-        b.AddBox(new Vector3(-6.6f, 5.5f, FinishLineZ), new Vector3(0.6f, 11f, 0.6f), PropMeshes.Gold);
-        b.AddBox(new Vector3(6.6f, 5.5f, FinishLineZ), new Vector3(0.6f, 11f, 0.6f), PropMeshes.Gold);
-        b.AddBox(new Vector3(0f, 11.2f, FinishLineZ), new Vector3(13.8f, 0.9f, 0.6f), banner);
+    /// <summary>
+    /// The arch over the arrival line: gold posts and a coloured banner, its own object so it fades while
+    /// a camera passes under or beside it (the run camera on its way in, an ending camera following a flight).
+    /// </summary>
+    public static GameObject Arch(GameObject root, Color banner)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var arch = Child(root.Transform, "Arch", new Vector3(0f, 0f, FinishLineZ));
+        Renderer(arch, ArchMesh(banner));
+        Fade(arch);
+        return arch;
+    }
+
+    /// <summary>Fades a tall prop near the camera, all the way down to a ghost when the camera is at it.</summary>
+    public static void Fade(GameObject prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        var fade = prop.AddComponent<FadeNearCamera>();
+        fade.nearAlpha = 0.12f;
+    }
+
+    private static Mesh ArchMesh(Color banner)
+    {
+        lock (ArchMeshes)
+        {
+            if (ArchMeshes.TryGetValue(banner, out var made))
+            {
+                return made;
+            }
+
+            var b = new MeshBuilder();
+            b.AddBox(new Vector3(-6.6f, 5.5f, 0f), new Vector3(0.6f, 11f, 0.6f), PropMeshes.Gold);
+            b.AddBox(new Vector3(6.6f, 5.5f, 0f), new Vector3(0.6f, 11f, 0.6f), PropMeshes.Gold);
+            b.AddBox(new Vector3(0f, 11.2f, 0f), new Vector3(13.8f, 0.9f, 0.6f), banner);
+            var mesh = b.Build("ending_arch");
+            ArchMeshes[banner] = mesh;
+            return mesh;
+        }
     }
 
     /// <summary>
