@@ -32,7 +32,11 @@ public static class GameBoot
         GameLayers.Install(world);
         if (options.FixtureScene is not null)
         {
-            // A fixture scene stands alone: the host opens it, and the game's content is not needed.
+            // A fixture scene stands alone: the host opens it, and the game's content is not needed,
+            // the bosses aside (the line-up shows them; one that does not read is left out).
+            var bosses = new PrefabLibrary();
+            BossLibrary.Register(bosses, options.ContentDirectory);
+            world.SetService(bosses);
             return true;
         }
 

@@ -60,9 +60,9 @@ internal static class BossHeadMeshes
         for (var i = 0; i < 5; i++)
         {
             var a = (i - 2) * 0.55f;
-            var at = c + new Vector3(0f, MathF.Cos(a) * r * 0.95f, MathF.Sin(a) * r * 0.95f);
-            var tall = r * (0.95f - MathF.Abs(i - 2) * 0.18f);
-            Cone(head, at, new(r * 0.22f, tall, r * 0.5f), Quaternion.CreateFromYawPitchRoll(0f, a, 0f), look.Hair);
+            var tall = r * (1.6f - MathF.Abs(i - 2) * 0.3f);
+            var at = c + new Vector3(0f, MathF.Cos(a) * (r * 0.8f + tall * 0.5f), MathF.Sin(a) * (r * 0.8f + tall * 0.5f));
+            Cone(head, at, new(r * 0.3f, tall, r * 0.6f), Quaternion.CreateFromYawPitchRoll(0f, a, 0f), look.Hair);
         }
     }
 

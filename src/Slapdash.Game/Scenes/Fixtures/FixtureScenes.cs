@@ -9,7 +9,7 @@ public static class FixtureScenes
     public const int FirstBuildIndex = 100;
 
     /// <summary>The fixture names, in build-index order.</summary>
-    public static IReadOnlyList<string> Names { get; } = ["showcase", "characters", "outfits", "ui", "house-ads", "render-check", "render-check-flat", "ui-check"];
+    public static IReadOnlyList<string> Names { get; } = ["showcase", "characters", "outfits", "bosses", "ui", "house-ads", "render-check", "render-check-flat", "ui-check"];
 
     public static void Register(World world)
     {
@@ -17,6 +17,7 @@ public static class FixtureScenes
         world.Scenes.Register(FirstBuildIndex, "showcase", ShowcaseScene.Build);
         world.Scenes.Register(FirstBuildIndex + 1, "characters", CharactersScene.Build);
         world.Scenes.Register(FirstBuildIndex + 2, "outfits", OutfitsScene.Build);
+        world.Scenes.Register(FirstBuildIndex + 3, "bosses", BossLineupScene.Build);
         world.Scenes.Register(FirstBuildIndex + 10, "ui", UIPreviewScene.Build);
         world.Scenes.Register(FirstBuildIndex + 11, "house-ads", HouseAdsScene.Build);
 
