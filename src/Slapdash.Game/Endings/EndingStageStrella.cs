@@ -26,6 +26,9 @@ public sealed class EndingStageStrella : EndingStage
     /// <summary>A weak run still kicks this share of the full strength.</summary>
     public const float MinKickRatio = 0.7f;
 
+    /// <summary>The top of the runner's head above its feet (its bar rides there).</summary>
+    public const float RunnerHeadHeight = 2f;
+
     /// <summary>Real seconds from a lost duel to the level-failed screen.</summary>
     public const float LoseDelay = 1.5f;
 
@@ -84,6 +87,10 @@ public sealed class EndingStageStrella : EndingStage
     /// <summary>The boss's name over its health bar (the duel screen's label, if any).</summary>
     public Text? bossTitle;
 
+    /// <summary>The duel screen's bars ride over the fighters' heads (if the screen has them).</summary>
+    public UIFollowHead? playerBarFollow;
+    public UIFollowHead? bossBarFollow;
+
     /// <summary>The boss's guard is up: the runner's hits do nothing.</summary>
     public bool IsBossGuarding => Time.RealTime < guardUntil;
 
@@ -125,6 +132,12 @@ public sealed class EndingStageStrella : EndingStage
             {
                 bossTitle.Value = boss.title;
             }
+
+            if (bossBarFollow is not null)
+            {
+                bossBarFollow.target = boss.Transform;
+                bossBarFollow.height = boss.height;
+            }
         }
 
         uiCanvas?.SetActive(false);
@@ -147,6 +160,12 @@ public sealed class EndingStageStrella : EndingStage
         if (runner is null)
         {
             return;
+        }
+
+        if (playerBarFollow is not null)
+        {
+            playerBarFollow.target = runner.Transform;
+            playerBarFollow.height = RunnerHeadHeight;
         }
 
         runner.SetIsRun(true);

@@ -355,4 +355,23 @@ public sealed class DuelTests
         f.World.StepSeconds(0.45f);
         Assert.Equal(health - 40f, stage.EnemyHealth, 3);
     }
+
+    [Fact]
+    public void Each_bar_rides_above_its_fighter_s_head_and_stays_below_the_hud()
+    {
+        using var f = new RunFixture();
+        var (runner, stage) = Level(f, 10f);
+        ArriveAndWalkIn(f, stage);
+        f.World.Step();
+        var canvas = stage.uiCanvas!.GetComponent<Canvas>()!;
+        foreach (var (follow, who, height) in new[] { (stage.playerBarFollow!, runner.Transform, EndingStageStrella.RunnerHeadHeight), (stage.bossBarFollow!, stage.boss!.Transform, stage.boss.height) })
+        {
+            var rect = follow.GetComponent<RectTransform>()!;
+            var head = Camera.Main!.WorldToScreenPoint(who.Position + new Vector3(0f, height, 0f));
+            var headY = canvas.ScreenToCanvas(new Vector2(head.X, head.Y)).Y;
+            var bottom = rect.AnchoredPosition.Y;
+            Assert.True(bottom <= headY + 0.5f || bottom - rect.SizeDelta.Y >= follow.topLimit - 0.5f, $"bar bottom {bottom}, head {headY}");
+            Assert.True(bottom - rect.SizeDelta.Y >= follow.topLimit - 0.5f, "the bar rose into the HUD");
+        }
+    }
 }

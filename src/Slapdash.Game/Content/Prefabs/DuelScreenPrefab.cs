@@ -5,9 +5,9 @@ using Slapdash.Game.UI.Screens;
 namespace Slapdash.Game.Content.Prefabs;
 
 /// <summary>
-/// The duel's own screen layer: the two health bars under the HUD's progress bar, and a big tap area
-/// over the lower third that slaps the boss. Drawn under the game's canvas, so pause and the result
-/// screens stay on top. Layout in canvas units of the 1080×1920 reference, y down.
+/// The duel's own screen layer: a health bar over each fighter's head (kept below the HUD), and a big
+/// tap area over the lower third that slaps the boss. Drawn under the game's canvas, so pause and the
+/// result screens stay on top. Layout in canvas units of the 1080×1920 reference, y down.
 /// </summary>
 public static class DuelScreenPrefab
 {
@@ -16,7 +16,10 @@ public static class DuelScreenPrefab
 
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    /// <summary>The HUD's bottom edge (title and progress bar): the bars never rise past it.</summary>
+    public const float HudBottom = 215f;
+
+    private const float BarWidth = 330f;
 
     public static void Build(GameObject root, EndingStageStrella stage)
     {
@@ -26,12 +29,11 @@ public static class DuelScreenPrefab
         canvas.SortOrder = 5;
         var t = canvasGo.Transform;
 
-        stage.playerHPBar = Bar(t, "PlayerHP", -262f, "YOU", UIPalette.Blue, fromEnd: false, out _);
-        stage.enemyHPBar = Bar(t, "BossHP", 262f, "BOSS", UIPalette.Red, fromEnd: true, out var bossLabel);
+        stage.playerHPBar = Bar(t, "PlayerHP", "YOU", UIPalette.Blue, out _, out var playerFollow);
+        stage.enemyHPBar = Bar(t, "BossHP", "BOSS", UIPalette.Red, out var bossLabel, out var bossFollow);
         stage.bossTitle = bossLabel;
-        var vs = UIFactory.Element("Versus", t, Top, new Vector2(0, 322), new Vector2(116, 116));
-        UIFactory.Image(vs, SpriteShape.Circle, UIPalette.Gold, 7f);
-        UIFactory.Label("Text", vs.GameObject.Transform, Centre, new Vector2(0, -2), new Vector2(110, 90), "VS", 54f, outline: 6f);
+        stage.playerBarFollow = playerFollow;
+        stage.bossBarFollow = bossFollow;
 
         var height = 1920f * (1f - TapAreaTop) - 60f;
         var tap = UIFactory.Button("TapArea", t, Bottom, new Vector2(0, -height * 0.5f - 30f), new Vector2(1000, height), UIPalette.Orange, UIPalette.OrangeDark, GameIcons.Hand, "TAP TO SLAP!", 72f);
@@ -43,18 +45,21 @@ public static class DuelScreenPrefab
         GameScreen.On(canvasGo, ScreenLayer.Duel);
     }
 
-    /// <summary>A labelled health bar; its fill is returned. The boss's is anchored at its right end, mirroring the runner's.</summary>
-    private static Image Bar(Transform parent, string name, float x, string label, Color colour, bool fromEnd, out Text title)
+    /// <summary>A labelled health bar that rides above a fighter's head; its fill is returned.</summary>
+    private static Image Bar(Transform parent, string name, string label, Color colour, out Text title, out UIFollowHead follow)
     {
-        title = UIFactory.Label(name + "Label", parent, Top, new Vector2(x, 262), new Vector2(420, 70), label, 56f, outline: 7f);
-        var track = UIFactory.Element(name, parent, Top, new Vector2(x, 330), new Vector2(400, 60));
-        UIFactory.Image(track, SpriteShape.RoundedBox, UIPalette.Track, 6f).CornerRadius = 30f;
+        var group = UIFactory.Element(name, parent, Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(BarWidth, 96f), new Vector2(0.5f, 1f));
+        follow = group.GameObject.AddComponent<UIFollowHead>();
+        follow.topLimit = HudBottom;
+        var g = group.GameObject.Transform;
+        title = UIFactory.Label(name + "Label", g, Top, new Vector2(0, 22), new Vector2(BarWidth, 48), label, 44f, outline: 7f);
+        var track = UIFactory.Element("Track", g, Bottom, new Vector2(0, -22), new Vector2(BarWidth, 44));
+        UIFactory.Image(track, SpriteShape.RoundedBox, UIPalette.Track, 6f).CornerRadius = 22f;
         var fillRect = UIFactory.Stretch("Fill", track.GameObject.Transform);
-        fillRect.SizeDelta = new Vector2(-16f, -16f);
+        fillRect.SizeDelta = new Vector2(-12f, -12f);
         var fill = UIFactory.Image(fillRect, SpriteShape.RoundedBox, colour);
-        fill.CornerRadius = 22f;
+        fill.CornerRadius = 16f;
         fill.FillMethod = FillMethod.Horizontal;
-        fill.FillFromEnd = fromEnd;
         fill.FillAmount = 1f;
         return fill;
     }
