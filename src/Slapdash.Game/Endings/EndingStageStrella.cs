@@ -272,7 +272,7 @@ public sealed class EndingStageStrella : EndingStage
 
         isEndGame = true;
         PlayerLost = true;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Boss duel lost: runner {playerHealth:0.#} of {powerRatio * playerMaxHP:0.#}, boss {enemyHealth:0.#}"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Boss duel lost: runner {playerHealth:0.#} of {powerRatio * playerMaxHP:0.#}, {boss?.title} {enemyHealth:0.#}"));
         gp?.player?.dRagdoll?.ActiveRagdoll();
         Tweens.DelayedCall(LoseDelay, ShowFailed, realTime: true);
     }
@@ -286,7 +286,7 @@ public sealed class EndingStageStrella : EndingStage
 
         isEndGame = true;
         PlayerWon = true;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Boss duel won: runner {playerHealth:0.#} of {powerRatio * playerMaxHP:0.#}"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Boss duel won: runner {playerHealth:0.#} of {powerRatio * playerMaxHP:0.#} against {boss?.title}"));
         lightingFX?.Play();
         Tweens.DelayedCall(SlowMotionDelay, StartSlowMotion);
         gp?.player?.SetSlapBoss();
