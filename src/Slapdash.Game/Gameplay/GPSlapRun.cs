@@ -208,6 +208,7 @@ public sealed class GPSlapRun : GPBase
                 }
 
                 SetPowerBar(player.runPower / player.runPowerMax);
+                UI?.SetBoost(player.isBoostMode && !player.IsStoppingBoost);
                 break;
             case 1:
                 SetPowerBar(player.handPower / player.handPowerMax);
@@ -323,6 +324,7 @@ public sealed class GPSlapRun : GPBase
             player.StopBoostMode();
         }
 
+        UI?.SetBoost(false);
         if (curveWorld is not null && straighten is not null)
         {
             straighten.Restart(curveWorld.Curvature, Vector3.Zero);

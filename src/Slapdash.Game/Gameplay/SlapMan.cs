@@ -25,6 +25,9 @@ public sealed class SlapMan : Behaviour
     public float runDecMulti = 2f;
     public float handPowerMax = 20f;
 
+    /// <summary>Run power an accepted slap gives outside boost mode.</summary>
+    public float runPowerPerSlap = 1f;
+
     /// <summary>Kept with the tuning; the slap animation's length is the animator's business.</summary>
     public float slapAnimLength = 0.5f;
 
@@ -462,7 +465,7 @@ public sealed class SlapMan : Behaviour
 
         if (!isBoostMode)
         {
-            runPower += 1f;
+            runPower += runPowerPerSlap;
         }
 
         onSlap.Invoke(enemy);

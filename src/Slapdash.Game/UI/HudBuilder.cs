@@ -24,6 +24,9 @@ internal static class HudBuilder
         ui.pauseButton.OnClick.AddListener(ui.PauseGame);
         ui.pauseButton.GameObject.SetActive(false);
 
+        // Boost's speed lines and word, under the bars and buttons.
+        ui.boostOverlay = UIBoostOverlay.Build(hud);
+
         // The chunky power bar near the bottom, its icon at the left end.
         var bar = UIFactory.Element("PowerBar", hud, Bottom, new Vector2(36, -196), new Vector2(680, 86));
         var powerFill = BuildFillBar(bar, 7f, 43f, 20f, 33f, UIPalette.RunPower);
@@ -32,7 +35,8 @@ internal static class HudBuilder
         var badge = UIFactory.Element("IconBadge", bar.GameObject.Transform, new Vector2(0f, 0.5f), new Vector2(-12, 0), new Vector2(156, 156));
         UIFactory.Image(badge, SpriteShape.Circle, UIPalette.Orange, 8f);
         var icon = UIFactory.Image("Icon", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(92, 92), GameIcons.Lightning, UIPalette.White, 5f);
-        bar.GameObject.AddComponent<UIPowerBarGlow>().Setup(powerFill, badge.GameObject.Transform);
+        ui.powerBarGlow = bar.GameObject.AddComponent<UIPowerBarGlow>();
+        ui.powerBarGlow.Setup(powerFill, badge.GameObject.Transform);
         bar.GameObject.AddComponent<UIBannerClearance>();
         ui.powerBar = bar.GameObject;
         ui.powerBarFill = powerFill;

@@ -37,6 +37,12 @@ public sealed class RunHud
 
     public void SetActivePowerBar(bool value) => ui.powerBar?.SetActive(value);
 
+    public void SetBoost(bool on)
+    {
+        ui.boostOverlay?.SetOn(on);
+        ui.powerBarGlow?.SetBoost(on);
+    }
+
     public void SetProgressBarFill(float value)
     {
         if (ui.progressBarFill is { } fill)

@@ -34,6 +34,8 @@ public sealed class UIManager : Singleton<UIManager>
     public GameObject? settingsPanel;
     public GameObject? pauseGamePanel;
     public GameObject? powerBar;
+    public UIPowerBarGlow? powerBarGlow;
+    public UIBoostOverlay? boostOverlay;
     public Image? powerBarFill;
     public Image? powerBarIcon;
     public Image? progressBarFill;
@@ -117,6 +119,9 @@ public sealed class UIManager : Singleton<UIManager>
     public void SetPowerBarIcon(SlapManUIIcon ic) => Hud.SetPowerBarIcon(IconFor(ic));
 
     public void SetActivePowerBar(bool value) => Hud.SetActivePowerBar(value);
+
+    /// <summary>Boost mode on screen or not (every frame of the run; only a change does anything).</summary>
+    public void SetBoost(bool on) => Hud.SetBoost(on);
 
     public void SetProgressBarFill(float value) => Hud.SetProgressBarFill(value);
 

@@ -3,12 +3,22 @@ namespace Slapdash.Game.UI;
 /// <summary>Makes a full power bar throb and its icon badge wobble, so boost mode reads at a glance.</summary>
 public sealed class UIPowerBarGlow : Behaviour
 {
+    private static readonly Color Flame = new(1f, 0.95f, 0.35f);
+    private static readonly Color Blaze = new(1f, 0.55f, 0.1f);
+    private static readonly Color Ember = new(0.95f, 0.18f, 0.1f);
+
     private Image? fill;
     private Transform? badge;
     private Color baseColour;
     private float popStart = -10f;
     private float gainStart = -10f;
     private bool gainShown;
+    private bool ablaze;
+
+    /// <summary>Boost mode: the bar burns (a fast flicker through fire colours, the badge shaking).</summary>
+    public void SetBoost(bool on) => ablaze = on;
+
+    public bool Ablaze => ablaze;
 
     /// <summary>A quick bounce of the badge (the icon changed).</summary>
     public void Pop() => popStart = Time.RealTime;
@@ -34,6 +44,18 @@ public sealed class UIPowerBarGlow : Behaviour
         var wave = 0.5f + 0.5f * MathF.Sin(Time.RealTime * 12f);
         var gain = (Time.RealTime - gainStart) / 0.25f;
         var gainGlow = gain is >= 0f and < 1f ? 1f - gain : 0f;
+        if (ablaze)
+        {
+            // Fire: yellow to orange to red, flickering on two beats so it never settles.
+            var flicker = 0.5f + 0.25f * MathF.Sin(Time.RealTime * 31f) + 0.25f * MathF.Sin(Time.RealTime * 17f + 1.3f);
+            fill.Color = flicker > 0.5f ? Color.Lerp(Blaze, Flame, (flicker - 0.5f) * 2f) : Color.Lerp(Ember, Blaze, flicker * 2f);
+            Transform.LocalScale = new Vector3(1.04f + 0.02f * flicker, 1.12f + 0.06f * flicker, 1f);
+            gainShown = true;
+            badge.LocalScale = new Vector3(1.15f + 0.1f * wave, 1.15f + 0.1f * wave, 1f);
+            badge.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(Time.RealTime * 40f) * 10f);
+            return;
+        }
+
         fill.Color = full ? Color.Lerp(baseColour, Color.White, 0.45f * wave) : Color.Lerp(baseColour, Color.White, 0.6f * gainGlow);
         if (gainGlow > 0f || gainShown)
         {

@@ -73,6 +73,8 @@ internal sealed class RunFixture : IDisposable
     {
         runner.runPowerMax = 20f;
         runner.runPowerDecOverTime = 1f;
+        runner.runDecMulti = 2f;
+        runner.runPowerPerSlap = 1f;
         return runner;
     }
 

@@ -67,6 +67,25 @@ public static class GameEffects
         return Ready(ps);
     }
 
+    /// <summary>Boost mode's trail: hot sparks left hanging in the air behind the runner, a streak at boost speed.</summary>
+    public static ParticleSystem BoostTrail(Transform parent)
+    {
+        var ps = Make(parent, "BoostTrail", new Vector3(0f, 1f, -0.4f), Backward);
+        ps.Loop = true;
+        ps.EmissionRate = 150f;
+        ps.StartLifetime = 0.45f;
+        ps.StartSpeed = 0.6f;
+        ps.StartSize = 0.55f;
+        ps.EndSizeFactor = 0.15f;
+        ps.ConeAngle = 10f;
+        ps.ShapeRadius = 0.35f;
+        ps.StartColor = new Color(1f, 0.95f, 0.45f, 0.95f);
+        ps.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
+        ps.Additive = true;
+        ps.MaxParticles = 90;
+        return Ready(ps);
+    }
+
     /// <summary>A ring of fire bursting outward where boost mode started.</summary>
     public static ParticleSystem BoostExplosionFire(Transform parent)
     {

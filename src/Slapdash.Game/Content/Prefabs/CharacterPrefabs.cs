@@ -25,6 +25,12 @@ public static class CharacterPrefabs
     /// <summary>Half the road's width minus the runner's radius: steering stops at the kerb.</summary>
     public const float RunnerLateralLimit = 5.4f;
 
+    /// <summary>The runner's run-power tuning (see <see cref="Runner"/>).</summary>
+    public const float RunPowerMax = 10f;
+    public const float RunPowerPerSlap = 1f;
+    public const float RunPowerDrain = 0.3f;
+    public const float BoostSeconds = 10f;
+
     public static void Runner(GameObject root)
     {
         root.Layer = Layers.Character;
@@ -50,11 +56,13 @@ public static class CharacterPrefabs
 
         var slapMan = root.AddComponent<SlapMan>();
         slapMan.anim = rig.Animator;
-        // The bar fills for a player who slaps most of a level's enemies: with the component's
-        // defaults (20 to fill, losing 1 a second) it took nearly every slap within a few seconds,
-        // and boost was hardly ever seen.
-        slapMan.runPowerMax = 14f;
-        slapMan.runPowerDecOverTime = 0.4f;
+        // Boost is the reward for slapping most of a level's enemies: seven slaps fill the bar and it
+        // forgives a gap between groups (with the component's defaults, 20 to fill losing 1 a second,
+        // boost was hardly ever seen). Once on it lasts 10 s of running, as a new runner's does.
+        slapMan.runPowerMax = RunPowerMax;
+        slapMan.runPowerPerSlap = RunPowerPerSlap;
+        slapMan.runPowerDecOverTime = RunPowerDrain;
+        slapMan.runDecMulti = RunPowerMax / BoostSeconds;
         slapMan.dRagdoll = ragdoll;
         slapMan.LeftHand = HandVolume(root, "HandReach.L", LeftHandReach);
         slapMan.RightHand = HandVolume(root, "HandReach.R", RightHandReach);
@@ -63,6 +71,9 @@ public static class CharacterPrefabs
         slapMan.windTrails = GameEffects.WindTrails(root.Transform);
         slapMan.dustTrails = GameEffects.DustTrails(root.Transform);
         slapMan.powerDustTrails = GameEffects.PowerDust(root.Transform);
+        var boostFeel = root.AddComponent<BoostFeel>();
+        boostFeel.slapMan = slapMan;
+        boostFeel.trail = GameEffects.BoostTrail(root.Transform);
         slapMan.explosionFire = GameEffects.BoostExplosionFire(root.Transform);
         slapMan.explosionFireFixedPos = slapMan.explosionFire.GameObject.AddComponent<VFXFixedPositionOnPlay>();
         slapMan.electricHandBallFX = GameEffects.ElectricHandBall(rig.RightHand);

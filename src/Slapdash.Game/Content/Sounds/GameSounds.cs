@@ -171,7 +171,10 @@ public sealed class GameSounds
         }
 
         s = Synth.Mix(s, Whoosh(), 0.6f, 0.05f);
-        return s;
+
+        // Under the arpeggio a swell that climbs two octaves: boost is heard rising.
+        var rise = Synth.Shape(Synth.LowPass(Synth.Tone(Waveform.Saw, 180f, 720f, 0.75f, 0.32f), 2600f), new Envelope(0.18f, 0.2f, 0.8f, 0.3f));
+        return Synth.Mix(s, rise, 0.8f, 0f);
     }
 
     private static float[] Whoosh() =>
