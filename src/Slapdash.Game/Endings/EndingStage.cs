@@ -182,7 +182,7 @@ public abstract class EndingStage : Behaviour
         }
     }
 
-    protected static void ShowEndGameUI(int earn)
+    protected void ShowEndGameUI(int earn)
     {
         var ui = SceneSingleton.Find<UIManager>();
         if (ui is null)
@@ -190,9 +190,9 @@ public abstract class EndingStage : Behaviour
             return;
         }
 
-        ui.SetGetCoinText(earn);
-        // The lucky bar's first report replaces this before Claim can be pressed.
-        ui.SetClaimCoinText(earn);
+        // Claim shows the lucky bar's multiplier from the screen's first frame (never "x{earn}").
+        var max = gp?.player?.handPowerMax ?? 0f;
+        ui.OfferReward(earn, max > 0f ? power / max : 0f);
         ui.ShowLevelComplete();
     }
 }

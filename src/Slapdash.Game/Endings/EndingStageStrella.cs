@@ -348,6 +348,10 @@ public sealed class EndingStageStrella : EndingStage
         return duelScreen is null ? Input.GetKeyDown(key) : duelScreen.GetKeyDown(key);
     }
 
+    /// <summary>"TITAN" as "Titan", for the failed screen's sentence.</summary>
+    private static string? ToTitleCase(string? name) =>
+        string.IsNullOrEmpty(name) ? name : name[..1].ToUpperInvariant() + name[1..].ToLowerInvariant();
+
     private void PlaceBoss()
     {
         var placeholder = boss;
@@ -466,7 +470,7 @@ public sealed class EndingStageStrella : EndingStage
         }
 
         uiCanvas?.SetActive(false);
-        SceneSingleton.Find<UIManager>()?.ShowLevelFailed();
+        SceneSingleton.Find<UIManager>()?.ShowLevelFailed(powerRatio > 0f ? FailReason.DuelLost : FailReason.NoHandPower, ToTitleCase(boss?.title));
     }
 
     private void PayOut()

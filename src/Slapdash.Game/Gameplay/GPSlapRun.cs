@@ -248,7 +248,7 @@ public sealed class GPSlapRun : GPBase
         }
     }
 
-    private void ShowLevelFailed() => UI?.ShowLevelFailed();
+    private void ShowLevelFailed() => UI?.ShowLevelFailed(FailReason.Trap);
 
     public void OnPlayerSlap(Blimbo enemy)
     {

@@ -37,6 +37,27 @@ public sealed class LevelFlow : Behaviour
     /// <summary>Coins that Claim pays (the lucky bar's multiplier applied).</summary>
     public int ClaimEarn { get; set; }
 
+    /// <summary>Stars the level earned (shown on the complete screen).</summary>
+    public int Stars { get; private set; }
+
+    /// <summary>What the failed screen says.</summary>
+    public string FailedText { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// The ending's reward: <paramref name="earn"/> grown with the level is what Get pays, and Claim
+    /// shows the lucky bar's multiplier of it from the first frame. The stars follow the run.
+    /// </summary>
+    public void OfferReward(int earn, float handPowerRatio)
+    {
+        var level = PlayedLevel();
+        var coins = LevelReward.Coins(earn, level);
+        var boosts = SceneSingleton.Find<GPExecutor>()?.gameplay is GPSlapRun { player: { } runner } ? runner.BoostCount : 0;
+        Stars = LevelReward.Stars(handPowerRatio, boosts);
+        ui?.SetGetCoinText(coins);
+        ui?.SetClaimCoinText(ui.luckyBar?.GetCurrentPart() is > 0 and var multi ? multi : 1);
+        ui?.Results.ShowStars(Stars);
+    }
+
     /// <summary>The run is won: report it, offer an interstitial and open the level-complete screen a second later.</summary>
     public void ShowLevelComplete()
     {
@@ -49,14 +70,16 @@ public sealed class LevelFlow : Behaviour
         StartCoroutine(OpenLevelComplete());
     }
 
-    /// <summary>The run is lost: report it, offer an interstitial and open the level-failed screen at once.</summary>
-    public void ShowLevelFailed()
+    /// <summary>The run is lost: report it, offer an interstitial and open the level-failed screen at once, saying why.</summary>
+    public void ShowLevelFailed(FailReason reason = FailReason.Unknown, string? boss = null)
     {
         if (!CanEndLevel(nameof(ShowLevelFailed)))
         {
             return;
         }
 
+        FailedText = LevelReward.FailedText(reason, PlayedLevel(), boss);
+        ui?.Results.ShowFailedText(FailedText);
         EndLevel(passed: false, UIScreen.Failed);
         ui?.Pause.Leave();
         ui?.Results.OpenFailed();

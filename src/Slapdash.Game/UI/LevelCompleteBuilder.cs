@@ -24,9 +24,12 @@ internal static class LevelCompleteBuilder
         UIFactory.Image(ribbon, SpriteShape.RoundedBox, UIPalette.Orange, 9f).CornerRadius = 48f;
         UIFactory.Label("Text", ribbon.GameObject.Transform, Centre, new Vector2(0, -4), new Vector2(840, 140), "COMPLETE!", 108f, outline: 10f);
 
-        BuildStar(c, new Vector2(-230, -320), 150f, 0.25f, -12f);
-        BuildStar(c, new Vector2(0, -350), 200f, 0.4f, 0f);
-        BuildStar(c, new Vector2(230, -320), 150f, 0.55f, 12f);
+        ui.resultStars =
+        [
+            BuildStar(c, new Vector2(-230, -320), 150f, 0.25f, -12f),
+            BuildStar(c, new Vector2(0, -350), 200f, 0.4f, 0f),
+            BuildStar(c, new Vector2(230, -320), 150f, 0.55f, 12f),
+        ];
 
         // The plain reward, big in the middle.
         var reward = UIFactory.Element("Reward", c, Centre, new Vector2(0, -150), new Vector2(640, 150));
@@ -67,16 +70,9 @@ internal static class LevelCompleteBuilder
         var amount = UIFactory.Label("Amount", face, Centre, new Vector2(30, 48), new Vector2(300, 70), "0", 60f, UIPalette.Gold, TextAlignment.Left, 6f);
         amount.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         ui.claimCoinMultiTxt = amount;
-        claim.OnClick.AddListener(() =>
-        {
-            // The multiplier the player stopped on is the one paid.
-            ui.luckyBar?.StopSliding();
-            ui.Claim();
-            if (ui.Screen == UIScreen.Complete && ui.luckyBar is { } bar)
-            {
-                bar.ReplaySlidingAt(bar.SliderValue);
-            }
-        });
+        // The level flow stops the bar where the player pressed and lets it slide on only once the
+        // advertisement is gone without its reward.
+        claim.OnClick.AddListener(ui.Claim);
         claim.GameObject.AddComponent<UIPulse>();
         ui.claimBtn = claim.GameObject;
         return claim;
@@ -123,15 +119,16 @@ internal static class LevelCompleteBuilder
         return bar;
     }
 
-    private static void BuildStar(Transform parent, Vector2 position, float size, float delay, float tilt)
+    private static Image BuildStar(Transform parent, Vector2 position, float size, float delay, float tilt)
     {
         var star = UIFactory.Element("Star", parent, Centre, position, new Vector2(size, size));
-        UIFactory.Image(star, GameIcons.Star, UIPalette.Gold, 8f);
+        var image = UIFactory.Image(star, GameIcons.Star, UIPalette.Gold, 8f);
         star.GameObject.Transform.LocalEulerAngles = new Vector3(0, 0, tilt);
         var pop = star.GameObject.AddComponent<UIPopIn>();
         pop.delay = delay;
         pop.fromScale = 0.3f;
         pop.duration = 0.45f;
+        return image;
     }
 
     private static void BuildConfetti(Transform parent)

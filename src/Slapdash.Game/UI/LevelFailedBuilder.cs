@@ -19,7 +19,8 @@ internal static class LevelFailedBuilder
         UIFactory.Image(badge, SpriteShape.Circle, UIPalette.Red, 9f);
         UIFactory.Image("Cross", badge.GameObject.Transform, Centre, Vector2.Zero, new Vector2(130, 130), GameIcons.Cross, UIPalette.White, 6f);
         UIFactory.Label("Title", c, Centre, new Vector2(0, -200), new Vector2(1000, 170), "FAILED!", 150f, UIPalette.Red, outline: 12f);
-        UIFactory.Label("Sub", c, Centre, new Vector2(0, -70), new Vector2(1000, 90), "So close! Have another go.", 58f, outline: 6f);
+        ui.failedReasonTxt = UIFactory.Label("Sub", c, Centre, new Vector2(0, -70), new Vector2(1000, 90), "So close! Have another go.", 54f, outline: 6f);
+        ui.failedReasonTxt.ShrinkToFit = true;
         var retry = UIFactory.Button("RetryButton", c, Centre, new Vector2(0, 200), new Vector2(620, 200), UIPalette.Orange, UIPalette.OrangeDark, GameIcons.Retry, "RETRY", 84f);
         retry.OnClick.AddListener(ui.Retry);
         retry.GameObject.AddComponent<UIPulse>();

@@ -51,6 +51,25 @@ public sealed class ResultScreens
 
     public void OpenComplete() => ui.levelCompletePanel?.SetActive(true);
 
+    /// <summary>Lights the earned stars (the middle one first: it is the win's), the others stay dim.</summary>
+    public void ShowStars(int stars)
+    {
+        var lit = ui.resultStars.Length == 3 ? StarOrder : null;
+        for (var i = 0; i < ui.resultStars.Length; i++)
+        {
+            var rank = lit is null ? i : lit[i];
+            ui.resultStars[i].Color = rank < stars ? UIPalette.Gold : DimStar;
+        }
+    }
+
+    public void ShowFailedText(string text)
+    {
+        if (ui.failedReasonTxt is { } label)
+        {
+            label.Value = text;
+        }
+    }
+
     public void OpenFailed() => ui.levelFailedPanel?.SetActive(true);
 
     /// <summary>The payment starts: the coins pop and the buttons go, one payment per level.</summary>
@@ -92,6 +111,10 @@ public sealed class ResultScreens
             Tweens.Kill(notice);
         }
     }
+
+    // Left, middle, right: the middle star is earned first, then the left, then the right.
+    private static readonly int[] StarOrder = [1, 0, 2];
+    private static readonly Color DimStar = new(0.35f, 0.33f, 0.42f, 0.9f);
 
     private static string ClaimLabel(string multi) => string.Format(CultureInfo.InvariantCulture, "Claim x{0}", multi);
 

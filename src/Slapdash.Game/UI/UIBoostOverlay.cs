@@ -9,7 +9,7 @@ public sealed class UIBoostOverlay : Behaviour
 {
     public const string Word = "BOOST!";
 
-    private const int Lines = 18;
+    private const int Lines = 28;
 
     /// <summary>Seconds the word stays before it fades.</summary>
     public const float WordTime = 1.4f;
@@ -103,12 +103,12 @@ public sealed class UIBoostOverlay : Behaviour
             var p = (t / 0.35f + phases[i]) % 1f;
             var a = angles[i] * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            rect.AnchoredPosition = centre + dir * (reach * (0.55f + 0.5f * p));
+            rect.AnchoredPosition = centre + dir * (reach * (0.5f + 0.55f * p));
             rect.GameObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, angles[i]);
-            rect.SizeDelta = new Vector2(180f + 260f * p, 8f + 6f * p);
+            rect.SizeDelta = new Vector2(220f + 340f * p, 12f + 14f * p);
             if (lineImages[i] is { } image)
             {
-                image.Color = UIPalette.White.WithAlpha(0.75f * MathF.Sin(p * MathF.PI));
+                image.Color = (i % 3 == 0 ? UIPalette.Gold : UIPalette.White).WithAlpha(0.9f * MathF.Sin(p * MathF.PI));
             }
         }
 

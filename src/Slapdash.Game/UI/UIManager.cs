@@ -64,6 +64,12 @@ public sealed class UIManager : Singleton<UIManager>
     public GameObject? retryBtn;
     public GameObject? resumeBtn;
     public UILuckyBar? luckyBar;
+
+    /// <summary>The complete screen's three stars, left to right (the middle one is the win's).</summary>
+    public Image[] resultStars = [];
+
+    /// <summary>The failed screen's line under its title.</summary>
+    public Text? failedReasonTxt;
     public UIStartPrompt? startPrompt;
 
     private LevelFlow? flow;
@@ -159,6 +165,11 @@ public sealed class UIManager : Singleton<UIManager>
     public void ShowLevelComplete() => Flow.ShowLevelComplete();
 
     public void ShowLevelFailed() => Flow.ShowLevelFailed();
+
+    public void ShowLevelFailed(FailReason reason, string? boss = null) => Flow.ShowLevelFailed(reason, boss);
+
+    /// <summary>An ending's reward before the complete screen opens (see <see cref="LevelFlow.OfferReward"/>).</summary>
+    public void OfferReward(int earn, float handPowerRatio) => Flow.OfferReward(earn, handPowerRatio);
 
     public void Get() => Flow.Get();
 

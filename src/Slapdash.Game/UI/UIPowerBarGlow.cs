@@ -26,11 +26,25 @@ public sealed class UIPowerBarGlow : Behaviour
     /// <summary>Run power just went up: the fill flashes bright and the bar gives a small kick, so the gain reads at once.</summary>
     public void Gain() => gainStart = Time.RealTime;
 
+    private const int Flames = 7;
+    private readonly RectTransform?[] flames = new RectTransform?[Flames];
+    private readonly Image?[] flameImages = new Image?[Flames];
+
     public void Setup(Image barFill, Transform iconBadge)
     {
         fill = barFill;
         badge = iconBadge;
         baseColour = barFill.Color;
+
+        // Tongues of fire along the bar's top edge, shown only in boost.
+        for (var i = 0; i < Flames; i++)
+        {
+            var rect = UIFactory.Element("Flame", Transform, new Vector2((i + 0.5f) / Flames, 0f), Vector2.Zero, new Vector2(70f, 90f), new Vector2(0.5f, 1f));
+            flames[i] = rect;
+            flameImages[i] = UIFactory.Image(rect, SpriteShape.Circle, Blaze);
+            flameImages[i]!.RaycastTarget = false;
+            rect.GameObject.SetActive(false);
+        }
     }
 
     protected override void Update()
@@ -44,6 +58,30 @@ public sealed class UIPowerBarGlow : Behaviour
         var wave = 0.5f + 0.5f * MathF.Sin(Time.RealTime * 12f);
         var gain = (Time.RealTime - gainStart) / 0.25f;
         var gainGlow = gain is >= 0f and < 1f ? 1f - gain : 0f;
+        for (var i = 0; i < Flames; i++)
+        {
+            if (flames[i] is not { } flame)
+            {
+                continue;
+            }
+
+            if (flame.GameObject.ActiveSelf != ablaze)
+            {
+                flame.GameObject.SetActive(ablaze);
+            }
+
+            if (ablaze)
+            {
+                var lick = 0.5f + 0.5f * MathF.Sin(Time.RealTime * (19f + i * 3.7f) + i * 1.9f);
+                flame.SizeDelta = new Vector2(54f + 16f * lick, 60f + 70f * lick);
+                flame.AnchoredPosition = new Vector2(0f, 18f);
+                if (flameImages[i] is { } image)
+                {
+                    image.Color = Color.Lerp(Ember, Flame, lick).WithAlpha(0.9f);
+                }
+            }
+        }
+
         if (ablaze)
         {
             // Fire: yellow to orange to red, flickering on two beats so it never settles.

@@ -10,26 +10,53 @@ namespace Slapdash.Game.Tests.UI;
 
 public sealed class UIAdsTests
 {
-    [Fact]
-    public void Claim_pays_the_multiplier_under_the_arrow_at_the_press_however_long_the_advertisement_runs()
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0.75f)]
+    [InlineData(1.3f)]
+    public void The_Claim_button_stops_the_bar_for_the_whole_advertisement_and_pays_the_multiplier_under_the_arrow(float pressAfter)
     {
         var fake = new FakeServices { RewardedReady = true };
         using var f = new UIFixture(() => fake.StartGameServices());
         SaveLoad.SaveFile.coin = 0;
         f.OpenComplete(earn: 10);
         var bar = f.UI.luckyBar!;
-        f.World.StepSeconds(0.4f);
+        f.World.StepSeconds(pressAfter);
 
-        f.UI.Claim();
-        var pressed = f.UI.claimCoinEarn;
+        f.UI.claimBtn!.GetComponent<Button>()!.Click();
         var stoppedAt = bar.SliderValue;
-        f.World.StepSeconds(2.7f);
-        Assert.Equal(stoppedAt, bar.SliderValue);
+        var underArrow = bar.GetCurrentPart();
+        for (var i = 0; i < 160; i++)
+        {
+            f.World.Step();
+            Assert.Equal(stoppedAt, bar.SliderValue);
+        }
 
+        Assert.Equal("Claim x" + underArrow, f.UI.claimMultiTxt!.Value);
         FakeServices.OnWorker(() => fake.Rewarded.RaiseRewardReceived("r", "coins", 1));
         f.World.Step();
-        Assert.Equal(pressed, SaveLoad.SaveFile.coin);
-        Assert.True(pressed > 0);
+        Assert.Equal(10 * underArrow, SaveLoad.SaveFile.coin);
+        Assert.Equal(stoppedAt, bar.SliderValue);
+    }
+
+    [Fact]
+    public void Claim_shows_the_bar_s_multiplier_of_the_reward_from_the_screen_s_first_frame()
+    {
+        using var f = new UIFixture();
+        f.UI.OfferReward(40, 1f);
+        f.UI.ShowLevelComplete();
+        while (f.UI.Screen != UIScreen.Complete)
+        {
+            f.World.Step();
+        }
+
+        var multi = f.UI.luckyBar!.GetCurrentPart();
+        Assert.True(multi is >= 2 and <= 5);
+        Assert.Equal("Claim x" + multi, f.UI.claimMultiTxt!.Value);
+        Assert.Equal((40 * multi).ToString(System.Globalization.CultureInfo.InvariantCulture), f.UI.claimCoinMultiTxt!.Value);
+
+        // A full hand without a boost: two stars of three, the middle and the left one lit.
+        Assert.Equal([true, true, false], f.UI.resultStars.Select(s => s.Color == UIPalette.Gold));
     }
 
     [Fact]
@@ -40,8 +67,10 @@ public sealed class UIAdsTests
         SaveLoad.SaveFile.coin = 5;
         f.OpenComplete(earn: 10);
 
-        f.UI.Claim();
+        f.UI.claimBtn!.GetComponent<Button>()!.Click();
         var stoppedAt = f.UI.luckyBar!.SliderValue;
+        f.World.StepSeconds(0.5f);
+        Assert.Equal(stoppedAt, f.UI.luckyBar.SliderValue);
         FakeServices.OnWorker(() => fake.Rewarded.RaiseHidden("r"));
         f.World.StepSeconds(0.3f);
 

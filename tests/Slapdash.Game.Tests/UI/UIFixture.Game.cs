@@ -15,8 +15,8 @@ internal sealed partial class UIFixture
     /// <summary>Opens the level-complete screen paying <paramref name="earn"/> and waits until it is up.</summary>
     public void OpenComplete(int earn)
     {
-        UI.SetGetCoinText(earn);
-        UI.SetClaimCoinText(earn);
+        // As an ending does it.
+        UI.OfferReward(earn, 1f);
         UI.ShowLevelComplete();
         World.StepSeconds(1.1f);
         Xunit.Assert.Equal(UIScreen.Complete, UI.Screen);

@@ -79,9 +79,9 @@ public static class GameEffects
         ps.EndSizeFactor = 0.15f;
         ps.ConeAngle = 10f;
         ps.ShapeRadius = 0.35f;
-        ps.StartColor = new Color(1f, 0.95f, 0.45f, 0.95f);
-        ps.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
-        ps.Additive = true;
+        ps.StartColor = new Color(1f, 0.8f, 0.2f, 0.95f);
+        ps.EndColor = new Color(1f, 0.25f, 0.1f, 0f);
+        ps.StartSize = 0.7f;
         ps.MaxParticles = 90;
         return Ready(ps);
     }
