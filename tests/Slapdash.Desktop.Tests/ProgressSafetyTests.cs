@@ -248,7 +248,7 @@ public sealed class ProgressSafetyTests : IDisposable
         var dir = Path.Combine(root, "leftovers");
         Directory.CreateDirectory(Path.Combine(dir, "gamesave.gd"));
         Directory.CreateDirectory(Path.Combine(dir, "prefs.json"));
-        string[] own = ["gamesave.gd.tmp", "prefs.json.tmp"];
+        string[] own = ["gamesave.gd.tmp", "prefs.json.tmp", "gamesave.gd.good.tmp", "prefs.json.good.tmp"];
         string[] foreign = ["notes.tmp", "analytics.jsonl.tmp", "gamesave.gd.tmp.mine"];
         foreach (var name in own.Concat(foreign))
         {
