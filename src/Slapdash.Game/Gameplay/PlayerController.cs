@@ -129,7 +129,7 @@ public sealed class PlayerController : Behaviour
             playerVelocity.Y = 0f;
         }
 
-        var dx = MoveX();
+        var dx = MoveX() + (slapMan?.TakeShove(dt) ?? 0f);
         var forward = (slapMan?.MoveSpeed ?? 0f) * dt;
         cc.Move(new Vector3(dx, 0f, forward));
         playerVelocity.Y += gravityValue * dt;

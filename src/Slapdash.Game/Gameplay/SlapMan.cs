@@ -34,6 +34,11 @@ public sealed class SlapMan : Behaviour
     public float handPower;
     public float runPower;
     public float otherBonusMoveSpeed;
+
+    private float shoveSpeed;
+    private float shoveEase;
+    private float bogSlow;
+    private float bogUntil;
     public bool isBoostMode;
 
     public readonly GameEvent<Blimbo> onSlap = new();
@@ -106,6 +111,51 @@ public sealed class SlapMan : Behaviour
     }
 
     public PlayerController? Controller => pcontrol;
+
+    /// <summary>How much mud takes off the run speed now (0 when none).</summary>
+    public float BogSlow => bogSlow;
+
+    /// <summary>
+    /// Mud: the run speed loses <paramref name="slow"/> until <paramref name="seconds"/> from now. Mud
+    /// met while bogged keeps the larger slow and the later end, so patches never stack; the runner
+    /// ends it himself, whatever became of the mud.
+    /// </summary>
+    public void Bog(float slow, float seconds)
+    {
+        slow = MathF.Max(0f, slow);
+        if (slow > bogSlow)
+        {
+            otherBonusMoveSpeed -= slow - bogSlow;
+            bogSlow = slow;
+        }
+
+        bogUntil = MathF.Max(bogUntil, Time.GameTime + seconds);
+    }
+
+    /// <summary>Sideways speed a bumper gave, easing off (units per second; 0 when none).</summary>
+    public float ShoveSpeed => shoveSpeed;
+
+    /// <summary>Sends the runner <paramref name="distance"/> sideways (signed) over <paramref name="seconds"/>, easing off; a new shove replaces the old.</summary>
+    public void Shove(float distance, float seconds)
+    {
+        seconds = MathF.Max(seconds, 0.01f);
+        shoveSpeed = 2f * distance / seconds;
+        shoveEase = MathF.Abs(shoveSpeed) / seconds;
+    }
+
+    /// <summary>How far the shove moves the runner in a step of <paramref name="dt"/> (its speed falls linearly to 0).</summary>
+    public float TakeShove(float dt)
+    {
+        if (shoveSpeed == 0f)
+        {
+            return 0f;
+        }
+
+        var before = shoveSpeed;
+        var after = MathF.Abs(before) <= shoveEase * dt ? 0f : before - MathF.Sign(before) * shoveEase * dt;
+        shoveSpeed = after;
+        return (before + after) * 0.5f * dt;
+    }
 
     private bool SteeringEnabled => pcontrol is not null && pcontrol.Enabled;
 
@@ -311,6 +361,12 @@ public sealed class SlapMan : Behaviour
         if (now >= rightSlapOffTime)
         {
             slapValue &= ~(int)SlapValue.Right;
+        }
+
+        if (bogSlow > 0f && now >= bogUntil)
+        {
+            otherBonusMoveSpeed += bogSlow;
+            bogSlow = 0f;
         }
 
         anim?.SetFloat("Slap", slapValue);

@@ -10,6 +10,7 @@ internal static class SharedPrefabNames
     [
         "enemy_row", "enemy_v", "enemy_walkers", "enemy_mixed", "enemy_zigzag", "enemy_crowd",
         "trap_saws", "trap_spikes", "trap_gate", "trap_pendulum",
+        "mud_patches", "mud_lanes", "bumper_posts", "bumper_zigzag",
         "bridge_pre_left", "bridge_pre_mid", "bridge_pre_right", "bridge_mid_left", "bridge_mid_mid", "bridge_mid_right",
         "bridge_end_left", "bridge_end_mid", "bridge_end_right",
         "empty", "empty_gap", "box_left", "box_mid", "box_right", "boost_left", "boost_mid", "boost_right",
@@ -17,6 +18,7 @@ internal static class SharedPrefabNames
         "stage2_impossible_1", "stage2_impossible_2", "stage2_impossible_3",
         "scenery_a", "scenery_b", "scenery_c", "scenery_d", "ground", "fixed_map_1",
         "slapman", "blimbo", "power_hand", "speed_field", "spring", "hide_box", "trap_saw", "trap_spike", "trap_bar",
+        "mud", "bumper",
         "slide_off_volume", "finish_line", "ending_attack", "ending_hands", "ending_boss", "building",
         "boss_brute", "boss_bruiser", "boss_trickster", "boss_titan", "boss_champion",
     ];

@@ -15,6 +15,8 @@ public static class GameplayPrefabs
         library.Register(new Prefab("trap_saw", TrackObjectPrefabs.TrapSaw));
         library.Register(new Prefab("trap_spike", TrackObjectPrefabs.TrapSpike));
         library.Register(new Prefab("trap_bar", TrackObjectPrefabs.TrapBar));
+        library.Register(new Prefab("mud", TrackObjectPrefabs.Mud));
+        library.Register(new Prefab("bumper", TrackObjectPrefabs.Bumper));
         library.Register(new Prefab("slide_off_volume", TrackObjectPrefabs.SlideOffVolume));
         library.Register(new Prefab("ending_attack", EndingAttackPrefab.Build));
         library.Register(new Prefab("ending_hands", EndingHandsPrefab.Build));

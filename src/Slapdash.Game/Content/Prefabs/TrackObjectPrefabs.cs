@@ -160,6 +160,59 @@ public static class TrackObjectPrefabs
         trap.hitbox = HitVolume(head, Box(head, new Vector3(2.6f, 1f, 1f), Vector3.Zero));
     }
 
+    /// <summary>A flat brown puddle with dark lumps: it reads as "slow" by shape and by the lumps' slow bob, not by colour alone.</summary>
+    public static void Mud(GameObject root)
+    {
+        root.Layer = Layers.Trigger;
+        var mud = root.AddComponent<MudPatch>();
+        mud.hitbox = HitVolume(root, Box(root, new Vector3(3.2f, 1.2f, 5f), new Vector3(0f, 0.6f, 0f)));
+        mud.sfx = Audio(root, GameSounds.Shared.BoxShake, 0.7f, 0.1f);
+        Renderer(Child(root.Transform, "Puddle", Vector3.Zero), MudMesh);
+        for (var i = 0; i < 4; i++)
+        {
+            var lump = Child(root.Transform, "Lump" + i, new Vector3(i % 2 == 0 ? -0.8f : 0.7f, 0.06f, -1.7f + i * 1.1f));
+            lump.AddComponent<Bobber>().height = 0.08f + 0.02f * i;
+            Renderer(lump, MudLump);
+        }
+    }
+
+    /// <summary>A fat padded post, striped red and white, with a round cap that squashes on a hit.</summary>
+    public static void Bumper(GameObject root)
+    {
+        root.Layer = Layers.Trigger;
+        var bumper = root.AddComponent<Bumper>();
+        bumper.hitbox = HitVolume(root, Box(root, new Vector3(1.7f, 2f, 1.7f), new Vector3(0f, 1f, 0f)));
+        bumper.sfx = Audio(root, GameSounds.Shared.Spring, 0.8f, 0.1f);
+        Renderer(Child(root.Transform, "Post", Vector3.Zero), BumperPost);
+        var pad = Child(root.Transform, "Pad", new Vector3(0f, 1.35f, 0f));
+        Renderer(pad, BumperPad);
+        bumper.pad = pad.Transform;
+    }
+
+    private static Mesh? mudMesh;
+    private static Mesh? mudLump;
+    private static Mesh? bumperPost;
+    private static Mesh? bumperPad;
+
+    private static Mesh MudMesh => mudMesh ??= new MeshBuilder()
+        .Add(Primitives.UnitCylinder, new Vector3(0f, 0.03f, 0f), Quaternion.Identity, new Vector3(3.2f, 0.06f, 5f), Color.FromHex("#6B4A2B"))
+        .Add(Primitives.UnitCylinder, new Vector3(0.3f, 0.05f, 0.4f), Quaternion.Identity, new Vector3(2f, 0.04f, 2.8f), Color.FromHex("#57391F"))
+        .Build("mud");
+
+    private static Mesh MudLump => mudLump ??= new MeshBuilder()
+        .Add(Primitives.UnitSphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.5f, 0.22f, 0.5f), Color.FromHex("#4A2F19"))
+        .Build("mud_lump");
+
+    private static Mesh BumperPost => bumperPost ??= new MeshBuilder()
+        .Add(Primitives.UnitCylinder, new Vector3(0f, 0.2f, 0f), Quaternion.Identity, new Vector3(1.4f, 0.4f, 1.4f), PropMeshes.White)
+        .Add(Primitives.UnitCylinder, new Vector3(0f, 0.6f, 0f), Quaternion.Identity, new Vector3(1.4f, 0.4f, 1.4f), PropMeshes.Danger)
+        .Add(Primitives.UnitCylinder, new Vector3(0f, 1f, 0f), Quaternion.Identity, new Vector3(1.4f, 0.4f, 1.4f), PropMeshes.White)
+        .Build("bumper_post");
+
+    private static Mesh BumperPad => bumperPad ??= new MeshBuilder()
+        .Add(Primitives.UnitSphere, Vector3.Zero, Quaternion.Identity, new Vector3(1.5f, 0.6f, 1.5f), PropMeshes.Danger)
+        .Build("bumper_pad");
+
     /// <summary>An invisible volume that puts down any enemy entering it.</summary>
     public static void SlideOffVolume(GameObject root)
     {

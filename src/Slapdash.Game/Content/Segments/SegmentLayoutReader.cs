@@ -219,6 +219,11 @@ public static class SegmentLayoutReader
             }
         }
 
+        if (prefab is not null && HazardSettings.Check(prefab, settings, at) is { } bad)
+        {
+            ctx.Fail(bad.Field, bad.Rule);
+        }
+
         SegmentMotion? motion = null;
         if (e.TryGetProperty("motion", out var m))
         {
