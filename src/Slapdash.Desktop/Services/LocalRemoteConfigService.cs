@@ -20,7 +20,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     private FetchInfo info = new(LastFetchStatus.Pending, FetchFailureReason.None, DateTime.MinValue, DateTime.MinValue);
 
     public LocalRemoteConfigService(ServiceClock clock, string contentDir, string? dataDir)
-        : this(clock, () => ServiceFile.Read<RemoteConfigFile>(FileName, contentDir, dataDir))
+        : this(clock, new ServiceFileReader<RemoteConfigFile>(FileName, contentDir, dataDir).Read)
     {
     }
 
@@ -47,7 +47,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     {
         ArgumentNullException.ThrowIfNull(completed);
         var file = readFile();
-        clock.Schedule(Seconds(file.CheckSeconds), () => completed(Status(file.Dependencies)));
+        clock.Schedule(Seconds(file.CheckSeconds, RemoteConfigFile.MaxCheckSeconds), () => completed(Status(file.Dependencies)));
     }
 
     public void SetDefaults(IReadOnlyDictionary<string, object> values)
@@ -71,7 +71,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     {
         ArgumentNullException.ThrowIfNull(completed);
         var delay = readFile().FetchSeconds;
-        clock.Schedule(Seconds(delay), () =>
+        clock.Schedule(Seconds(delay, RemoteConfigFile.MaxFetchSeconds), () =>
         {
             // The file is read again when the answer "arrives", so an edit during the wait counts.
             var file = readFile();
@@ -85,7 +85,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
                         fetched.Clear();
                         foreach (var (key, value) in file.Values)
                         {
-                            fetched[key] = RemoteConfigFile.Text(value);
+                            fetched[key] = value;
                         }
 
                         info = new FetchInfo(LastFetchStatus.Success, FetchFailureReason.None, now, info.ThrottledEndTime);
@@ -144,16 +144,9 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
     }
 
-    private static TimeSpan Seconds(double seconds) => TimeSpan.FromSeconds(double.IsFinite(seconds) ? Math.Clamp(seconds, 0d, 3600d) : 0d);
+    private static TimeSpan Seconds(double seconds, double max) => TimeSpan.FromSeconds(double.IsFinite(seconds) ? Math.Clamp(seconds, 0d, max) : 0d);
 
-    private DependencyStatus Status(string text)
-    {
-        if (Enum.TryParse<DependencyStatus>(text, ignoreCase: true, out var status) && Enum.IsDefined(status))
-        {
-            return status;
-        }
-
-        ServiceLog.Warn($"{FileName}: dependencies \"{text}\" is not a known status; the check reports UnavailableOther");
-        return DependencyStatus.UnavailableOther;
-    }
+    /// <summary>The file's status; reading the file has already told of one it does not know.</summary>
+    private static DependencyStatus Status(string text) =>
+        Enum.TryParse<DependencyStatus>(text, ignoreCase: true, out var status) && Enum.IsDefined(status) ? status : DependencyStatus.UnavailableOther;
 }

@@ -98,6 +98,14 @@ public static class AtomicFile
         bytes = [];
         problem = string.Empty;
 
+        // A named pipe, a socket or a device standing where the file should be reports no length,
+        // and opening a pipe waits for a writer that may never come: nothing without a length is
+        // opened. An empty file reads as empty either way.
+        if (new FileInfo(path) is { Exists: true, Length: 0 })
+        {
+            return FileReadResult.Read;
+        }
+
         // Opened straight away, so a refusal of any kind (permission, sharing, a directory standing
         // where the file should be) arrives here as the platform's exception, never from a check made
         // a moment before.

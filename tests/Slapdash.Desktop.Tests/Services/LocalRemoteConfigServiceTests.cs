@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Slapdash.Desktop.Services;
 using Slapdash.Game.Services;
 
@@ -22,7 +21,7 @@ public sealed class LocalRemoteConfigServiceTests
             Fetch = outcome,
             FetchSeconds = 1.5,
             ThrottledUntil = Start.AddHours(2),
-            Values = new() { ["enable_interstitial_ads"] = JsonDocument.Parse("true").RootElement },
+            Values = new() { ["enable_interstitial_ads"] = "true" },
         };
         var service = new LocalRemoteConfigService(clock, () => file);
         service.SetDefaults(new Dictionary<string, object> { ["enable_interstitial_ads"] = false });
