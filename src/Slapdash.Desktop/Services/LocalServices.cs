@@ -11,10 +11,14 @@ public static class LocalServices
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(contentDir);
-        var clock = new ServiceClock(DateTime.UtcNow);
+        // The window's services keep the machine's time, asleep or not; headless frames are fixed, and
+        // so is their service time, or a seeded run would not be the same run twice.
+        var clock = new ServiceClock(DateTime.UtcNow, world.Headless ? null : MachineClock.Now);
         world.AddLateSystem(clock);
         var dataDir = world.DataPath;
-        var journal = new AnalyticsJournal(dataDir is null ? null : Path.Combine(dataDir, AnalyticsJournal.FileName), () => clock.UtcNow, reserve: world.DiskReserve);
+
+        // An event's time is when it happened by the wall clock, in UTC, whatever the service clock says.
+        var journal = new AnalyticsJournal(dataDir is null ? null : Path.Combine(dataDir, AnalyticsJournal.FileName), static () => DateTime.UtcNow, reserve: world.DiskReserve);
 
         // The world disposes it last thing at exit, however the loop ended: queued lines are written then.
         world.SetService(journal);

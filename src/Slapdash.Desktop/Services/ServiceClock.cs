@@ -3,10 +3,12 @@ using Slapdash.Engine;
 namespace Slapdash.Desktop.Services;
 
 /// <summary>
-/// The local services' sense of time, advanced by the world's real (unscaled) frame time. Work
-/// scheduled here runs on a kept worker thread once its delay has passed, and the frame that releases
-/// it waits for it: a callback it posts lands in the next frame, whatever the machine's speed, so a run
-/// with a seed stays the same run.
+/// The local services' sense of time. In the window it follows the machine's monotonic clock
+/// (<see cref="MachineClock"/>: time asleep counts, so an app-open advertisement ages through a
+/// suspend as it does on a phone, and a long stalled frame costs nothing); headless and in tests it is
+/// advanced by the world's fixed frames, so a run with a seed stays the same run. Work scheduled here
+/// runs on a kept worker thread once its delay has passed, and the frame that releases it waits for
+/// it: a callback it posts lands in the next frame, whatever the machine's speed.
 /// </summary>
 public sealed class ServiceClock : ILateSystem
 {
@@ -16,10 +18,24 @@ public sealed class ServiceClock : ILateSystem
     private readonly List<(TimeSpan Due, long Order, Action Work)> pending = [];
     private readonly List<Action> due = [];
     private ServiceWorker? worker;
+    private readonly Func<TimeSpan>? machineTime;
+    private readonly TimeSpan machineStart;
     private TimeSpan elapsed;
     private long order;
 
-    public ServiceClock(DateTime originUtc) => OriginUtc = originUtc;
+    /// <summary>A clock moved by the world's frames (or by <see cref="Advance"/>).</summary>
+    public ServiceClock(DateTime originUtc)
+        : this(originUtc, null)
+    {
+    }
+
+    /// <summary>A clock that follows <paramref name="machineTime"/> from now on when given (the machine's clock), else the world's frames.</summary>
+    public ServiceClock(DateTime originUtc, Func<TimeSpan>? machineTime)
+    {
+        OriginUtc = originUtc;
+        this.machineTime = machineTime;
+        machineStart = machineTime?.Invoke() ?? TimeSpan.Zero;
+    }
 
     public DateTime OriginUtc { get; }
 
@@ -61,7 +77,21 @@ public sealed class ServiceClock : ILateSystem
     public void LateStep(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Advance(TimeSpan.FromSeconds(world.Clock.UnscaledDeltaTime), world.Logger);
+        if (machineTime is null)
+        {
+            Advance(TimeSpan.FromSeconds(world.Clock.UnscaledDeltaTime), world.Logger);
+            return;
+        }
+
+        TimeSpan step;
+        lock (gate)
+        {
+            // A monotonic clock never goes back; should one ever, time here stands still instead.
+            var since = machineTime() - machineStart;
+            step = since > elapsed ? since - elapsed : TimeSpan.Zero;
+        }
+
+        Advance(step, world.Logger);
     }
 
     /// <summary>Moves time on and runs what fell due, oldest first, each on a worker thread, waiting for each.</summary>

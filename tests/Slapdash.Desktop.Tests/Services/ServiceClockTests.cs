@@ -64,4 +64,63 @@ public sealed class ServiceClockTests
         Assert.Equal(12, runs);
         Assert.Single(world.Logger.Entries, e => e.Message == "a service failed: no answer");
     }
+
+    [Fact]
+    public void On_the_machines_clock_a_suspend_counts_in_full_and_the_frames_count_for_nothing()
+    {
+        using var world = new Slapdash.Engine.World(new Slapdash.Engine.WorldOptions { LogToConsole = false });
+        var origin = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        var machine = TimeSpan.FromHours(100);
+        var clock = new ServiceClock(origin, () => machine);
+        world.AddLateSystem(clock);
+        var ran = 0;
+        clock.Schedule(TimeSpan.FromHours(4), () => Interlocked.Increment(ref ran));
+
+        // Frames go by while the machine's clock stands still: no service time passes.
+        world.StepSeconds(2f);
+        Assert.Equal(origin, clock.UtcNow);
+
+        // Five hours asleep between two frames (one frame of at most a tenth of a second to the world).
+        machine += TimeSpan.FromHours(5);
+        world.Step();
+        Assert.Equal(origin.AddHours(5), clock.UtcNow);
+        Assert.Equal(1, ran);
+
+        // A clock that stepped back leaves the service time where it was.
+        machine -= TimeSpan.FromMinutes(1);
+        world.Step();
+        Assert.Equal(origin.AddHours(5), clock.UtcNow);
+    }
+
+    [Fact]
+    public void The_machines_clock_counts_on_and_the_journal_keeps_the_wall_clocks_utc_time()
+    {
+        var first = MachineClock.Now();
+        Thread.Sleep(30);
+        Assert.InRange(MachineClock.Now() - first, TimeSpan.FromMilliseconds(20), TimeSpan.FromSeconds(30));
+
+        var dir = Directory.CreateTempSubdirectory("slapdash-clock-");
+        try
+        {
+            using (var world = new Slapdash.Engine.World(new Slapdash.Engine.WorldOptions { LogToConsole = false, DataDirectory = dir.FullName }))
+            {
+                var services = LocalServices.Install(world, Path.Combine(AppContext.BaseDirectory, "content"), 1);
+
+                // Ten minutes of headless frames move the service clock, not the time of an event.
+                world.StepSeconds(600f);
+                Assert.True(services.UtcNow() > DateTime.UtcNow.AddMinutes(9));
+                services.Attribution.SendEvent("probe", new Dictionary<string, string>());
+            }
+
+            var line = File.ReadAllLines(Path.Combine(dir.FullName, AnalyticsJournal.FileName)).Single(l => l.Contains("\"probe\"", StringComparison.Ordinal));
+            using var doc = System.Text.Json.JsonDocument.Parse(line);
+            var time = doc.RootElement.GetProperty("time").GetDateTime();
+            Assert.Equal(DateTimeKind.Utc, time.Kind);
+            Assert.InRange(time, DateTime.UtcNow.AddMinutes(-2), DateTime.UtcNow.AddSeconds(1));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }
