@@ -261,10 +261,16 @@ public sealed class Blimbo : Behaviour
         SetMovementMode(2);
     }
 
+    /// <summary>
+    /// Down, the enemy lies on the road: its standing capsule no longer blocks anyone (the revival
+    /// gives it back). Left up, one slapped square in front of the runner held the runner there for
+    /// good when it was not getting up again.
+    /// </summary>
     private void OnDown()
     {
         isDown = true;
         isChasing = false;
+        TurnOffCharController();
     }
 
     private void OnUp() => isDown = false;

@@ -115,4 +115,25 @@ public sealed class EnemyTests
         Assert.True(Vector3.Distance(before, enemy.Transform.Position) > 0.5f);
         Assert.Equal(1f, enemy.anim!.GetFloat("MoveMode"));
     }
+
+    [Fact]
+    public void An_enemy_down_square_in_front_of_the_runner_never_holds_him_there()
+    {
+        using var f = new RunFixture();
+        var runner = f.WithRun();
+        var start = runner.Transform.Position;
+
+        // A chaser that got up and stood on its capsule, then went down again for good (slapped a
+        // second time) right in the runner's line; the runner does not steer, so only its body could
+        // stop him.
+        var enemy = f.Enemy(start + new Vector3(0f, 0f, 4f));
+        enemy.charController!.Enabled = true;
+        enemy.chaseAfterDeath = false;
+        Assert.True(enemy.DRagdoll!.SetAnimDead("slap"));
+        f.StartRun();
+
+        f.World.StepSeconds(3f);
+        Assert.True(enemy.IsDown);
+        Assert.True(runner.Transform.Position.Z > start.Z + 30f, $"the runner stopped at z {runner.Transform.Position.Z:0.0}, the enemy lies at {enemy.Transform.Position.Z:0.0}");
+    }
 }
