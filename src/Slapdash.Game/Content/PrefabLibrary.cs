@@ -10,7 +10,7 @@ namespace Slapdash.Game.Content;
 public sealed class PrefabLibrary
 {
     private readonly Dictionary<string, Prefab> prefabs = new(StringComparer.Ordinal);
-    private readonly HashSet<string> withoutGround = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SegmentTemplate> segmentsByName = new(StringComparer.Ordinal);
     private readonly List<SegmentTemplate> segments = [];
     private readonly List<BossDefinition> bosses = [];
 
@@ -42,14 +42,13 @@ public sealed class PrefabLibrary
         ArgumentNullException.ThrowIfNull(template);
         Register(template.ToPrefab());
         segments.Add(template);
+        segmentsByName[template.Layout.Name] = template;
     }
 
     public bool Contains(string name) => prefabs.ContainsKey(name);
 
-    /// <summary>Marks a segment with nothing to stand on (fine as scenery, not as track).</summary>
-    public void MarkWithoutGround(string name) => withoutGround.Add(name);
-
-    public bool IsWithoutGround(string name) => withoutGround.Contains(name);
+    /// <summary>The layout of the segment template named <paramref name="name"/>, if one is registered.</summary>
+    public SegmentLayout? FindSegment(string name) => segmentsByName.GetValueOrDefault(name)?.Layout;
 
     public Prefab? Find(string name) => prefabs.GetValueOrDefault(name);
 

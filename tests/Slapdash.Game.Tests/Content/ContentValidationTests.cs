@@ -59,7 +59,7 @@ public sealed class ContentValidationTests : IDisposable
     {
         { "enemy_row", "length=1000000000", "content/segments/enemy_row.json: length: must be at most 5000, not 1E+09" },
         { "enemy_row", "objects=[" + string.Join(",", Enumerable.Repeat("{\"prefab\":\"blimbo\",\"position\":[0,0,0]}", 20_000)) + "]", "content/segments/enemy_row.json: objects: holds 20000 objects, more than 500" },
-        { "enemy_row", "ground=[]", "content/pools/park.json: enemyChunks[0]: segment 'enemy_row' has no ground and no solid shape: the runner would fall through it" },
+        { "enemy_row", "ground=[]", "content/pools/park.json: enemyChunks[0]: segment 'enemy_row' has no ground under the road (no ground tile, no solid shape across it near its height): the runner would fall through it" },
     };
 
     [Theory]
@@ -71,6 +71,63 @@ public sealed class ContentValidationTests : IDisposable
         var code = GameBoot.ValidateContent(copy, output);
         Assert.Equal(1, code);
         Assert.Contains(expected, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    public static TheoryData<string, Action<JsonObject>, string> UnfinishableTracks => new()
+    {
+        // The fixed map's road slab, its one solid, pushed out of the runner's way, sunk into the void, cut short.
+        { "segments/fixed_map_1.json", m => Road(m)["position"]![0] = 40, "content/levels/level_07.json: fixedMap: segment 'fixed_map_1' has no ground under the road (no ground tile, no solid shape across it near its height): the runner would fall through it" },
+        { "segments/fixed_map_1.json", m => Road(m)["position"]![1] = -500, "content/levels/level_07.json: fixedMap: segment 'fixed_map_1' has no ground under the road (no ground tile, no solid shape across it near its height): the runner would fall through it" },
+        { "segments/fixed_map_1.json", m => Road(m)["size"]![2] = 100, "content/levels/level_07.json: fixedMap: segment 'fixed_map_1' has no ground from z 0 to 78 of its 256: the runner would fall through it" },
+        { "segments/fixed_map_1.json", m => Road(m)["size"]![2] = 100, "content/levels/level_07.json: fixedMap: segment 'fixed_map_1' has no ground from z 178 to 256 of its 256: the runner would fall through it" },
+        { "segments/enemy_row.json", m => m["ground"]!.AsArray().RemoveAt(1), "content/pools/park.json: enemyChunks[0]: segment 'enemy_row' has no ground from z 8 to 16 of its 48: the runner would fall through it" },
+        { "levels/level_07.json", m => m["fixedMap"] = "blimbo", "content/levels/level_07.json: fixedMap: 'blimbo' is not a track segment (a layout of segments/): the runner would have no track to run on" },
+        { "segments/stage2_easy_1.json", m => Drop(m, "finish_line"), "content/pools/park.json: stageTwoEasy[0]: segment 'stage2_easy_1' has no finish_line within its length: the run would never reach the ending" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfinishableTracks))]
+    public void A_level_the_runner_cannot_finish_is_refused(string file, Action<JsonObject> change, string expected)
+    {
+        var path = Path.Combine(copy, file);
+        var root = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        change(root);
+        File.WriteAllText(path, root.ToJsonString());
+
+        var output = new StringWriter();
+        Assert.Equal(1, GameBoot.ValidateContent(copy, output));
+        Assert.Contains(expected, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    /// <summary>Each limit is the largest value allowed: a value exactly at it passes (one past it fails, in the tables above).</summary>
+    [Theory]
+    [InlineData("levels/level_14.json", "stageOneChunkCount=500", "stageOneChunkCount")]
+    [InlineData("levels/level_14.json", "numberOfTrap=500", "numberOfTrap")]
+    [InlineData("database.json", "tileUnit=1", "tileUnit")]
+    [InlineData("database.json", "tileUnit=1000", "tileUnit")]
+    [InlineData("database.json", "preactiveChunk=100", "preactiveChunk")]
+    [InlineData("segments/enemy_row.json", "length=5000", "length")]
+    public void A_value_exactly_at_a_limit_passes(string file, string change, string field)
+    {
+        Edit(file, change);
+        var output = new StringWriter();
+        GameBoot.ValidateContent(copy, output);
+        Assert.DoesNotContain(output.ToString().Split('\n'), l => l.Contains($": {field}: must be", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Five_hundred_objects_on_a_segment_pass_and_one_more_fails()
+    {
+        var placed = "{\"prefab\":\"power_hand\",\"position\":[0,1,4]}";
+        Edit("segments/empty.json", "objects=[" + string.Join(",", Enumerable.Repeat(placed, 500)) + "]");
+        var output = new StringWriter();
+        GameBoot.ValidateContent(copy, output);
+        Assert.DoesNotContain(output.ToString().Split('\n'), l => l.Contains("objects: holds", StringComparison.Ordinal));
+
+        Edit("segments/empty.json", "objects=[" + string.Join(",", Enumerable.Repeat(placed, 501)) + "]");
+        output = new StringWriter();
+        GameBoot.ValidateContent(copy, output);
+        Assert.Contains(output.ToString().Split('\n'), l => l.Contains("objects: holds 501 objects, more than 500", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -101,6 +158,22 @@ public sealed class ContentValidationTests : IDisposable
         Assert.Equal(1, GameBoot.ValidateContent(copy, output, new Game.Content.PrefabLibrary()));
         Assert.Contains("content/pools/park.json: enemyChunks[0]: no prefab named 'enemy_row'", output.ToString().Split('\n'));
         Assert.Contains("content/levels/level_07.json: fixedMap: no prefab named 'fixed_map_1'", output.ToString().Split('\n'));
+    }
+
+    /// <summary>The first solid shape of a segment (the fixed map's road slab).</summary>
+    private static JsonObject Road(JsonObject segment) =>
+        segment["shapes"]!.AsArray().First(n => n!["collider"]?.GetValue<bool>() == true)!.AsObject();
+
+    private static void Drop(JsonObject segment, string prefab)
+    {
+        var objects = segment["objects"]!.AsArray();
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            if (objects[i]!["prefab"]!.GetValue<string>() == prefab)
+            {
+                objects.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Applies "field=json" to the root object of a content file ("null" removes nothing: it sets null).</summary>

@@ -27,26 +27,4 @@ public sealed record SegmentLayout
     public IReadOnlyList<SegmentBuilding> Buildings { get; init; } = [];
 
     public IReadOnlyList<SegmentObject> Objects { get; init; } = [];
-
-    /// <summary>Something to stand on: a ground placement or a solid shape.</summary>
-    public bool HasGround
-    {
-        get
-        {
-            if (Ground.Count > 0)
-            {
-                return true;
-            }
-
-            foreach (var s in Shapes)
-            {
-                if (s.Collider)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
 }

@@ -48,10 +48,6 @@ public static class SegmentLibrary
         foreach (var layout in layouts)
         {
             library.Register(new SegmentTemplate(layout, library));
-            if (!layout.HasGround)
-            {
-                library.MarkWithoutGround(layout.Name);
-            }
         }
 
         // Names are checked once everything is in, so a layout may name another segment.
