@@ -36,6 +36,8 @@ public sealed class GPSlapRun : GPBase
     private Tweener<Vector3>? straighten;
     private UIManager? ui;
     private DeathBeat? deathBeat;
+    private readonly RunStallGuard stallGuard = new();
+    private bool stallFailed;
     private Action? showFailed;
 
     public float distPerPower => player is null ? 0f : maxDist / player.handPowerMax;
@@ -154,6 +156,8 @@ public sealed class GPSlapRun : GPBase
 
     public override void OnStartGame()
     {
+        stallGuard.Reset();
+        stallFailed = false;
         isGameStarted = true;
         if (player is null)
         {
@@ -179,6 +183,24 @@ public sealed class GPSlapRun : GPBase
         {
             map.SetActiveChunkBaseOnPlayerPosition(player.Transform.Position.Z);
         }
+
+        CheckCanGoOn();
+    }
+
+    /// <summary>
+    /// Until the ending takes the runner, a run that cannot go on (the runner fallen through the
+    /// track, or held in one place) fails the level in front of the player rather than hang.
+    /// </summary>
+    private void CheckCanGoOn()
+    {
+        if (stallFailed || player is null || gameStage >= 2 || !stallGuard.Step(player.Transform.Position, Time.DeltaTime))
+        {
+            return;
+        }
+
+        stallFailed = true;
+        Log.Warning(stallGuard.Reason + "; the level fails");
+        ShowLevelFailed();
     }
 
     public override void OnPauseGame() => Time.TimeScale = 0f;

@@ -49,6 +49,53 @@ public sealed class RunControllerTests
     }
 
     [Theory]
+    [InlineData(true, RunStallGuard.FallSeconds, "the runner fell through the track")]
+    [InlineData(false, RunStallGuard.StallSeconds, "the runner made no headway for 15 s")]
+    public void A_run_that_cannot_go_on_fails_the_level_in_view_instead_of_hanging(bool fall, float seconds, string said)
+    {
+        using var f = new RunFixture();
+        var runner = f.WithRun();
+        f.StartRun();
+        f.World.StepSeconds(0.5f);
+        if (fall)
+        {
+            // Through a hole: nothing under the runner from here on.
+            runner.Transform.Position = runner.Transform.Position with { Y = -RunStallGuard.FallDepth - 5f, X = 100f };
+        }
+        else
+        {
+            // Held where he is (a body in his way, say): the controller no longer carries him on.
+            runner.Controller!.Enabled = false;
+        }
+
+        f.World.StepSeconds(seconds - 0.3f);
+        Assert.Equal(UIScreen.Hud, f.UI!.Screen);
+        f.World.StepSeconds(0.6f);
+        Assert.Equal(UIScreen.Failed, f.UI.Screen);
+        Assert.Single(f.World.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith(said, StringComparison.Ordinal) && e.Message.EndsWith("; the level fails", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_pause_or_the_ending_holding_the_runner_is_no_stall()
+    {
+        using var f = new RunFixture();
+        var runner = f.WithRun();
+        f.StartRun();
+        runner.Controller!.Enabled = false;
+
+        Time.TimeScale = 0f;
+        f.World.StepSeconds(40f);
+        Time.TimeScale = 1f;
+        f.World.StepSeconds(RunStallGuard.StallSeconds - 1f);
+        Assert.Equal(UIScreen.Hud, f.UI!.Screen);
+
+        // The ending takes the runner over: it holds him as long as it likes.
+        f.Run!.gameStage = 2;
+        f.World.StepSeconds(30f);
+        Assert.Equal(UIScreen.Hud, f.UI.Screen);
+    }
+
+    [Theory]
     [InlineData(1, new[] { -5f })]
     [InlineData(4, new[] { -5f, -2.5f, 0f, 2.5f })]
     public void Hiding_in_a_box_fans_the_chasers_out_across_the_track_and_leaves_them_looking_around(int count, float[] xs)
