@@ -30,6 +30,34 @@ public sealed class SteeringTests
         Assert.Equal(expectedPixels, after.X - before.X, 1);
     }
 
+    [Theory]
+    [InlineData(60f, 60f, false, 60f)]
+    [InlineData(80f, 0f, false, 40f)]
+    [InlineData(80f, -80f, false, 0f)]
+    [InlineData(80f, 40f, true, 80f)]
+    public void Two_fingers_on_the_steering_move_the_runner_by_their_average_drag(float first, float second, bool secondOnUI, float expectedPixels)
+    {
+        using var f = new RunFixture();
+        var runner = f.Runner(steering: false);
+        var a = new Vector2(270f, 700f);
+        var b = new Vector2(800f, 700f);
+        f.World.PointerOverUI = p => secondOnUI && p.X > 500f;
+        f.World.PendingInput.PressFinger(0, a);
+        f.World.PendingInput.PressFinger(1, b);
+        f.World.Step();
+        f.World.PendingInput.MoveFinger(0, a + new Vector2(first, 0f));
+        f.World.PendingInput.MoveFinger(1, b + new Vector2(second, 0f));
+        f.World.Step();
+
+        var pos = runner.Transform.Position;
+        var move = runner.Controller!.MoveX();
+        var before = f.Camera.WorldToScreenPoint(pos);
+        var after = f.Camera.WorldToScreenPoint(pos + new Vector3(move, 0f, 0f));
+
+        // Two thumbs dragging together steer as one; the one that began on a button does not steer.
+        Assert.Equal(expectedPixels, after.X - before.X, 1);
+    }
+
     [Fact]
     public void Steering_keys_drag_the_runner_and_the_kerb_stops_it()
     {

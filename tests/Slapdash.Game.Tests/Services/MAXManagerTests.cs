@@ -86,6 +86,32 @@ public sealed class MAXManagerTests
     }
 
     [Fact]
+    public void The_cooldown_counts_game_time_from_the_close_after_a_pause_under_the_advertisement()
+    {
+        using var s = new ServiceWorld();
+        TurnSwitch(s, "1");
+        s.Fake.InterstitialReady = true;
+        var shows = 0;
+        EventManager.StartListening("show_interstitial_ads", () => shows++);
+        s.World.StepSeconds(30f);
+        s.Ads.ShowInterstitialAd();
+
+        // The advertisement holds the world: 50 s of real time, none of game time, and then it closes.
+        Time.TimeScale = 0f;
+        s.World.StepSeconds(50f);
+        FakeServices.OnWorker(() => s.Fake.Interstitial.RaiseHidden("i"));
+        s.World.Step();
+        Time.TimeScale = 1f;
+
+        s.World.StepSeconds(19f);
+        s.Ads.ShowInterstitialAd();
+        Assert.Equal(1, shows);
+        s.World.StepSeconds(1.2f);
+        s.Ads.ShowInterstitialAd();
+        Assert.Equal(2, shows);
+    }
+
+    [Fact]
     public void Failed_loads_back_off_2_4_8_16_32_64_then_64_seconds_and_a_success_starts_again_at_2()
     {
         using var s = new ServiceWorld();

@@ -81,6 +81,29 @@ public sealed class UIAdsTests
     }
 
     [Fact]
+    public void A_reward_that_arrives_after_the_advertisement_closed_pays_the_pressed_multiplier_once()
+    {
+        var fake = new FakeServices { RewardedReady = true };
+        using var f = new UIFixture(() => fake.StartGameServices());
+        SaveLoad.SaveFile.coin = 0;
+        f.OpenComplete(earn: 10);
+        f.World.StepSeconds(0.4f);
+        f.UI.Claim();
+        var pressed = f.UI.claimCoinEarn;
+
+        // A network may tell of the close first: the bar slides on meanwhile.
+        FakeServices.OnWorker(() => fake.Rewarded.RaiseHidden("r"));
+        f.World.StepSeconds(0.7f);
+        Assert.Equal(0, SaveLoad.SaveFile.coin);
+        Assert.NotEqual(pressed, f.UI.claimCoinEarn);
+
+        FakeServices.OnWorker(() => fake.Rewarded.RaiseRewardReceived("r", "coins", 1));
+        f.World.Step();
+        Assert.Equal(pressed, SaveLoad.SaveFile.coin);
+        Assert.Equal(UIScreen.Paying, f.UI.Screen);
+    }
+
+    [Fact]
     public void The_ads_switch_off_hides_the_banner_pays_Claim_at_once_and_is_remembered()
     {
         var fake = new FakeServices { RewardedReady = true };
