@@ -17,6 +17,9 @@ public abstract class EndingStage : Behaviour
     /// <summary>How far from the road's middle the chasers stand to watch the ending.</summary>
     public const float SpectatorX = 5f;
 
+    /// <summary>How far each side of the stage's middle its solid road (something to land on) reaches; set with the road.</summary>
+    public float roadHalfWidth = float.PositiveInfinity;
+
     public GPSlapRun? gp;
     public readonly GameEvent onReached = new();
 
@@ -137,6 +140,8 @@ public abstract class EndingStage : Behaviour
             {
                 flights = GameObject.GetComponent<FlightWatch>() ?? GameObject.AddComponent<FlightWatch>();
                 flights.groundY = Transform.Position.Y;
+                flights.roadX = Transform.Position.X;
+                flights.roadHalfWidth = roadHalfWidth;
             }
 
             return flights;

@@ -1,9 +1,10 @@
 namespace Slapdash.Game.Endings;
 
 /// <summary>
-/// Bodies an ending sends flying are simulated until they land and rest, wherever the camera looks: the
-/// watch keeps them awake and under their flight's pull, and lets them go once they rest, fall off the
-/// road or have flown for <see cref="MaxWatch"/> seconds (then the engine may freeze them out of the picture).
+/// Bodies an ending sends flying are simulated until they land, wherever the camera looks: the watch
+/// keeps them awake and under their flight's pull, and lets them go once they are down on the road (or
+/// resting) for <see cref="RestTime"/>, fall off the
+/// road (or fall beside it), are left behind the camera, or have flown for <see cref="MaxWatch"/> seconds (then the engine may freeze them out of the picture).
 /// </summary>
 public sealed class FlightWatch : Behaviour
 {
@@ -11,8 +12,15 @@ public sealed class FlightWatch : Behaviour
     public const float RestSpeed = 0.5f;
     public const float RestTime = 0.3f;
 
-    /// <summary>How far below the road a body is fallen off it.</summary>
-    public const float FallDepth = 8f;
+    /// <summary>A body this low over the road (world units), rising or falling slower than <see cref="LandedFall"/>, is down.</summary>
+    public const float LandedHeight = 1.2f;
+    public const float LandedFall = 1.5f;
+
+    /// <summary>How far below the road's top a body is fallen off it (the road is solid: below it, nothing will be landed on).</summary>
+    public const float FallDepth = 1.5f;
+
+    /// <summary>How far behind the camera's plane a body is left behind.</summary>
+    public const float BehindDepth = 2f;
 
     /// <summary>Game seconds after which a body is let go whatever it does.</summary>
     public const float MaxWatch = 8f;
@@ -24,6 +32,10 @@ public sealed class FlightWatch : Behaviour
 
     /// <summary>World height of the road the bodies land on.</summary>
     public float groundY;
+
+    /// <summary>The road's middle (world x) and how far each side of it there is something to land on.</summary>
+    public float roadX;
+    public float roadHalfWidth = float.PositiveInfinity;
 
     /// <summary>How many flights are still being watched.</summary>
     public int Count => watched.Count;
@@ -97,8 +109,15 @@ public sealed class FlightWatch : Behaviour
                 SetDrag(e.Limbs, LandingDrag);
             }
 
-            var gone = !main.IsAlive || e.Age > MaxWatch || main.Transform.Position.Y < groundY - FallDepth;
-            e.Still = main.IsAlive && main.Velocity.LengthSquared() < RestSpeed * RestSpeed ? e.Still + dt : 0f;
+            var at = main.IsAlive ? main.Transform.Position : default;
+            // Falling beside the road there is nothing to land on: the body is the camera's business from here.
+            var offRoad = MathF.Abs(at.X - roadX) > roadHalfWidth && main.Velocity.Y < 0f;
+            var gone = !main.IsAlive || e.Age > MaxWatch || at.Y < groundY - FallDepth || offRoad || BehindCamera(at);
+            // Down on the road and no longer bouncing counts as landed: what it slides and rolls from there
+            // is the camera's business (in the picture it stays simulated, out of it it may freeze and go on later).
+            var v = main.IsAlive ? main.Velocity : Vector3.Zero;
+            var landed = at.Y < groundY + LandedHeight && MathF.Abs(v.Y) < LandedFall;
+            e.Still = main.IsAlive && (landed || v.LengthSquared() < RestSpeed * RestSpeed) ? e.Still + dt : 0f;
             if (gone || e.Still >= RestTime)
             {
                 Release(e);
@@ -118,6 +137,22 @@ public sealed class FlightWatch : Behaviour
         }
 
         watched.Clear();
+    }
+
+    /// <summary>
+    /// Left behind the camera: the ending cameras only ever move on along the road, so the body will not
+    /// be seen again (and the engine may freeze it).
+    /// </summary>
+    private static bool BehindCamera(Vector3 at)
+    {
+        var cam = Camera.Main;
+        if (cam is null)
+        {
+            return false;
+        }
+
+        var t = cam.Transform;
+        return Vector3.Dot(at - t.Position, Vector3.Transform(Vector3.UnitZ, t.Rotation)) < -BehindDepth;
     }
 
     private static void SetDrag(IReadOnlyList<Rigidbody> limbs, float drag)
@@ -142,7 +177,7 @@ public sealed class FlightWatch : Behaviour
         {
             if (e.Limbs[i] is { } limb && limb.IsAlive)
             {
-                limb.KeepAwake = true;
+                limb.KeepAwake = false;
                 limb.GravityScale = 1f;
             }
         }

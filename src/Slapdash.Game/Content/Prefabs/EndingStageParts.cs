@@ -26,7 +26,12 @@ public static class EndingStageParts
         var road = Child(root.Transform, "Road", Vector3.Zero, Layers.Ground);
         var roadRenderer = Renderer(road, roadMesh ??= BuildRoadMesh());
         roadRenderer.SharedMaterial = GroundPrefab.SharedMaterial;
-        Box(road, new Vector3(GroundPrefab.RoadHalfWidth * 2f + 1.4f, 1f, RoadLength - RoadStart), new Vector3(0f, -0.5f, (RoadLength + RoadStart) * 0.5f));
+        var halfWidth = GroundPrefab.RoadHalfWidth + 0.7f;
+        Box(road, new Vector3(halfWidth * 2f, 1f, RoadLength - RoadStart), new Vector3(0f, -0.5f, (RoadLength + RoadStart) * 0.5f));
+        if (root.GetComponent<EndingStage>() is { } stage)
+        {
+            stage.roadHalfWidth = halfWidth;
+        }
     }
 
     /// <summary>The trigger that hands the runner to <paramref name="stage"/>.</summary>
