@@ -22,7 +22,7 @@ public sealed class ContentLoadTests : IDisposable
         Assert.True(content.Ok, string.Join("\n", content.Problems));
         var db = content.Database!;
 
-        Assert.Equal(22, db.glds.Length);
+        Assert.Equal(23, db.glds.Length);
         Assert.Equal(7, db.gldLoop.Length);
         Assert.True(db.bgThemes.Length >= 5);
         Assert.Equal(24f, db.tileUnit);

@@ -10,7 +10,7 @@ internal static class SharedPrefabNames
     [
         "enemy_row", "enemy_v", "enemy_walkers", "enemy_mixed", "enemy_zigzag", "enemy_crowd",
         "trap_saws", "trap_spikes", "trap_gate", "trap_pendulum",
-        "mud_patches", "mud_lanes", "bumper_posts", "bumper_zigzag",
+        "mud_patches", "mud_lanes", "bumper_posts", "bumper_zigzag", "enemy_dodgers", "enemy_dodgers_wide",
         "bridge_pre_left", "bridge_pre_mid", "bridge_pre_right", "bridge_mid_left", "bridge_mid_mid", "bridge_mid_right",
         "bridge_end_left", "bridge_end_mid", "bridge_end_right",
         "empty", "empty_gap", "box_left", "box_mid", "box_right", "boost_left", "boost_mid", "boost_right",

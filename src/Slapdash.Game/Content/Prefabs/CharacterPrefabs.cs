@@ -121,6 +121,9 @@ public static class CharacterPrefabs
         enemy.chaseDistLimit = 10f;
         enemy.sfx = Audio(Child(root.Transform, "DeathSound", Vector3.Zero), GameSounds.Shared.SlapDeath, 1f, 0.08f);
         enemy.questionBubbleVFX = GameEffects.QuestionBubble(root.Transform);
+
+        // Off unless the segment says "dodges": true.
+        root.AddComponent<Dodger>();
     }
 
     private static Hitbox3D HandVolume(GameObject root, string name, Vector3 at)
