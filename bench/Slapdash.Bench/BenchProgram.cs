@@ -12,6 +12,11 @@ public static class BenchProgram
             return RenderingFpsRunner.Run();
         }
 
+        if (args is ["bare-rss", .. var bareOptions])
+        {
+            return BareLoopMemory.Run(bareOptions);
+        }
+
         if (args is ["game-fps", .. var options])
         {
             return GameFpsRunner.Run(options);
