@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Slapdash.Desktop.Rendering;
 using Slapdash.Engine;
 using Font = Raylib_cs.Font;
 using Rl = Raylib_cs.Raylib;
@@ -65,6 +66,8 @@ internal sealed class UIFonts : IDisposable
             return Rl.GetFontDefault();
         }
 
+        // One byte a pixel instead of raylib's two (the same picture); the glyph images stay for the outlines.
+        CoverageTexture.Shrink(ref font.Texture);
         Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         table[slot] = font;
         return font;

@@ -1,3 +1,4 @@
+using Slapdash.Desktop.Rendering;
 using Slapdash.Engine;
 using Font = Raylib_cs.Font;
 using Rl = Raylib_cs.Raylib;
@@ -68,7 +69,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             {
                 // Glyph images that are not plain coverage: this font's outlines keep drawing as copies.
             }
-            else if (Upload(font, made.Atlas, made.Pixels, out entry.Font, out entry.Fill))
+            else if (Upload(font, made, out entry.Font, out entry.Fill))
             {
                 entry.Ready = true;
                 outline = entry.Font;
@@ -121,8 +122,8 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
     /// </summary>
     private static Entry Start(Font font, float radius) => new() { Work = Task.Run(() => Grow(font, radius)) };
 
-    /// <summary>The grown atlas and its pixels as grey and alpha (white, the coverage as alpha, like raylib's own font atlases); null for glyph images that are not plain coverage.</summary>
-    private static (UIOutlineAtlas Atlas, byte[] Pixels)? Grow(Font font, float radius)
+    /// <summary>The grown atlas; null for glyph images that are not plain coverage.</summary>
+    private static UIOutlineAtlas? Grow(Font font, float radius)
     {
         var count = font.GlyphCount;
         var widths = new int[count];
@@ -139,15 +140,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             }
         }
 
-        var atlas = UIOutlineAtlas.Build(widths, heights, glyphs, radius, font.GlyphPadding);
-        var pixels = new byte[atlas.Alpha.Length * 2];
-        for (var i = 0; i < atlas.Alpha.Length; i++)
-        {
-            pixels[2 * i] = 255;
-            pixels[(2 * i) + 1] = atlas.Alpha[i];
-        }
-
-        return (atlas, pixels);
+        return UIOutlineAtlas.Build(widths, heights, glyphs, radius, font.GlyphPadding);
     }
 
     private static bool CopyCoverage(Raylib_cs.Image image, int w, int h, out byte[] coverage)
@@ -185,24 +178,11 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
     }
 
     /// <summary>The outline and fill fonts: the atlas as one texture, the glyphs' new places, everything else shared with the font.</summary>
-    private static bool Upload(Font font, UIOutlineAtlas atlas, byte[] pixels, out Font outline, out Font fill)
+    private static bool Upload(Font font, UIOutlineAtlas atlas, out Font outline, out Font fill)
     {
         outline = default;
         fill = default;
-        Raylib_cs.Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = atlas.Width,
-                Height = atlas.Height,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
-            };
-            texture = Rl.LoadTextureFromImage(image);
-        }
-
+        var texture = CoverageTexture.Load(atlas.Alpha, atlas.Width, atlas.Height);
         if (texture.Id == 0)
         {
             return false;
@@ -226,7 +206,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
 
     private sealed class Entry
     {
-        public Task<(UIOutlineAtlas Atlas, byte[] Pixels)?>? Work;
+        public Task<UIOutlineAtlas?>? Work;
         public Font Font;
         public Font Fill;
         public bool Ready;
