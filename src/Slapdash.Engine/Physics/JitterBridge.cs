@@ -188,11 +188,10 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
             }
         };
 
-        JitterWorkers.EnsureSized();
-
         // The solver's ids come from one counter for the process: a warm-up still stepping would take ids
-        // from under this world and make runs differ.
+        // from under this world and make runs differ. It also starts the solver's workers (10-20 ms).
         PhysicsWarmup.WaitUntilDone();
+        JitterWorkers.EnsureSized();
         return NewSolverWorld(this);
     }
 

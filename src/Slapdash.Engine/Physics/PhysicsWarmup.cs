@@ -14,6 +14,7 @@ namespace Slapdash.Engine;
 /// inside (its shapes' support functions, constraint kinds, pools), which compiling the assemblies ahead
 /// cannot reach: the first ragdoll of a run otherwise cost its frame 30-60 ms of compiling, and the next
 /// level's first flight 10-15 ms of not yet optimised collision code.
+/// It also starts the solver's worker threads, which the first world would otherwise start in its frame.
 /// The solver hands out body and shape ids from one counter for the process; the warm-up puts it back
 /// where it found it, and a game world waits for the warm-up before it is made, so the game's ids and its
 /// runs are the same as without it.
@@ -49,6 +50,9 @@ public static class PhysicsWarmup
 
     internal static void RunGuarded()
     {
+        // Starting the solver's worker threads costs the frame that makes the first world 10-20 ms.
+        JitterWorkers.EnsureSized();
+
         // Without the counter it cannot give the ids back, and the game's runs would shift: then it does nothing.
         var counter = typeof(JWorld).GetField("_idCounter", BindingFlags.NonPublic | BindingFlags.Static);
         if (counter?.FieldType != typeof(ulong))
@@ -74,7 +78,7 @@ public static class PhysicsWarmup
     /// <summary>Builds the scene and steps it; returns how far the thrown body travelled (so nothing is optimised away).</summary>
     internal static float Run(int steps)
     {
-        using var w = JitterBridge.NewSolverWorld(null);
+        using var w = JitterBridge.NewSolverWorld(PassAll.Instance);
         Solid(w, new JVector(0, -0.5f, 40), new JVector(12, 1, 100));
         Solid(w, new JVector(-5, 1, 40), new JVector(1, 3, 100));
         Solid(w, new JVector(4, 1.5f, 24), new JVector(2, 3, 2));
@@ -101,13 +105,14 @@ public static class PhysicsWarmup
         var loose = Part(w, new SphereShape(0.3f), new JVector(2, 3, 5));
         loose.Velocity = new JVector(0, 0, 8);
 
-        // A flung body: fast enough for the sweep tests, then rolling and settling on the ground.
+        // A flung body, swept as the game sweeps a fast limb near solids, then rolling and settling on the ground.
         foreach (var body in w.RigidBodies)
         {
             if (body.MotionType == MotionType.Dynamic && body != loose)
             {
                 body.Velocity = new JVector(2, 6, 24);
                 body.AngularVelocity = new JVector(4, 1, 9);
+                body.EnableCcd = true;
             }
         }
 
@@ -121,6 +126,14 @@ public static class PhysicsWarmup
         }
 
         return torso.Position.Z;
+    }
+
+    /// <summary>The game's solver worlds filter their pairs; the warm-up's lets every pair through the same call.</summary>
+    private sealed class PassAll : Jitter2.Collision.IBroadPhaseFilter
+    {
+        public static readonly PassAll Instance = new();
+
+        public bool Filter(Jitter2.Collision.IDynamicTreeProxy proxyA, Jitter2.Collision.IDynamicTreeProxy proxyB) => true;
     }
 
     private static JBody Solid(JWorld w, JVector at, JVector size)
