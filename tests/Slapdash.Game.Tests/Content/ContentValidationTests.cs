@@ -38,6 +38,7 @@ public sealed class ContentValidationTests : IDisposable
         { "pools/arena.json", "stageThreeEnding=\"ending_secret\"", "content/pools/arena.json: stageThreeEnding: no prefab named 'ending_secret'" },
         { "database.json", "gldLoop=[]", "content/database.json: gldLoop: must not be empty: the levels past the designed list are chosen from it" },
         { "database.json", "bgThemes=[]", "content/database.json: bgThemes: must not be empty: every level takes its colours from a theme" },
+        { "database.json", "bgThemes=[{\"buildingColor\":\"pink\",\"fogColor\":\"#FFFFFF\"}]", "content/database.json: bgThemes[0].buildingColor: 'pink' is not a colour (\"#RRGGBB\" or \"#RRGGBBAA\")" },
         { "database.json", "boss=[]", "content/database.json: boss: must not be empty: pool 'park_boss' ends in the boss duel, which takes its boss from this list" },
         { "database.json", "tileUnit=0", "content/database.json: tileUnit: must be a positive length, not 0" },
         { "database.json", "glds=[\"level_99\"]", "content/database.json: glds[0]: names content/levels/level_99.json, which does not exist" },
