@@ -5,7 +5,8 @@ namespace Slapdash.Desktop.Tests;
 /// <summary>The hidden GLFW functions are found in the raylib libraries the game ships.</summary>
 public sealed class NativeSymbolTableTests
 {
-    private static readonly string[] Wanted = ["GetWindowHandle", "PollInputEvents", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
+    /// <summary>What the hook needs: the three exported anchors and GLFW's hidden functions.</summary>
+    private static readonly string[] Wanted = ["GetWindowHandle", "PollInputEvents", "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
 
     [Theory]
     [InlineData("linux-x64/native/libraylib.so")]
@@ -20,10 +21,12 @@ public sealed class NativeSymbolTableTests
             return;
         }
 
-        var found = NativeSymbolTable.Read(File.ReadAllBytes(path), Wanted);
+        // macOS's check that GLFW's window is raylib's goes through the Cocoa window.
+        string[] wanted = library.StartsWith("osx", StringComparison.Ordinal) ? [.. Wanted, "glfwGetCocoaWindow"] : Wanted;
+        var found = NativeSymbolTable.Read(File.ReadAllBytes(path), wanted);
 
-        Assert.Equal(Wanted.Order(), found.Keys.Order());
-        Assert.Equal(Wanted.Length, found.Values.Distinct().Count());
+        Assert.Equal(wanted.Order(), found.Keys.Order());
+        Assert.Equal(wanted.Length, found.Values.Distinct().Count());
         Assert.DoesNotContain(0UL, found.Values);
     }
 
