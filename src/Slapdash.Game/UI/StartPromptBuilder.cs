@@ -22,7 +22,7 @@ internal static class StartPromptBuilder
         UIFactory.Image(hand, GameIcons.Hand, UIPalette.White, 7f);
         UIFactory.Label("Hint", t, Centre, new Vector2(0, -195), new Vector2(1000, 90), "TAP TO RUN · DRAG TO STEER", 64f, outline: 8f).ShrinkToFit = true;
         SaveNotice(rect.GameObject, t);
-        DailyCard(t);
+        prompt.dailyCard = DailyCard(t);
         prompt.ui = ui;
         prompt.title = title;
         prompt.titleSource = ui.levelTitleTxt;
@@ -44,7 +44,7 @@ internal static class StartPromptBuilder
     }
 
     /// <summary>The daily's card, top right under the progress bar, clear of the title and of where a start tap lands.</summary>
-    private static void DailyCard(Transform t)
+    private static UIDailyCard DailyCard(Transform t)
     {
         var button = UIFactory.Button("DailyCard", t, TopRight, new Vector2(-235, 420), new Vector2(410, 230), UIPalette.Orange, UIPalette.OrangeDark, null, null);
         var face = button.GameObject.Transform.GetChild(0);
@@ -54,6 +54,7 @@ internal static class StartPromptBuilder
         card.twist = UIFactory.Label("Twist", face, Centre, new Vector2(0, 4), new Vector2(380, 56), string.Empty, 40f, UIPalette.Gold, outline: 6f);
         card.best = UIFactory.Label("Best", face, Bottom, new Vector2(0, -44), new Vector2(380, 50), string.Empty, 28f, UIPalette.White, outline: 4f);
         card.best.ShrinkToFit = true;
+        return card;
     }
 
     private static void StartRun() => GPExecutor.Instance.StartGame();

@@ -18,6 +18,9 @@ public sealed class UIStartPrompt : Behaviour
     public Text? titleSource;
     public Text? title;
 
+    /// <summary>The daily challenge's card, which Up presses.</summary>
+    public UIDailyCard? dailyCard;
+
     /// <summary>The hand that swipes left and right to show how to steer.</summary>
     public RectTransform? hand;
     public float handSwing = 170f;
@@ -85,6 +88,13 @@ public sealed class UIStartPrompt : Behaviour
 
         // The run's screen owns what starts it: nothing pressed over a screen above (an advertisement, the shop) reaches here.
         var run = ScreenStack.Of(GameObject.World).Find(ScreenLayer.Run);
+        // Up (the pad's d-pad or stick up) presses the daily card: in and out of the daily without the mouse.
+        if (dailyCard is not null && dailyCard.GameObject.ActiveInHierarchy && KeyDown(run, Key.Up))
+        {
+            dailyCard.Press();
+            return;
+        }
+
         var finger = run is null ? Input.Current.AllFingers[0] : run.Finger(0);
         if ((finger.Down && !finger.StartedOverUI) || KeyDown(run, Key.Space) || KeyDown(run, Key.Enter) || SteeringKeyDown(run))
         {
