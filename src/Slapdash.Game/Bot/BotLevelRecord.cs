@@ -73,7 +73,8 @@ internal sealed class BotLevelRecord
             // Kept once seen: leaving the daily ends it a frame before the next level loads.
             if (DailyMode.Find() is { Current: { } challenge } mode)
             {
-                daily = challenge.DateText;
+                // Written once: the day's text is a new string each time it is asked for.
+                daily ??= challenge.DateText;
                 dailyCoins = Math.Max(dailyCoins, mode.PaidCoins);
             }
         }
