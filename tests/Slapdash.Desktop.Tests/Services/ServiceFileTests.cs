@@ -139,6 +139,25 @@ public sealed class ServiceFileTests : IDisposable
         Assert.Contains("values.extra is a list", warnings[1], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_game_plays_two_levels_on_service_files_of_nulls_and_endless_countdowns_with_warnings_only()
+    {
+        Write(AdsFile.FileName, """{ "appOpen": null, "interstitial": { "showSeconds": 1e30, "fillRate": 1, "minLoadSeconds": 0, "maxLoadSeconds": 0 }, "rewarded": null }""");
+        Write(LocalRemoteConfigService.FileName, """{ "dependencies": null, "fetch": null, "checkSeconds": 1e308, "values": { "enable_interstitial_ads": "true", "x": null } }""");
+
+        var r = WindowProgram.Run(["--headless", "--autoplay", "--levels", "2", "--seed", "1"], withDisplay: false, dataDirectory: dir.FullName);
+
+        Assert.True(r.ExitCode == 0, r.Error);
+        Assert.Equal(2, r.Output.Split('\n').Count(l => l.StartsWith("level=", StringComparison.Ordinal)));
+        var said = r.Error.Split('\n').Where(l => l.StartsWith('[')).ToList();
+        Assert.DoesNotContain(said, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Single(said, l => l.Contains(AdsFile.FileName + ": ", StringComparison.Ordinal));
+        Assert.Single(said, l => l.Contains(LocalRemoteConfigService.FileName + ": ", StringComparison.Ordinal));
+
+        // The interstitial's countdown was cut to its bound, so the bot sat through one and went on.
+        Assert.Contains("show_interstitial_ads", File.ReadAllText(Path.Combine(dir.FullName, AnalyticsJournal.FileName)), StringComparison.Ordinal);
+    }
+
     private string Write(string name, string json)
     {
         var path = Path.Combine(dir.FullName, name);
