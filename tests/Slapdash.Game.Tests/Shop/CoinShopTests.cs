@@ -2,6 +2,7 @@ using Slapdash.Engine;
 using Slapdash.Game.Content.Characters;
 using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Shop;
+using Slapdash.Game.Tests.Content;
 using Zentu;
 
 namespace Slapdash.Game.Tests.Shop;
@@ -11,6 +12,9 @@ public sealed class CoinShopTests : IDisposable
 {
     private readonly TempDirectory dir = new();
     private World? world;
+
+    // The wardrobe is content: these tests shop from the shipped one, whichever test ran before.
+    public CoinShopTests() => RunnerOutfits.Use(OutfitLibrary.Load(SharedPrefabNames.ShippedContent(), [])!);
 
     public void Dispose()
     {
@@ -43,6 +47,25 @@ public sealed class CoinShopTests : IDisposable
         // The runner the level builds wears it.
         var runner = Prefab.Instantiate(new Prefab("slapman", CharacterPrefabs.Runner));
         Assert.Same(CharacterMeshes.For(CharacterKind.Runner, Boxer.Look), runner.GetComponentInChildren<BoneMeshRenderer>()!.SharedMesh);
+    }
+
+    [Fact]
+    public void A_finished_purchase_leaves_no_note_that_a_later_balance_could_match_and_pay_again()
+    {
+        // Exactly the price: the last coin buys too.
+        Launch(coins: Boxer.Price);
+        Assert.Equal(PurchaseResult.Bought, CoinShop.Buy(Boxer.Id));
+        Assert.Equal(0, CoinShop.Coins);
+
+        // A level pays the balance back to what it was before the purchase, then a kill.
+        SaveLoad.SaveFile.AddCoins(Boxer.Price);
+        Assert.True(SaveLoad.Instance.SaveNow());
+        using var killed = new TempDirectory();
+        CopyFiles(dir.Path, killed.Path);
+
+        using var w = BootOn(killed.Path);
+        Assert.Equal(Boxer.Price, CoinShop.Coins);
+        Assert.True(RunnerWardrobe.IsOwned(Boxer.Id));
     }
 
     [Fact]
@@ -130,6 +153,8 @@ public sealed class CoinShopTests : IDisposable
     [InlineData("boxer;1000;850", 2000, 2000, false)] // a balance higher than the note's: never paid, undone, the balance kept
     [InlineData("boxer;1000;-500", 1000, 1000, true)] // a hand-edited note that would leave a negative balance: dropped
     [InlineData("boxer;800;850", 800, 800, true)] // nor does a purchase add coins: dropped
+    [InlineData("boxer;1000", 1000, 1000, true)] // a note cut short: dropped
+    [InlineData("boxer;150;0", 150, 0, true)] // the last coin spent, not yet paid: taken now
     [InlineData("boxer;lots;850", 1000, 1000, true)] // a hand-edited note says nothing: dropped, the rest left alone
     public void At_start_a_purchase_note_is_settled_against_the_saved_balance(string note, int savedCoins, int coins, bool owned)
     {

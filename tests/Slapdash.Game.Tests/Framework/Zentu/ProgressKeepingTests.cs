@@ -57,6 +57,24 @@ public sealed class ProgressKeepingTests
     }
 
     [Fact]
+    public void Damaged_settings_and_a_damaged_save_both_come_back_from_their_copies_and_the_start_screen_names_both()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("prefs.json"), "{\"old_player\":");
+        File.WriteAllText(dir.File("prefs.json.good"), "{\"old_player\":{\"int\":1},\"Outfit Owned: boxer\":{\"int\":1}}");
+        File.WriteAllBytes(dir.File("gamesave.gd"), [0x00, 0x01]);
+        File.WriteAllBytes(dir.File("gamesave.gd.good"), Level9);
+
+        using var world = NewWorld(dir);
+        var save = NewSaveManager();
+
+        Assert.Equal(PrefsLoadState.Restored, PlayerPrefs.LoadState);
+        Assert.Equal(1, PlayerPrefs.GetInt("Outfit Owned: boxer"));
+        Assert.True(save.saveFile is { curGameLevel: 9, coin: 90 });
+        Assert.Equal("Damaged settings restored from their last good copy, outfits included. Damaged save restored: level 10, 90 coins.", save.TakeNotice());
+    }
+
+    [Fact]
     public void An_unreadable_save_is_left_as_it_is_the_player_is_told_and_the_session_counts_as_not_kept()
     {
         using var dir = new TempDirectory();
