@@ -23,6 +23,7 @@ internal sealed class UIFonts : IDisposable
     private string? boldPath;
     private string? regularPath;
     private bool searched;
+    private int preloaded;
     private bool disposed;
 
     /// <summary>False when no font file was found and the built-in font stands in.</summary>
@@ -73,8 +74,24 @@ internal sealed class UIFonts : IDisposable
         return font;
     }
 
-    /// <summary>A new frame begins (outline atlases are uploaded one a frame).</summary>
-    public void NewFrame() => outlines.NewFrame();
+    /// <summary>
+    /// A new frame begins: outline atlases are uploaded one a frame, and until the bold face is loaded
+    /// at every size up to <see cref="PreloadUpTo"/> one more size is, so the loading screen's frames
+    /// make them rather than the first frame of a result screen (a size costs 1-35 ms to rasterise and
+    /// shrink; larger ones are made when first needed).
+    /// </summary>
+    public void NewFrame()
+    {
+        outlines.NewFrame();
+        if (preloaded < Ladder.Length && Ladder[preloaded] <= PreloadUpTo)
+        {
+            Get(Ladder[preloaded], isBold: true);
+            preloaded++;
+        }
+    }
+
+    /// <summary>The largest pixel size loaded ahead; texts default to bold.</summary>
+    public const int PreloadUpTo = 120;
 
     /// <summary>
     /// The outline font of <paramref name="font"/> grown by <paramref name="radius"/> of its own
