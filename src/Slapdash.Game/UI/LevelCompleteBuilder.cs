@@ -31,6 +31,10 @@ internal static class LevelCompleteBuilder
             BuildStar(c, new Vector2(230, -320), 150f, 0.55f, 12f),
         ];
 
+        // What the two side stars are for, so they mean something to the player.
+        UIFactory.Label("StarHand", c, Centre, new Vector2(-250, -232), new Vector2(260, 44), "FULL HAND", 34f, outline: 5f);
+        UIFactory.Label("StarBoost", c, Centre, new Vector2(250, -232), new Vector2(260, 44), "BOOST", 34f, outline: 5f);
+
         // The plain reward, big in the middle.
         var reward = UIFactory.Element("Reward", c, Centre, new Vector2(0, -150), new Vector2(640, 150));
         UIFactory.Image("Coin", reward.GameObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(128, 128), GameIcons.Coin, UIPalette.Gold, 7f);

@@ -53,6 +53,7 @@ public sealed class UITour : Behaviour
         u.settingsPanel?.SetActive(false);
         u.attackSelection?.GameObject.SetActive(false);
         u.startPrompt?.GameObject.SetActive(name == "start");
+        u.SetBoost(name == "boost");
         u.payButtons?.SetActive(true);
         u.SetLevelTitle(7);
         u.coinTxt?.SetText(12840);
@@ -81,7 +82,8 @@ public sealed class UITour : Behaviour
             case "complete":
             case "paying":
             case "notice":
-                u.SetGetCoinText(48);
+                u.OfferReward(48, 1f);
+                u.Results.ShowStars(2);
                 u.levelCompletePanel?.SetActive(true);
                 if (name == "paying")
                 {
@@ -91,6 +93,7 @@ public sealed class UITour : Behaviour
 
                 break;
             case "failed":
+                u.Results.ShowFailedText(Gameplay.LevelReward.FailedText(Gameplay.FailReason.DuelLost, 6, "Titan"));
                 u.levelFailedPanel?.SetActive(true);
                 break;
             case "pause":
