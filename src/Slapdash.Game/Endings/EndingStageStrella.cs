@@ -26,6 +26,9 @@ public sealed class EndingStageStrella : EndingStage
     /// <summary>A weak run still kicks this share of the full strength.</summary>
     public const float MinKickRatio = 0.7f;
 
+    /// <summary>The standard boss body's height, which the duel's framing was made for.</summary>
+    public const float StandardBossHeight = 3.2f;
+
     /// <summary>The top of the runner's head above its feet (its bar rides there).</summary>
     public const float RunnerHeadHeight = 2f;
 
@@ -74,6 +77,7 @@ public sealed class EndingStageStrella : EndingStage
     private int hitsTaken;
     private float guardUntil;
     private bool lastSlapLeft;
+    private float? fightDistance;
 
     private readonly List<Rigidbody> bossLimbs = [];
     private FlightPath kick;
@@ -137,6 +141,14 @@ public sealed class EndingStageStrella : EndingStage
             {
                 bossBarFollow.target = boss.Transform;
                 bossBarFollow.height = boss.height;
+            }
+
+            // A boss taller than the ring's own is framed from further off, so its head and its bar
+            // stay in the picture below the HUD.
+            if (fightingCamera?.GetComponent<PairFraming>() is { } framing)
+            {
+                fightDistance ??= framing.baseDistance;
+                framing.baseDistance = fightDistance.Value * MathF.Max(1f, boss.height / StandardBossHeight);
             }
         }
 

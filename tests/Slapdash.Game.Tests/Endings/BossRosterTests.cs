@@ -35,8 +35,9 @@ public sealed class BossRosterTests
         f.World.Step();
         runner.handPower = ratio * runner.handPowerMax;
         stage.OnReachedStage();
-        while (!stage.IsDuelling && !stage.IsEndGame)
+        for (var frame = 0; !stage.IsDuelling && !stage.IsEndGame; frame++)
         {
+            Assert.True(frame < 600, "the walk-in never ended");
             f.World.Step();
         }
 

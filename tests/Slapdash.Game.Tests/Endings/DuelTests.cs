@@ -40,8 +40,9 @@ public sealed class DuelTests
     private static void ArriveAndWalkIn(RunFixture f, EndingStageStrella stage)
     {
         stage.OnReachedStage();
-        while (!stage.IsDuelling && !stage.IsEndGame)
+        for (var frame = 0; !stage.IsDuelling && !stage.IsEndGame; frame++)
         {
+            Assert.True(frame < 600, "the walk-in never ended");
             f.World.Step();
         }
     }
