@@ -140,7 +140,7 @@ public sealed class ServiceFields
 
     public static string Show(double value) => value.ToString("G6", CultureInfo.InvariantCulture);
 
-    /// <summary>A short picture of a value for a message: null, a kind, or the value itself when short.</summary>
+    /// <summary>A short picture of a value for a message: null, a kind, or the value itself when short (never for a secret: <paramref name="quote"/> false).</summary>
     public static string Describe(JsonElement value, bool quote = true) => value.ValueKind switch
     {
         JsonValueKind.Null => "null",
@@ -149,6 +149,7 @@ public sealed class ServiceFields
         JsonValueKind.String when quote && value.GetString() is { Length: <= 40 } s => "\"" + s + "\"",
         JsonValueKind.String => "a text",
         JsonValueKind.True or JsonValueKind.False => value.GetBoolean() ? "true" : "false",
+        JsonValueKind.Number when !quote => "a number",
         _ => value.GetRawText() is { Length: <= 40 } raw ? raw : "a long number",
     };
 }

@@ -25,6 +25,7 @@ public sealed class ServiceFileTests : IDisposable
         { """{ "interstitial": { "showSeconds": 1e30 }, "rewarded": { "showSeconds": 61 } }""", ["interstitial.showSeconds is 1E+30, outside 0..60: using 5", "rewarded.showSeconds is 61, outside 0..60: using 6"], a => a.Interstitial.ShowSeconds == 5f && a.Rewarded.ShowSeconds == 6f },
         { """{ "appOpen": { "tiers": [ { "adUnitId": "only", "fillRate": 1 } ] } }""", ["appOpen.tiers is a list of 1, not the 3 tiers"], a => a.ToSettings().AppOpenTierIds is ["house-app-open-tier-1", "house-app-open-tier-2", "house-app-open-tier-3"] },
         { """{ "appOpen": { "tiers": [ { "adUnitId": "t1" }, null, { "adUnitId": "t3", "fillRate": 7 } ] } }""", ["appOpen.tiers[1] is null", "appOpen.tiers[2].fillRate is 7, outside 0..1: using 1"], a => a.ToSettings().AppOpenTierIds is ["t1", "house-app-open-tier-2", "t3"] },
+        { """{ "sdkKey": 314159265, "bannerAdUnitId": true }""", ["sdkKey is a number, not a text: using the built-in one", "bannerAdUnitId is true, not a text"], a => a.SdkKey == "house-ads" && !a.ToSettings().SdkKey.Contains("314", StringComparison.Ordinal) },
         { """{ "enableAds": "yes", "interstitialCooldown": "soon", "interstitialAdUnitId": "" }""", ["enableAds is \"yes\", not true or false: using true", "interstitialCooldown is \"soon\", not a number: using 20", "interstitialAdUnitId is empty: using the built-in one"], a => a.EnableAds && a.InterstitialCooldown == 20f && a.InterstitialAdUnitId == "house-interstitial" },
         { """{ "rewarded": { "minLoadSeconds": 5, "maxLoadSeconds": 2 }, "showSecs": 3 }""", ["rewarded.maxLoadSeconds is 2, below minLoadSeconds 5: using 5", "showSecs is not a setting of this file"], a => a.Rewarded.MinLoadSeconds == 5f && a.Rewarded.MaxLoadSeconds == 5f },
     };
@@ -44,6 +45,7 @@ public sealed class ServiceFileTests : IDisposable
 
         // Placements and the account key are settings, never logged, nor their built-in values.
         Assert.DoesNotContain("house-interstitial", warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("314159265", warning, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string, Func<RemoteConfigFile, bool>> HostileRemote => new()
