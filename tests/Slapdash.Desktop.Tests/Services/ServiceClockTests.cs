@@ -85,11 +85,14 @@ public sealed class ServiceClockTests
         world.Step();
         Assert.Equal(origin.AddHours(5), clock.UtcNow);
         Assert.Equal(1, ran);
+        machine += TimeSpan.FromSeconds(1);
+        world.Step();
+        Assert.Equal(origin.AddHours(5).AddSeconds(1), clock.UtcNow);
 
         // A clock that stepped back leaves the service time where it was.
         machine -= TimeSpan.FromMinutes(1);
         world.Step();
-        Assert.Equal(origin.AddHours(5), clock.UtcNow);
+        Assert.Equal(origin.AddHours(5).AddSeconds(1), clock.UtcNow);
     }
 
     [Fact]

@@ -24,10 +24,10 @@ public sealed class ServiceFileTests : IDisposable
         { """{ "interstitial": null, "rewarded": null }""", ["interstitial is null", "rewarded is null"], a => a.Interstitial.ShowSeconds == 5f && a.Rewarded.ShowSeconds == 6f },
         { """{ "interstitial": { "showSeconds": 1e30 }, "rewarded": { "showSeconds": 61 } }""", ["interstitial.showSeconds is 1E+30, outside 0..60: using 5", "rewarded.showSeconds is 61, outside 0..60: using 6"], a => a.Interstitial.ShowSeconds == 5f && a.Rewarded.ShowSeconds == 6f },
         { """{ "appOpen": { "tiers": [ { "adUnitId": "only", "fillRate": 1 } ] } }""", ["appOpen.tiers is a list of 1, not the 3 tiers"], a => a.ToSettings().AppOpenTierIds is ["house-app-open-tier-1", "house-app-open-tier-2", "house-app-open-tier-3"] },
-        { """{ "appOpen": { "tiers": [ { "adUnitId": "t1" }, null, { "adUnitId": "t3", "fillRate": 7 } ] } }""", ["appOpen.tiers[1] is null", "appOpen.tiers[2].fillRate is 7, outside 0..1: using 1"], a => a.ToSettings().AppOpenTierIds is ["t1", "house-app-open-tier-2", "t3"] },
+        { """{ "appOpen": { "tiers": [ { "adUnitId": "t1" }, null, { "adUnitId": "t3", "fillRate": 7, "weight": 2 } ], "showSecs": 1 } }""", ["appOpen.tiers[1] is null", "appOpen.tiers[2].fillRate is 7, outside 0..1: using 1", "appOpen.tiers[2].weight is not a setting", "appOpen.showSecs is not a setting"], a => a.ToSettings().AppOpenTierIds is ["t1", "house-app-open-tier-2", "t3"] },
         { """{ "sdkKey": 314159265, "bannerAdUnitId": true }""", ["sdkKey is a number, not a text: using the built-in one", "bannerAdUnitId is true, not a text"], a => a.SdkKey == "house-ads" && !a.ToSettings().SdkKey.Contains("314", StringComparison.Ordinal) },
         { """{ "enableAds": "yes", "interstitialCooldown": "soon", "interstitialAdUnitId": "" }""", ["enableAds is \"yes\", not true or false: using true", "interstitialCooldown is \"soon\", not a number: using 20", "interstitialAdUnitId is empty: using the built-in one"], a => a.EnableAds && a.InterstitialCooldown == 20f && a.InterstitialAdUnitId == "house-interstitial" },
-        { """{ "rewarded": { "minLoadSeconds": 5, "maxLoadSeconds": 2 }, "showSecs": 3 }""", ["rewarded.maxLoadSeconds is 2, below minLoadSeconds 5: using 5", "showSecs is not a setting of this file"], a => a.Rewarded.MinLoadSeconds == 5f && a.Rewarded.MaxLoadSeconds == 5f },
+        { """{ "rewarded": { "minLoadSeconds": 5, "maxLoadSeconds": 2, "fillrat": 1 }, "showSecs": 3 }""", ["rewarded.maxLoadSeconds is 2, below minLoadSeconds 5: using 5", "showSecs is not a setting of this file", "rewarded.fillrat is not a setting"], a => a.Rewarded.MinLoadSeconds == 5f && a.Rewarded.MaxLoadSeconds == 5f },
     };
 
     [Theory]
@@ -52,7 +52,8 @@ public sealed class ServiceFileTests : IDisposable
     {
         { """{ "fetch": null, "dependencies": null }""", "fetch is null, not a text: using \"success\"", r => r.Fetch == "success" && r.Dependencies == "Available" },
         { """{ "values": null }""", "values is null, not an object of remote values: using no remote values", r => r.Values.Count == 0 },
-        { """{ "values": { "enable_interstitial_ads": null, "other": 3 } }""", "values.enable_interstitial_ads is null", r => !r.Values.ContainsKey("enable_interstitial_ads") && r.Values["other"] == "3" },
+        { """{ "values": { "enable_interstitial_ads": null, "n": 3, "b": true, "t": "x" } }""", "values.enable_interstitial_ads is null", r => !r.Values.ContainsKey("enable_interstitial_ads") && r.Values["n"] == "3" && r.Values["b"] == "true" && r.Values["t"] == "x" },
+        { """{ "dependencies": "Maybe", "fetch": "throttled", "throttledUntil": "2027-01-01T10:00:00Z" }""", "dependencies is \"Maybe\", not a known status: using UnavailableOther", r => r.Dependencies == "UnavailableOther" && r.ThrottledUntil == new DateTime(2027, 1, 1, 10, 0, 0, DateTimeKind.Utc) && r.ThrottledUntil.Value.Kind == DateTimeKind.Utc },
         { """{ "checkSeconds": 1e308, "fetchSeconds": -1 }""", "checkSeconds is 1E+308, outside 0..10: using 0.4; fetchSeconds is -1, outside 0..60: using 1.2", r => r.CheckSeconds == 0.4 && r.FetchSeconds == 1.2 },
         { """{ "fetch": "sometimes" }""", "fetch is \"sometimes\", not one of success, cancelled, failed, throttled, pending: using failed", r => r.Fetch == "failed" },
         { """{ "fetch": "throttled", "throttledUntil": "soon" }""", "throttledUntil is \"soon\", not a UTC time: using an hour from the fetch", r => r.ThrottledUntil is null },
@@ -74,6 +75,7 @@ public sealed class ServiceFileTests : IDisposable
 
     [Theory]
     [InlineData(true, """{ "interstitialCooldown": 60 }""", 60f)]
+    [InlineData(true, """{ "interstitialCooldown": 60, "interstitial": { "minLoadSeconds": 2, "maxLoadSeconds": 2 }, }""", 60f)]
     [InlineData(false, """{ "interstitialCooldown": 60 } trailing""", 20f)]
     [InlineData(false, "[1, 2]", 20f)]
     [InlineData(false, "", 20f)]
