@@ -26,6 +26,12 @@ public sealed class EndingStageStrella : EndingStage
     /// <summary>A weak run still kicks this share of the full strength.</summary>
     public const float MinKickRatio = 0.7f;
 
+    /// <summary>Game seconds before the runner's duel swing may start over (its strike comes at about 0.3 s).</summary>
+    public const float SwingRestart = 0.3f;
+
+    /// <summary>The word over a boss whose guard took the hit.</summary>
+    public const string BlockWord = "BLOCK!";
+
     /// <summary>The standard boss body's height, which the duel's framing was made for.</summary>
     public const float StandardBossHeight = 3.2f;
 
@@ -78,6 +84,7 @@ public sealed class EndingStageStrella : EndingStage
     private float guardUntil;
     private bool lastSlapLeft;
     private float? fightDistance;
+    private float nextSwingTime;
 
     private readonly List<Rigidbody> bossLimbs = [];
     private FlightPath kick;
@@ -209,7 +216,14 @@ public sealed class EndingStageStrella : EndingStage
             return;
         }
 
-        gp?.player?.SetSlapBoss();
+        // Mashing counts every tap, but the swing restarts only once it has struck: a swing begun ten
+        // times a second would never get past its wind-up.
+        if (Time.GameTime >= nextSwingTime)
+        {
+            gp?.player?.SetSlapBoss();
+            nextSwingTime = Time.GameTime + SwingRestart;
+        }
+
         (playerHits ??= new DelayedCalls(OnPlayerHitLands, realTime: true)).Call(playerDelayAffectSlap);
         playerSlapReadyTime = Time.GameTime + playerSlapCooldown;
     }
@@ -402,6 +416,7 @@ public sealed class EndingStageStrella : EndingStage
         if (boss is not null && IsBossGuarding && !isEndGame)
         {
             boss.OnBlocked();
+            UISlapPopups.Of(SceneSingleton.Find<UIManager>())?.Show(boss.Transform.Position + new Vector3(0f, boss.height * 0.6f, 0f), BlockWord, big: true);
             return;
         }
 

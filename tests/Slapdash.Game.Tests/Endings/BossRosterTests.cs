@@ -114,6 +114,45 @@ public sealed class BossRosterTests
         Assert.Contains(bosses, b => b.BlockEvery > 0);
     }
 
+    [Fact]
+    public void Duel_frames_allocate_nothing_against_a_boss_with_combos_feints_and_a_guard()
+    {
+        using var f = new RunFixture();
+        f.Database.boss = [Shipped.Value.Get("boss_champion")];
+        var runner = f.WithRun();
+        var go = Prefab.Instantiate(BossStage, new Vector3(0f, 0f, runner.Transform.Position.Z + 20f), Quaternion.Identity);
+        var stage = go.GetComponent<EndingStageStrella>()!;
+        stage.Init(f.Run!);
+        f.World.Step();
+        runner.handPower = 6f * runner.handPowerMax;
+        stage.OnReachedStage();
+        for (var frame = 0; !stage.IsDuelling; frame++)
+        {
+            Assert.True(frame < 600, "the walk-in never ended");
+            f.World.Step();
+        }
+
+        // Warm up a round of every move, then count: taps ten a second, the boss's combos, feints and guard.
+        var worst = 0L;
+        for (var frame = 0; frame < 360 && stage.IsDuelling; frame++)
+        {
+            if (frame % 6 == 0)
+            {
+                stage.PlayerTap();
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.World.Step();
+            // The frame that decides the duel starts its ending (a log line, the win's chain): not counted.
+            if (frame >= 120 && stage.IsDuelling)
+            {
+                worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        }
+
+        Assert.Equal(0L, worst);
+    }
+
     /// <summary>The smallest share of a full hand (to 0.025) that wins against the boss at the given pace.</summary>
     private static float LeastRatioToWin(string boss, float tapsPerSecond)
     {

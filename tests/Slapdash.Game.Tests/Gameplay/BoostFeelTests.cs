@@ -58,6 +58,17 @@ public sealed class BoostFeelTests
         Assert.True(f.UI!.boostOverlay!.IsOn && f.UI.boostOverlay.WordShown);
         Assert.True(f.UI.powerBarGlow!.Ablaze);
 
+        // And boost frames allocate nothing: the lines, the word, the flames and the camera are kept.
+        var worst = 0L;
+        for (var i = 0; i < 30; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.World.Step();
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0L, worst);
+
         // Boost over: all of it goes back.
         runner.runPower = 0f;
         f.World.StepSeconds(2.5f);
