@@ -54,6 +54,7 @@ public static class ContentValidator
             CheckDatabase(db, r);
             ContentValidatorLimits.CheckDatabase(db, r);
             CheckBossList(db, data, r);
+            CheckBossesAreBosses(db, library, r);
         }
 
         foreach (var (name, pool) in data.Pools)
@@ -111,6 +112,19 @@ public static class ContentValidator
         if (!(db.TileUnit > 0) || !float.IsFinite(db.TileUnit))
         {
             r.Add("tileUnit", $"must be a positive length, not {db.TileUnit}");
+        }
+    }
+
+    /// <summary>Only a boss file makes a boss: any other prefab would stand in the ring without a fight.</summary>
+    private static void CheckBossesAreBosses(DatabaseData db, PrefabLibrary library, ContentValidatorReporter r)
+    {
+        for (var i = 0; i < db.Boss.Count; i++)
+        {
+            var name = db.Boss[i];
+            if (library.Contains(name) && library.Bosses.Count > 0 && !library.Bosses.Any(b => b.Name == name))
+            {
+                r.Add($"boss[{i}]", $"'{name}' is not a boss (bosses are the files of bosses/)");
+            }
         }
     }
 

@@ -131,6 +131,15 @@ public sealed class ContentValidationTests : IDisposable
         Assert.Contains(output.ToString().Split('\n'), l => l.Contains("objects: holds 501 objects, more than 500", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_boss_list_naming_a_prefab_that_is_no_boss_fails()
+    {
+        Edit("database.json", "boss=[\"boss_brute\",\"blimbo\"]");
+        var output = new StringWriter();
+        Assert.Equal(1, GameBoot.ValidateContent(copy, output));
+        Assert.Contains("content/database.json: boss[1]: 'blimbo' is not a boss (bosses are the files of bosses/)", output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
     [Theory]
     [MemberData(nameof(Breakages))]
     public void A_broken_copy_fails_naming_the_file_and_the_field(string file, string change, string expected)
