@@ -395,7 +395,8 @@ public sealed class EndingStageStrella : EndingStage
             GameObject.Destroy(placeholder.GameObject);
         }
 
-        var level = Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.curGameLevel : 0;
+        // The level the executor resolved: the saved one, or the daily's own, which must not depend on the player's progress.
+        var level = gp is not null ? gp.LevelIndex : Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.curGameLevel : 0;
         var template = db.boss[BossIndex(level, db.boss.Length)];
         var copy = Prefab.Instantiate(template, Transform);
         copy.Transform.SetPositionAndRotation(position, rotation);

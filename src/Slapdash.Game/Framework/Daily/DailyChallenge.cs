@@ -68,8 +68,9 @@ public sealed record DailyChallenge(DateOnly Date, DailyTwist Twist, GLDSlapRun 
             stageTwoDifficult = (StageTwoDifficult)rng.Next(4),
         };
 
-        // The theme and the boss follow the level index, as in the ordinary levels.
-        var index = 10 + rng.Next(20);
+        // The theme and the boss follow the level index, as in the ordinary levels; short of the
+        // champion (from level 25), who is the end of a long climb, not a daily.
+        var index = 10 + rng.Next(15);
         switch (twist)
         {
             case DailyTwist.Crowd:

@@ -16,8 +16,12 @@ public sealed class DailyChallengeTests
     public void The_same_day_lays_the_same_track_whatever_the_seed_and_the_next_day_another()
     {
         var first = DailyTrack(seed: 1, Day);
+        Assert.Contains(first, line => line.StartsWith("boss ", StringComparison.Ordinal));
         Assert.Equal(first, DailyTrack(seed: 99, Day));
         Assert.NotEqual(first, DailyTrack(seed: 1, Day.AddDays(1)));
+
+        // Nor does the player's progress change it (the boss included).
+        Assert.Equal(first, DailyTrack(seed: 1, Day, savedLevel: 17));
     }
 
     [Fact]
@@ -57,9 +61,11 @@ public sealed class DailyChallengeTests
         Assert.Equal(ok, DailyChallenge.TryParseDate(text, out _));
 
     /// <summary>The track the daily of <paramref name="day"/> lays in a world seeded <paramref name="seed"/>: segments, scenery, curvature.</summary>
-    private static List<string> DailyTrack(int seed, DateOnly day)
+    private static List<string> DailyTrack(int seed, DateOnly day, int savedLevel = 0)
     {
         using var data = new TempDirectory();
+        File.WriteAllBytes(data.File("gamesave.gd"), global::Zentu.SaveRecordStream.Encode($"{{\"curGameLevel\":{savedLevel},\"coin\":40}}"));
+        File.WriteAllText(data.File("prefs.json"), "{\"old_player\":{\"int\":1}}");
         using var world = new World(new WorldOptions { LogToConsole = false, DataDirectory = data.Path, Seed = seed });
         Assert.True(GameBoot.Install(world, new GameBootOptions { ContentDirectory = SharedPrefabNames.ShippedContent(), Daily = true, DailyDate = day }));
         world.StepSeconds(2.5f);
@@ -74,6 +80,7 @@ public sealed class DailyChallengeTests
             .. map.enviromentChunkSpawned.Select(c => c.GameObject.Name),
             $"curve {curve.X:0.000000} {curve.Y:0.000000}",
             $"level {run.LevelIndex}",
+            .. GameObject.FindObjectsOfType<Slapdash.Game.Endings.EnemyBoss>(includeInactive: true).Select(b => "boss " + b.GameObject.Transform.Root.GameObject.Name + "/" + b.GameObject.Name),
         ];
     }
 
