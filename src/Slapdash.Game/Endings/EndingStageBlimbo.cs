@@ -29,6 +29,9 @@ public sealed class EndingStageBlimbo : EndingStage
     /// <summary>After the stop the hands clap (a swell) and pull back this share of the reach until the screen opens.</summary>
     public const float PullBackShare = 0.25f;
 
+    /// <summary>Game seconds between the stopped hands' three claps.</summary>
+    public const float ClapEvery = 0.7f;
+
     /// <summary>The arms model, one unit long along z: its local z scale is the reach.</summary>
     public GameObject? arms;
 
@@ -58,6 +61,7 @@ public sealed class EndingStageBlimbo : EndingStage
 
     private float dist;
     private float time;
+    private Vector3 handsSize = Vector3.One;
 
     public float Dist => dist;
 
@@ -152,7 +156,7 @@ public sealed class EndingStageBlimbo : EndingStage
         Tweens.Float(barStart, 0f, time, SetPowerBar).SetEase(Ease.OutQuad);
     }
 
-    /// <summary>The hands' stop: they swell with a clap, then draw slowly back, never standing idle.</summary>
+    /// <summary>The hands' stop: they clap three times and draw slowly back, never standing idle.</summary>
     private void Stopped()
     {
         if (poweredHands is null || arms is null || !poweredHands.ActiveSelf)
@@ -161,7 +165,28 @@ public sealed class EndingStageBlimbo : EndingStage
         }
 
         var hands = poweredHands.Transform;
-        var size = hands.LocalScale;
+        handsSize = hands.LocalScale;
+        Clap();
+        Tweens.DelayedCall(ClapEvery, Clap);
+        Tweens.DelayedCall(2f * ClapEvery, Clap);
+
+        var back = PullBackShare * dist;
+        var slow = ReachEndDelay + PayOutDelay + 1f;
+        hands.TweenMoveZ(hands.Position.Z - back, slow).SetEase(Ease.InOutQuad);
+        arms.Transform.TweenScaleZ(dist - back, slow).SetEase(Ease.InOutQuad);
+        CameraShake.Add(0.35f);
+    }
+
+    /// <summary>One clap of the stopped hands: a quick swell and back.</summary>
+    private void Clap()
+    {
+        if (!IsAlive || poweredHands is null || !poweredHands.IsAlive)
+        {
+            return;
+        }
+
+        var hands = poweredHands.Transform;
+        var size = handsSize;
         hands.TweenScale(size * 1.3f, 0.15f).OnComplete(() =>
         {
             if (hands.IsAlive)
@@ -169,12 +194,6 @@ public sealed class EndingStageBlimbo : EndingStage
                 hands.TweenScale(size, 0.3f);
             }
         });
-
-        var back = PullBackShare * dist;
-        var slow = ReachEndDelay + PayOutDelay + 1f;
-        hands.TweenMoveZ(hands.Position.Z - back, slow).SetEase(Ease.InOutQuad);
-        arms.Transform.TweenScaleZ(dist - back, slow).SetEase(Ease.InOutQuad);
-        CameraShake.Add(0.35f);
     }
 
     private void ReachEnded()

@@ -80,10 +80,15 @@ public sealed class PoweredHandsTests
         f.World.StepSeconds(1.45f);
         Assert.True(stage.poweredHands.ActiveSelf && stage.arms!.ActiveSelf);
         Assert.Equal(0f, f.UI!.currentPowerBarFill);
+        var size = stage.poweredHands.Transform.LocalScale.X;
         f.World.StepSeconds(0.5f);
         Assert.Equal(startZ, stage.poweredHands.Transform.Position.Z, 3);
         Assert.True(stage.winNormalSFX!.IsPlaying);
-        f.World.StepSeconds(1.35f);
+
+        // With nowhere to go they still do not stand idle: they clap again 0.7 s after the first.
+        f.World.StepSeconds(0.3f);
+        Assert.True(stage.poweredHands.Transform.LocalScale.X > size * 1.1f, "the hands stand idle");
+        f.World.StepSeconds(1.05f);
         Assert.Equal(UIScreen.Opening, f.UI.Screen);
         Assert.Equal(4, f.UI.getCoinEarn);
     }
