@@ -190,7 +190,7 @@ internal sealed class JitterBridge : IDisposable, IBroadPhaseFilter
 
         // The solver's ids come from one counter for the process: a warm-up still stepping would take ids
         // from under this world and make runs differ. It also starts the solver's workers (10-20 ms).
-        PhysicsWarmup.WaitUntilDone();
+        PhysicsWarmup.BeforeGameWorld();
         JitterWorkers.EnsureSized();
         return NewSolverWorld(this);
     }

@@ -26,22 +26,32 @@ public static class PhysicsWarmup
 
     private static readonly object Gate = new();
     private static Task? running;
+    private static bool gameWorldMade;
 
-    /// <summary>Starts the warm-up once a process (later calls return the same work).</summary>
+    /// <summary>
+    /// Starts the warm-up once a process (later calls return the same work). Once a game's solver world
+    /// exists it never starts: that world takes ids from the counter the warm-up would hand back.
+    /// </summary>
     public static Task Start()
     {
         lock (Gate)
         {
+            if (gameWorldMade)
+            {
+                return running ?? Task.CompletedTask;
+            }
+
             return running ??= Task.Factory.StartNew(RunGuarded, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
     }
 
-    /// <summary>Waits for a warm-up that was started; returns at once when none was.</summary>
-    public static void WaitUntilDone()
+    /// <summary>A game's solver world is about to be made: waits for a warm-up that was started, and keeps one from starting after.</summary>
+    public static void BeforeGameWorld()
     {
         Task? task;
         lock (Gate)
         {
+            gameWorldMade = true;
             task = running;
         }
 
