@@ -1,3 +1,4 @@
+using Slapdash.Game.Content.Characters;
 using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Content.Segments;
 
@@ -14,7 +15,28 @@ public sealed class PrefabLibrary
     private readonly List<SegmentTemplate> segments = [];
     private readonly List<BossDefinition> bosses = [];
 
+    private IReadOnlyList<RunnerOutfit>? outfits;
+
     public IReadOnlyCollection<string> Names => prefabs.Keys;
+
+    /// <summary>
+    /// The runner's wardrobe read with this content, or null when none was (then the shipped one
+    /// stands in). Installed with the library into a world, it is that world's wardrobe only.
+    /// </summary>
+    public IReadOnlyList<RunnerOutfit>? Outfits
+    {
+        get => outfits;
+        set
+        {
+            // The shop and the save rely on it: at least one outfit, the first free.
+            if (value is not null && (value.Count == 0 || value[0].Price != 0))
+            {
+                throw new ArgumentException("the wardrobe starts with its free outfit", nameof(value));
+            }
+
+            outfits = value;
+        }
+    }
 
     /// <summary>The segment templates registered, in registration order (their meshes can be made ahead).</summary>
     public IReadOnlyList<SegmentTemplate> Segments => segments;

@@ -155,10 +155,7 @@ public static class GameBoot
         GameplayPrefabs.Register(library);
         problems.AddRange(SegmentLibrary.Register(library, contentDir));
         problems.AddRange(BossLibrary.Register(library, contentDir));
-        if (OutfitLibrary.Load(contentDir, problems) is { } outfits)
-        {
-            RunnerOutfits.Use(outfits);
-        }
+        library.Outfits = OutfitLibrary.Load(contentDir, problems);
 
         return library;
     }

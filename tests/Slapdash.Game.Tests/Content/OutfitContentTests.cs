@@ -65,4 +65,28 @@ public sealed class OutfitContentTests
         Assert.Null(OutfitLibrary.Load(dir.Path, problems));
         Assert.Contains(problems, p => p.File.EndsWith(OutfitLibrary.FileName, StringComparison.Ordinal) && p.Message.StartsWith("missing", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_wardrobe_read_from_a_content_folder_is_its_world_s_alone_and_checking_a_folder_changes_nothing()
+    {
+        var shippedIds = OutfitLibrary.Load(SharedPrefabNames.ShippedContent(), [])!.Select(o => o.Id).ToArray();
+        using var dir = new TempDirectory();
+        File.WriteAllText(Path.Combine(dir.Path, OutfitLibrary.FileName), """[{ "id": "solo", "name": "SOLO", "price": 0 }]""");
+
+        using (var world = new World(new WorldOptions { LogToConsole = false }))
+        {
+            // Checking a folder (as --validate-content and the content tests do) installs nothing.
+            var library = Slapdash.Game.Scenes.GameBoot.CreatePrefabLibrary(dir.Path, []);
+            Assert.Equal(["solo"], library.Outfits!.Select(o => o.Id));
+            Assert.Equal(shippedIds, RunnerOutfits.All.Select(o => o.Id));
+
+            // Installed into a world, it is that world's wardrobe...
+            world.SetService(library);
+            Assert.Equal(["solo"], RunnerOutfits.All.Select(o => o.Id));
+        }
+
+        // ...and the next world shops from the shipped one again.
+        using var next = new World(new WorldOptions { LogToConsole = false });
+        Assert.Equal(shippedIds, RunnerOutfits.All.Select(o => o.Id));
+    }
 }

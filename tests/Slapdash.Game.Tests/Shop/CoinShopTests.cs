@@ -2,7 +2,6 @@ using Slapdash.Engine;
 using Slapdash.Game.Content.Characters;
 using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Shop;
-using Slapdash.Game.Tests.Content;
 using Zentu;
 
 namespace Slapdash.Game.Tests.Shop;
@@ -12,9 +11,6 @@ public sealed class CoinShopTests : IDisposable
 {
     private readonly TempDirectory dir = new();
     private World? world;
-
-    // The wardrobe is content: these tests shop from the shipped one, whichever test ran before.
-    public CoinShopTests() => RunnerOutfits.Use(OutfitLibrary.Load(SharedPrefabNames.ShippedContent(), [])!);
 
     public void Dispose()
     {

@@ -1,31 +1,25 @@
+using Slapdash.Engine;
+
 namespace Slapdash.Game.Content.Characters;
 
 /// <summary>
 /// The runner's wardrobe in shop order, cheapest first, as content/outfits.json lists it (see
-/// <see cref="OutfitLibrary"/>): the game's start hands it over with the rest of the content. The first
-/// outfit is free and always owned. A scene opened without the game's start (a fixture) reads the
-/// shipped file; with no usable file there, the classic runner is the whole wardrobe.
+/// <see cref="OutfitLibrary"/>): the current world's, which the game's start installs with the rest
+/// of the content (<see cref="PrefabLibrary.Outfits"/>). The first outfit is free and always owned.
+/// A world without it (a fixture scene, a test's bare world) reads the shipped file; with no usable
+/// file there, the classic runner is the whole wardrobe.
 /// </summary>
 public static class RunnerOutfits
 {
-    private static IReadOnlyList<RunnerOutfit>? all;
+    // Read once: the shipped file does not change while the game runs. Content read from elsewhere
+    // belongs to its world, so one world's wardrobe never outlives it.
+    private static IReadOnlyList<RunnerOutfit>? shipped;
 
-    public static IReadOnlyList<RunnerOutfit> All => all ??= Shipped();
+    public static IReadOnlyList<RunnerOutfit> All =>
+        World.HasCurrent && World.Current.FindService<PrefabLibrary>()?.Outfits is { } outfits ? outfits : shipped ??= Shipped();
 
     /// <summary>The free outfit, which every player owns.</summary>
     public static RunnerOutfit Default => All[0];
-
-    /// <summary>Uses <paramref name="outfits"/> (checked: at least one, the first free) from now on.</summary>
-    public static void Use(IReadOnlyList<RunnerOutfit> outfits)
-    {
-        ArgumentNullException.ThrowIfNull(outfits);
-        if (outfits.Count == 0 || outfits[0].Price != 0)
-        {
-            throw new ArgumentException("the wardrobe starts with its free outfit", nameof(outfits));
-        }
-
-        all = outfits;
-    }
 
     /// <summary>The outfit with this id, or null.</summary>
     public static RunnerOutfit? Find(string id)
