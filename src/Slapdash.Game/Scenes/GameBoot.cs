@@ -161,7 +161,7 @@ public static class GameBoot
     }
 
     /// <summary>What the database holds that is made in code rather than read from JSON: icons and sounds.</summary>
-    private static void FillFromCode(GameDatabase db)
+    internal static void FillFromCode(GameDatabase db)
     {
         db.iconPower = [GameIcons.Lightning, GameIcons.Hand];
         GameSounds.Shared.FillDatabase(db);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Slapdash.Engine;
 using Slapdash.Game.Content.Prefabs;
-using Slapdash.Game.Content.Sounds;
 using Slapdash.Game.Framework;
 using Slapdash.Game.Framework.LevelData;
 using Slapdash.Game.Gameplay;
+using Slapdash.Game.Scenes;
 using Slapdash.Game.Track;
 using Slapdash.Game.UI;
 
@@ -29,7 +29,9 @@ internal sealed class RunFixture : IDisposable
         cam.Transform.LookAt(new Vector3(0f, 1.5f, 6f));
         Camera = cam.AddComponent<Camera>();
         Database = AssetRegistry.Of(World).Add(new GameDatabase());
-        GameSounds.Shared.FillDatabase(Database);
+        // Filled as the game's start fills it (sounds and icons): a first use of either would
+        // otherwise land in the middle of a run and in its allocation measures.
+        GameBoot.FillFromCode(Database);
     }
 
     public GameDatabase Database { get; }
