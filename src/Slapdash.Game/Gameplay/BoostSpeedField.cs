@@ -1,12 +1,10 @@
-using Slapdash.Game.Framework;
-
 namespace Slapdash.Game.Gameplay;
 
 /// <summary>
 /// A speed pad: each touch adds <see cref="speedBoost"/> to the runner's bonus speed and takes it
-/// back <see cref="buffDuration"/> seconds later. The expiry timers live on this object, so they die
-/// with the segment if the segment is switched off first. They are kept in fixed slots, so a touch
-/// allocates nothing.
+/// back <see cref="buffDuration"/> seconds later. The expiry timers are kept in fixed slots on this
+/// object, so a touch allocates nothing; a segment switched off behind a fast runner hands the ones
+/// still pending to the world's clock, so the bonus never outlives its duration.
 /// </summary>
 public sealed class BoostSpeedField : HitboxContact
 {
@@ -48,7 +46,11 @@ public sealed class BoostSpeedField : HitboxContact
     /// <summary>More touches at once than slots (not reachable in play): times this one with a routine.</summary>
     private void ExpireLater(SlapMan runner, float boost) =>
         // Apart from the touch, so the touch itself does not make the lambda's captures.
-        StartCoroutine(CoroutineUtils.DelaySeconds(buffDuration, () => runner.otherBonusMoveSpeed -= boost));
+        TakeBackLater(runner, boost, buffDuration);
+
+    /// <summary>A world timer, not one on this object: it runs on when the field's segment is switched off.</summary>
+    private static void TakeBackLater(SlapMan runner, float boost, float seconds) =>
+        Tweens.DelayedCall(seconds, () => runner.otherBonusMoveSpeed -= boost);
 
     /// <summary>After the frame's updates, as the timed routine it replaced woke: the runner's speed reads the bonus next frame.</summary>
     protected override void LateUpdate()
@@ -66,9 +68,24 @@ public sealed class BoostSpeedField : HitboxContact
 
     protected override void OnDisable()
     {
+        var clock = GameObject.World.Clock;
         for (var i = 0; i < Slots; i++)
         {
+            if (boosted[i] is not { } runner)
+            {
+                continue;
+            }
+
             boosted[i] = null;
+            var left = (float)(due[i] - clock.TimeDouble);
+            if (left <= 0f)
+            {
+                runner.otherBonusMoveSpeed -= amount[i];
+            }
+            else
+            {
+                TakeBackLater(runner, amount[i], left);
+            }
         }
     }
 }

@@ -33,7 +33,7 @@ public sealed class PickupTests
     }
 
     [Fact]
-    public void A_speed_field_switched_off_before_its_bonus_expires_leaves_the_bonus_in_force()
+    public void A_speed_field_switched_off_mid_boost_still_takes_its_bonus_back_on_time()
     {
         using var f = new RunFixture();
         var runner = f.Runner(steering: false);
@@ -43,11 +43,19 @@ public sealed class PickupTests
 
         field.hitbox!.onTriggerEnter.Invoke(RunFixture.Body(runner));
         f.World.StepSeconds(1f);
+        // Its segment is switched off behind the runner while the boost runs: the boost lasts its 2 s, no longer.
         field.GameObject.SetActive(false);
-        f.World.StepSeconds(3f);
-
+        f.World.StepSeconds(0.9f);
         Assert.Equal(10f, runner.otherBonusMoveSpeed);
-        Assert.Equal(30f, runner.MoveSpeed, 3);
+        f.World.StepSeconds(0.2f);
+        Assert.Equal(0f, runner.otherBonusMoveSpeed);
+        f.World.StepSeconds(3f);
+        Assert.Equal(20f, runner.MoveSpeed, 3);
+
+        // Switched on again (the runner back over it), it has nothing left to take back.
+        field.GameObject.SetActive(true);
+        f.World.StepSeconds(3f);
+        Assert.Equal(0f, runner.otherBonusMoveSpeed);
     }
 
     [Fact]
