@@ -67,6 +67,7 @@ public sealed class EndingStageStrella : EndingStage
     public readonly GameEvent onEnemySlap = new();
 
     private float powerRatio;
+    private float bossEase = 1f;
     private float playerHealth = 100f;
     private float enemyHealth = 100f;
     private float playerSlapReadyTime;
@@ -91,6 +92,12 @@ public sealed class EndingStageStrella : EndingStage
     private GameScreen? duelScreen;
 
     public float PowerRatio => powerRatio;
+
+    /// <summary>The share of its health and hit the boss fights with: less after failures in a row at this level.</summary>
+    public float BossEase => bossEase;
+
+    /// <summary>The boss's health at the start of this duel.</summary>
+    public float BossMaxHealth => (boss?.maxHP ?? 0f) * bossEase;
 
     /// <summary>The flight the kick gave the boss (none before the kick).</summary>
     public FlightPath KickFlight => kick;
@@ -169,7 +176,13 @@ public sealed class EndingStageStrella : EndingStage
         var runner = gp?.player;
         powerRatio = runner is null || runner.handPowerMax <= 0f ? 0f : power / runner.handPowerMax;
         playerHealth = powerRatio * playerMaxHP;
-        enemyHealth = boss?.maxHP ?? 0f;
+        bossEase = RetryEase.BossFactorAt(PlayedLevel());
+        enemyHealth = BossMaxHealth;
+        if (bossEase < 1f)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Boss duel eased after {RetryEase.FailsAt(PlayedLevel())} failures in a row: {boss?.title} at {bossEase:0.##} of its health and hit"));
+        }
+
         UpdateHP_UI();
 
         SceneSingleton.Find<UIManager>()?.SetActivePowerBar(false);
@@ -273,7 +286,7 @@ public sealed class EndingStageStrella : EndingStage
             playerHPBar.FillAmount = playerMaxHP > 0f ? playerHealth / playerMaxHP : 0f;
         }
 
-        var bossMax = boss?.maxHP ?? 0f;
+        var bossMax = BossMaxHealth;
         if (enemyHPBar is not null)
         {
             enemyHPBar.FillAmount = bossMax > 0f ? enemyHealth / bossMax : 0f;
@@ -395,9 +408,7 @@ public sealed class EndingStageStrella : EndingStage
             GameObject.Destroy(placeholder.GameObject);
         }
 
-        // The level the executor resolved: the saved one, or the daily's own, which must not depend on the player's progress.
-        var level = gp is not null ? gp.LevelIndex : Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.curGameLevel : 0;
-        var template = db.boss[BossIndex(level, db.boss.Length)];
+        var template = db.boss[BossIndex(PlayedLevel(), db.boss.Length)];
         var copy = Prefab.Instantiate(template, Transform);
         copy.Transform.SetPositionAndRotation(position, rotation);
         boss = copy.GetComponentInChildren<EnemyBoss>();
@@ -406,6 +417,9 @@ public sealed class EndingStageStrella : EndingStage
             Log.Error($"EndingStageStrella: boss template \"{template.Name}\" has no EnemyBoss");
         }
     }
+
+    /// <summary>The level the executor resolved: the saved one, or the daily's own, which must not depend on the player's progress.</summary>
+    private int PlayedLevel() => gp is not null ? gp.LevelIndex : Singleton<SaveLoad>.IsExist ? SaveLoad.SaveFile.curGameLevel : 0;
 
     private void OnPlayerHitLands()
     {
@@ -445,7 +459,7 @@ public sealed class EndingStageStrella : EndingStage
             return;
         }
 
-        playerHealth -= boss.damage;
+        playerHealth -= boss.damage * bossEase;
         UpdateHP_UI();
         onEnemySlap.Invoke();
     }

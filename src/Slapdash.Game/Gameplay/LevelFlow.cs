@@ -78,7 +78,12 @@ public sealed class LevelFlow : Behaviour
             return;
         }
 
-        FailedText = LevelReward.FailedText(reason, PlayedLevel(), boss);
+        var level = PlayedLevel();
+        var ease = RetryEase.NextBossFactorAt(level);
+        // The first loss says what would help; from the second in a row, that the boss is tiring.
+        FailedText = reason == FailReason.DuelLost && ease < 1f && RetryEase.FailsAt(level) > 0
+            ? LevelReward.EasedDuelText(boss, ease)
+            : LevelReward.FailedText(reason, level, boss);
         ui?.Results.ShowFailedText(FailedText);
         EndLevel(passed: false, UIScreen.Failed);
         ui?.Pause.Leave();
@@ -205,6 +210,7 @@ public sealed class LevelFlow : Behaviour
         }
 
         AnalyticsManager.LogEventLevelEngage(level, passed ? 1 : 0);
+        RetryEase.Record(level, passed);
         MAXManager.Instance.ShowInterstitialAd();
         Screen = screen;
         ScreenChangedAt = Time.RealTime;

@@ -52,6 +52,10 @@ public static class LevelReward
     /// </summary>
     public static int Stars(float handPowerRatio, int boosts) => 1 + (handPowerRatio >= 1f ? 1 : 0) + (boosts > 0 ? 1 : 0);
 
+    /// <summary>The failed screen's line once a lost duel has softened the boss for the next try.</summary>
+    public static string EasedDuelText(string? boss, float bossFactor) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} is tiring: {1}% weaker next try!", string.IsNullOrEmpty(boss) ? "The boss" : boss, (int)MathF.Round((1f - bossFactor) * 100f));
+
     /// <summary>The failed screen's line; it changes from level to level and names the boss that won.</summary>
     public static string FailedText(FailReason reason, int level, string? boss = null)
     {

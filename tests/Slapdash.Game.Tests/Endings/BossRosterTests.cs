@@ -3,6 +3,7 @@ using Slapdash.Engine;
 using Slapdash.Game.Content;
 using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Endings;
+using Slapdash.Game.Gameplay;
 using Slapdash.Game.Tests.Gameplay;
 using static Slapdash.Game.Tests.Track.TrackFixture;
 
@@ -22,19 +23,27 @@ public sealed class BossRosterTests
 
     /// <summary>
     /// Plays one duel against the named boss with <paramref name="ratio"/> of a full hand, tapping
-    /// <paramref name="tapsPerSecond"/> times a second from the end of the walk-in. True when won.
+    /// <paramref name="tapsPerSecond"/> times a second from the end of the walk-in, after
+    /// <paramref name="failsBefore"/> failed attempts in a row at the level. True when won.
     /// </summary>
-    private static bool Duel(string boss, float ratio, float tapsPerSecond)
+    private static bool Duel(string boss, float ratio, float tapsPerSecond, int failsBefore = 0)
     {
         using var f = new RunFixture();
         f.Database.boss = [Shipped.Value.Get(boss)];
         var runner = f.WithRun();
+        for (var i = 0; i < failsBefore; i++)
+        {
+            RetryEase.Record(f.Run!.LevelIndex, passed: false);
+        }
+
         var go = Prefab.Instantiate(BossStage, new Vector3(0f, 0f, runner.Transform.Position.Z + 20f), Quaternion.Identity);
         var stage = go.GetComponent<EndingStageStrella>()!;
         stage.Init(f.Run!);
         f.World.Step();
         runner.handPower = ratio * runner.handPowerMax;
         stage.OnReachedStage();
+        // A softened boss starts with a full bar of its softened health.
+        Assert.Equal(1f, stage.enemyHPBar!.FillAmount);
         for (var frame = 0; !stage.IsDuelling && !stage.IsEndGame; frame++)
         {
             Assert.True(frame < 600, "the walk-in never ended");
@@ -88,6 +97,17 @@ public sealed class BossRosterTests
     [MemberData(nameof(Runs))]
     public void Each_boss_is_won_or_lost_by_the_run_s_hands_and_the_thumb_s_pace(string boss, float ratio, float tapsPerSecond, bool wins) =>
         Assert.Equal(wins, Duel(boss, ratio, tapsPerSecond));
+
+    [Theory]
+    // A full hand at five taps a second loses to the champion, and would go on losing to the same
+    // numbers: a few failures in a row soften it enough, and more make a weaker run a match for it.
+    [InlineData(1f, 5f, 0, false)]
+    [InlineData(1f, 5f, 1, false)]
+    [InlineData(1f, 5f, 3, true)]
+    [InlineData(0.6f, 3f, 3, false)]
+    [InlineData(0.6f, 3f, 5, true)]
+    public void Failures_in_a_row_at_a_level_soften_its_boss_until_a_run_that_lost_can_win(float ratio, float tapsPerSecond, int failsBefore, bool wins) =>
+        Assert.Equal(wins, Duel("boss_champion", ratio, tapsPerSecond, failsBefore));
 
     [Fact]
     public void The_bosses_the_levels_meet_need_ever_more_hands_from_the_same_thumb()
