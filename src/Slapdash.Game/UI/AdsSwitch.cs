@@ -9,14 +9,13 @@ public static class AdsSwitch
     public static void Set(bool value)
     {
         AdsPreference.Set(value);
-        if (Singleton<MAXManager>.IsExist)
-        {
-            MAXManager.Instance.ApplyPlayerSwitch(value);
-        }
 
-        if (Singleton<AppOpenAdLauncher>.IsExist)
-        {
-            AppOpenAdLauncher.Instance.ApplyPlayerSwitch(value);
-        }
+        // The loading scene adds both managers as plain components: on the start screen nothing
+        // may have asked for them through Instance yet, so look them up, but never create one.
+        Existing<MAXManager>()?.ApplyPlayerSwitch(value);
+        Existing<AppOpenAdLauncher>()?.ApplyPlayerSwitch(value);
     }
+
+    private static T? Existing<T>() where T : Singleton<T>, new() =>
+        Singleton<T>.IsExist || GameObject.FindObjectOfType<T>() is not null ? Singleton<T>.Instance : null;
 }

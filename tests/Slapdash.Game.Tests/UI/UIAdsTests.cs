@@ -126,6 +126,26 @@ public sealed class UIAdsTests
     }
 
     [Fact]
+    public void The_ads_switch_reaches_the_managers_on_the_start_screen_before_anything_asked_for_them()
+    {
+        // As the loading scene leaves it: a kept component, never yet looked up through Instance.
+        var fake = new FakeServices { InterstitialReady = true };
+        using var f = new UIFixture(() =>
+        {
+            fake.StartGameServices();
+            GameObject.FindObjectOfType<MAXManager>()!.GameObject.AddComponent<DDOL>();
+        });
+        Assert.Contains("show banner", fake.Requests);
+
+        f.UI.adsToggle!.IsOn = false;
+        Assert.Contains("hide banner", fake.Requests);
+        Assert.False(MAXManager.Instance.enableAds);
+
+        f.UI.adsToggle.IsOn = true;
+        Assert.Equal(2, fake.Requests.Count(r => r == "show banner"));
+    }
+
+    [Fact]
     public void The_power_bar_sits_above_the_banner_while_it_shows()
     {
         using var f = new UIFixture();
