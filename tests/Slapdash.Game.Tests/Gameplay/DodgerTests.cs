@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slapdash.Engine;
+using Slapdash.Game.Content.Prefabs;
 using Slapdash.Game.Gameplay;
 
 namespace Slapdash.Game.Tests.Gameplay;
@@ -35,6 +36,38 @@ public sealed class DodgerTests
         Assert.True(runner.Transform.Position.Z >= 36f);
         Assert.Equal(-0.5f, plain.Transform.Position.X, 2);
         Assert.False(plain.GetComponent<Dodger>()!.HasDodged);
+    }
+
+    [Fact]
+    public void A_dodger_reads_as_one_before_it_hops_by_its_band_and_its_bounce_and_lands_back_on_its_feet()
+    {
+        using var f = new RunFixture();
+        f.WithRun();
+        var enemy = Dodging(f.Enemy(new Vector3(0.5f, 0f, 30f)));
+        var plain = f.Enemy(new Vector3(-3f, 0f, 30f));
+        var dodger = enemy.GetComponent<Dodger>()!;
+        var bands = enemy.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.Mesh == DodgerLook.BandMesh);
+        // On the body and on its ragdoll, so a slapped dodger keeps it; an ordinary enemy has none.
+        Assert.Equal(2, bands);
+        Assert.True(dodger.Band!.ActiveInHierarchy);
+        Assert.DoesNotContain(plain.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => r.Mesh == DodgerLook.BandMesh);
+
+        f.StartRun();
+        var lifts = new List<float>();
+        for (var i = 0; !dodger.HasDodged; i++)
+        {
+            Assert.True(i < 300, "it never hopped");
+            f.World.Step();
+            lifts.Add(dodger.body!.LocalPosition.Y);
+            Assert.Equal(0f, plain.GetComponent<Dodger>()!.body!.LocalPosition.Y);
+        }
+
+        // Up and down on its toes, not stood on a step.
+        Assert.InRange(lifts.Max(), 0.1f, Dodger.BounceHeight);
+        Assert.Contains(lifts, y => y < 0.03f);
+
+        f.World.StepSeconds(0.6f);
+        Assert.Equal(0f, dodger.body!.LocalPosition.Y);
     }
 
     [Theory]

@@ -122,8 +122,10 @@ public static class CharacterPrefabs
         enemy.sfx = Audio(Child(root.Transform, "DeathSound", Vector3.Zero), GameSounds.Shared.SlapDeath, 1f, 0.08f);
         enemy.questionBubbleVFX = GameEffects.QuestionBubble(root.Transform);
 
-        // Off unless the segment says "dodges": true.
-        root.AddComponent<Dodger>();
+        // Off unless the segment says "dodges": true; then it wears a band and bounces on its toes.
+        var dodger = root.AddComponent<Dodger>();
+        dodger.body = rig.Original.Transform;
+        dodger.dress = () => DodgerLook.Dress(rig);
     }
 
     private static Hitbox3D HandVolume(GameObject root, string name, Vector3 at)
