@@ -15,9 +15,22 @@ internal sealed class HeadlessGame : IDisposable
     private readonly ConcurrentQueue<string> lines = new();
     private readonly System.Text.StringBuilder error = new();
 
+    /// <summary>Generous for a loaded machine (a level takes about half a second alone), yet bounded.</summary>
+    public const int DefaultTimeoutSeconds = 120;
+
     public HeadlessGame(string dataDir, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (DefaultSignalsPrefix is { } env)
+        {
+            // A game started from a background job or under nohup inherits SIGINT or SIGHUP ignored and
+            // rightly keeps them so; the tests' signals must reach it as they reach a game started from
+            // a terminal, however the test run itself was started.
+            psi.FileName = env;
+            psi.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            psi.ArgumentList.Add("dotnet");
+        }
+
         psi.ArgumentList.Add(typeof(GameLauncher).Assembly.Location);
         psi.ArgumentList.Add("--headless");
         psi.ArgumentList.Add("--data-dir");
@@ -51,6 +64,9 @@ internal sealed class HeadlessGame : IDisposable
 
     public IReadOnlyCollection<string> Lines => lines;
 
+    /// <summary>GNU env, which can start a program with the default handling of signals (null where it cannot).</summary>
+    private static string? DefaultSignalsPrefix { get; } = FindDefaultSignalsEnv();
+
     public int Wins => lines.Count(l => l.Contains("result=win", StringComparison.Ordinal));
 
     public string Error
@@ -65,10 +81,10 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Waits until the bot has printed <paramref name="count"/> lines; false when the game ended or the time ran out first.</summary>
-    public bool WaitForLines(int count, int timeoutSeconds = 60)
+    public bool WaitForLines(int count, int timeoutSeconds = DefaultTimeoutSeconds)
     {
-        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
-        while (lines.Count < count && !process.HasExited && DateTime.UtcNow < until)
+        var waited = Stopwatch.StartNew();
+        while (lines.Count < count && !process.HasExited && waited.Elapsed.TotalSeconds < timeoutSeconds)
         {
             Thread.Sleep(20);
         }
@@ -88,12 +104,12 @@ internal sealed class HeadlessGame : IDisposable
     }
 
     /// <summary>Waits for the exit (output drained) and returns the exit code.</summary>
-    public int WaitForExit(int timeoutSeconds = 60)
+    public int WaitForExit(int timeoutSeconds = DefaultTimeoutSeconds)
     {
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {timeoutSeconds} s\n{Error}");
+            throw new TimeoutException($"the game did not exit within {timeoutSeconds} s{IgnoredSignals()}\n{Error}");
         }
 
         process.WaitForExit();
@@ -109,5 +125,44 @@ internal sealed class HeadlessGame : IDisposable
         }
 
         process.Dispose();
+    }
+
+    /// <summary>The signals the game ignores, as the kernel tells (Linux), for a timeout's message.</summary>
+    private string IgnoredSignals()
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{process.Id}/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            return line is null ? string.Empty : $" ({line.Replace('\t', ' ')})";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return string.Empty;
+        }
+    }
+
+    private static string? FindDefaultSignalsEnv()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/env"))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("/usr/bin/env", ["--default-signal=HUP,INT,TERM", "true"]) { RedirectStandardError = true, UseShellExecute = false });
+            if (probe is null)
+            {
+                return null;
+            }
+
+            probe.StandardError.ReadToEnd();
+            probe.WaitForExit();
+            return probe.ExitCode == 0 ? "/usr/bin/env" : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
     }
 }
