@@ -22,19 +22,41 @@ public sealed class AppOpenAdManager
     private bool showFirstOpen;
     private int tierIndex = 1;
 
+    // The launch's flags live with the world's manager, so a new world (a new launch) starts with fresh ones.
+    private bool configOpenApp = true;
+    private bool configResumeApp = true;
+    private bool resumeFromAds;
+    private bool isTestAds;
+
     private AppOpenAdManager(World world) => this.world = world;
 
     /// <summary>Show the first advertisement loaded in a launch at once.</summary>
-    public static bool ConfigOpenApp { get; set; } = true;
+    public static bool ConfigOpenApp
+    {
+        get => Own?.configOpenApp ?? true;
+        set => Own?.configOpenApp = value;
+    }
 
     /// <summary>Show an advertisement when the game returns to the foreground.</summary>
-    public static bool ConfigResumeApp { get; set; } = true;
+    public static bool ConfigResumeApp
+    {
+        get => Own?.configResumeApp ?? true;
+        set => Own?.configResumeApp = value;
+    }
 
     /// <summary>True while an interstitial or rewarded advertisement is up: returning from it shows no app-open one.</summary>
-    public static bool ResumeFromAds { get; set; }
+    public static bool ResumeFromAds
+    {
+        get => Own?.resumeFromAds ?? false;
+        set => Own?.resumeFromAds = value;
+    }
 
     /// <summary>Request the test placement instead of the tiers.</summary>
-    public static bool IsTestAds { get; set; }
+    public static bool IsTestAds
+    {
+        get => Own?.isTestAds ?? false;
+        set => Own?.isTestAds = value;
+    }
 
     /// <summary>The single manager of the current world, made on first use.</summary>
     public static AppOpenAdManager Instance
@@ -59,15 +81,11 @@ public sealed class AppOpenAdManager
 
     private static GameServices Services => GameServices.Current;
 
-    /// <summary>Forgets the flags a launch sets (a fresh world in tests starts a fresh launch).</summary>
-    public static void ResetLaunchFlags()
-    {
-        ConfigOpenApp = true;
-        ConfigResumeApp = true;
-        ResumeFromAds = false;
-        IsTestAds = false;
-        instance = null;
-    }
+    /// <summary>The current world's manager; none without a world (then the flags read as a fresh launch's).</summary>
+    private static AppOpenAdManager? Own => World.HasCurrent ? Instance : null;
+
+    /// <summary>Forgets the flags a launch sets (a fresh world starts a fresh launch by itself; this starts one in the same world).</summary>
+    public static void ResetLaunchFlags() => instance = null;
 
     public void LoadAd() => LoadAOA();
 

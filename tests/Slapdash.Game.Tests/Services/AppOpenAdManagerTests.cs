@@ -11,6 +11,26 @@ public sealed class AppOpenAdManagerTests
     private DateTime now = new(2026, 12, 25, 6, 0, 0, DateTimeKind.Utc);
 
     [Fact]
+    public void A_launch_s_flags_end_with_its_world_and_the_next_launch_starts_fresh()
+    {
+        using (new World(new WorldOptions { LogToConsole = false }))
+        {
+            // Left as an interstitial still up and a test placement would leave them.
+            AppOpenAdManager.ConfigOpenApp = false;
+            AppOpenAdManager.ConfigResumeApp = false;
+            AppOpenAdManager.ResumeFromAds = true;
+            AppOpenAdManager.IsTestAds = true;
+            Assert.Equal((false, false, true, true), Flags());
+        }
+
+        using var next = new World(new WorldOptions { LogToConsole = false });
+        Assert.Equal((true, true, false, false), Flags());
+
+        static (bool, bool, bool, bool) Flags() =>
+            (AppOpenAdManager.ConfigOpenApp, AppOpenAdManager.ConfigResumeApp, AppOpenAdManager.ResumeFromAds, AppOpenAdManager.IsTestAds);
+    }
+
+    [Fact]
     public void Tier_1_failing_falls_through_to_tier_2_whose_advertisement_shows_at_once()
     {
         using var s = Launch();
