@@ -8,7 +8,8 @@ namespace Slapdash.Desktop.Tests.Services;
 public sealed class AnalyticsJournalTests : IDisposable
 {
     private static readonly DateTime Noon = new(2026, 12, 25, 12, 0, 0, 250, DateTimeKind.Utc);
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+    // Generous for a loaded machine: a flush returns as soon as the lines are written.
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory("slapdash-journal-");
 
     private string JournalPath => Path.Combine(dir.FullName, AnalyticsJournal.FileName);

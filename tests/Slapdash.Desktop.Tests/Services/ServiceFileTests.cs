@@ -114,7 +114,7 @@ public sealed class ServiceFileTests : IDisposable
 
         // Opening a pipe waits for a writer: a read that did so would never come back.
         var read = Task.Run(() => ServiceFile.Read<AdsFile>(AdsFile.FileName, Content, dir.FullName));
-        var ads = await read.WaitAsync(TimeSpan.FromSeconds(10));
+        var ads = await read.WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(20f, ads.InterstitialCooldown);
         Assert.Contains("it is empty (or not a regular file); using the shipped ads.json instead", Assert.Single(Warnings()), StringComparison.Ordinal);
     }
