@@ -13,6 +13,14 @@ namespace Slapdash.Game.UI;
 /// </summary>
 public sealed class UIKeyboardControls : Behaviour
 {
+    /// <summary>
+    /// Seconds after a result screen came to the top before Space or Enter press its buttons. Space
+    /// is the run's and the duel's tap: a player still mashing it as a duel is lost or won (or an
+    /// advertisement over the screen closes) would otherwise press Retry or Claim before reading the
+    /// screen. Clicks keep the screen's own shorter guard.
+    /// </summary>
+    public const float ResultKeyGuard = 1f;
+
     public UIManager? ui;
 
     /// <summary>The level-complete screen's buttons in highlight order (Claim first).</summary>
@@ -130,10 +138,10 @@ public sealed class UIKeyboardControls : Behaviour
 
                 break;
             case UIScreen.Complete when layer == ScreenLayer.Result:
-                HandleComplete(accept);
+                HandleComplete(accept && ResultKeysSettled());
                 break;
             case UIScreen.Failed when layer == ScreenLayer.Result:
-                if (accept)
+                if (accept && ResultKeysSettled())
                 {
                     retryButton?.Click();
                 }
@@ -251,6 +259,8 @@ public sealed class UIKeyboardControls : Behaviour
     }
 
     private bool Down(Key key) => keys is not null && keys.GetKeyDown(key);
+
+    private bool ResultKeysSettled() => keys is not null && Time.RealTime - keys.TopSince >= ResultKeyGuard - 1e-5f;
 
     /// <summary>What the ring goes round on the screen in front (null where nothing is highlighted), and whether that sits on a cream panel.</summary>
     private (Transform? Target, bool OnPanel) RingTarget()

@@ -276,7 +276,7 @@ public sealed class DuelTests
         var hits = 0;
         stage.onPlayerSlap.AddListener(() => hits++);
         var openedAt = -1f;
-        SecondsUntil(f, () => openedAt >= 0f && f.World.Clock.RealTime - openedAt > GameScreen.ResultGuard - 0.05f, () =>
+        SecondsUntil(f, () => openedAt >= 0f && f.World.Clock.RealTime - openedAt > UIKeyboardControls.ResultKeyGuard - 0.05f, () =>
         {
             f.World.PendingInput.TapKey(Key.Space);
             if (openedAt < 0f && f.UI.Screen == UIScreen.Failed)

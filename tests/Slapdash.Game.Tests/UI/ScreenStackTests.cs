@@ -130,7 +130,7 @@ public sealed class ScreenStackTests
 
         // One press a frame, before and through the opening (a player still slapping the boss).
         var failedAt = -1f;
-        for (var frame = 0; frame < 40; frame++)
+        for (var frame = 0; frame < 100; frame++)
         {
             if (frame == 10)
             {
@@ -142,7 +142,7 @@ public sealed class ScreenStackTests
             f.World.Step();
             if (retries > 0)
             {
-                Assert.True(f.World.Clock.RealTime - failedAt >= GameScreen.ResultGuard, $"Retry pressed {f.World.Clock.RealTime - failedAt:0.000} s after the screen opened");
+                Assert.True(f.World.Clock.RealTime - failedAt >= UIKeyboardControls.ResultKeyGuard - 1e-4f, $"Retry pressed {f.World.Clock.RealTime - failedAt:0.000} s after the screen opened");
                 break;
             }
         }
@@ -150,6 +150,33 @@ public sealed class ScreenStackTests
         // Past the guard a fresh press is the player's choice.
         Assert.Equal(1, retries);
         Assert.Equal(UIScreen.Failed, f.UI.Screen);
+    }
+
+    [Fact]
+    public void Enter_mashed_through_an_interstitial_over_the_complete_screen_presses_no_claim_until_the_screen_has_been_seen()
+    {
+        using var f = new UIFixture();
+        var claims = 0;
+        var claim = f.UI.claimBtn!.GetComponent<Button>()!;
+        claim.OnClick.RemoveAllListeners();
+        claim.OnClick.AddListener(() => claims++);
+        f.OpenComplete(earn: 10);
+        OpenAd(f);
+
+        // The first press closes the advertisement; the mash goes on a press a frame.
+        var closedAt = -1f;
+        for (var frame = 0; frame < 100 && claims == 0; frame++)
+        {
+            f.World.PendingInput.TapKey(Key.Enter);
+            f.World.Step();
+            if (closedAt < 0f && ScreenStack.Of(f.World).Top?.layer == ScreenLayer.Result)
+            {
+                closedAt = f.World.Clock.RealTime;
+            }
+        }
+
+        Assert.Equal(1, claims);
+        Assert.True(f.World.Clock.RealTime - closedAt >= UIKeyboardControls.ResultKeyGuard - 0.02f, $"Claim pressed {f.World.Clock.RealTime - closedAt:0.000} s after the advertisement closed");
     }
 
     [Fact]
