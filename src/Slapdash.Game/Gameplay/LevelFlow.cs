@@ -58,7 +58,11 @@ public sealed class LevelFlow : Behaviour
         ui?.Results.ShowStars(Stars);
     }
 
-    /// <summary>The run is won: report it, offer an interstitial and open the level-complete screen a second later.</summary>
+    /// <summary>
+    /// The run is won: report it and open the level-complete screen a second later, offering the
+    /// interstitial only then. The ending's flight is still landing during that second, and an
+    /// advertisement over it would hide the moment the player worked for.
+    /// </summary>
     public void ShowLevelComplete()
     {
         if (!CanEndLevel(nameof(ShowLevelComplete)))
@@ -66,7 +70,7 @@ public sealed class LevelFlow : Behaviour
             return;
         }
 
-        EndLevel(passed: true, UIScreen.Opening);
+        EndLevel(passed: true, UIScreen.Opening, offerInterstitial: false);
         StartCoroutine(OpenLevelComplete());
     }
 
@@ -170,6 +174,7 @@ public sealed class LevelFlow : Behaviour
     private IEnumerator OpenLevelComplete()
     {
         yield return new WaitForSecondsRealtime(OpenCompleteDelay);
+        MAXManager.Instance.ShowInterstitialAd();
         ui?.Pause.Leave();
         Screen = UIScreen.Complete;
         ScreenChangedAt = Time.RealTime;
@@ -196,8 +201,8 @@ public sealed class LevelFlow : Behaviour
         return false;
     }
 
-    /// <summary>Reports the level's end, offers an interstitial and takes the HUD buttons away for a result screen.</summary>
-    private void EndLevel(bool passed, UIScreen screen)
+    /// <summary>Reports the level's end, offers an interstitial (unless the caller offers it later) and takes the HUD buttons away for a result screen.</summary>
+    private void EndLevel(bool passed, UIScreen screen, bool offerInterstitial = true)
     {
         var level = PlayedLevel();
         if (passed)
@@ -211,7 +216,11 @@ public sealed class LevelFlow : Behaviour
 
         AnalyticsManager.LogEventLevelEngage(level, passed ? 1 : 0);
         RetryEase.Record(level, passed);
-        MAXManager.Instance.ShowInterstitialAd();
+        if (offerInterstitial)
+        {
+            MAXManager.Instance.ShowInterstitialAd();
+        }
+
         Screen = screen;
         ScreenChangedAt = Time.RealTime;
         ui?.Hud.Hide();

@@ -126,6 +126,36 @@ public sealed class UIAdsTests
     }
 
     [Fact]
+    public void A_won_level_offers_its_interstitial_when_the_complete_screen_opens_never_over_the_landing_before_it()
+    {
+        var fake = new FakeServices { InterstitialReady = true };
+        using var f = new UIFixture();
+        fake.StartGameServices();
+        TurnInterstitialsOn(f, fake);
+
+        f.UI.OfferReward(10, 1f);
+        f.UI.ShowLevelComplete();
+        f.World.StepSeconds(0.9f);
+        Assert.DoesNotContain("show interstitial", fake.Requests);
+
+        f.World.StepSeconds(0.2f);
+        Assert.Equal(UIScreen.Complete, f.UI.Screen);
+        Assert.Contains("show interstitial", fake.Requests);
+    }
+
+    [Fact]
+    public void A_lost_level_offers_its_interstitial_at_once_as_its_screen_opens_at_once()
+    {
+        var fake = new FakeServices { InterstitialReady = true };
+        using var f = new UIFixture();
+        fake.StartGameServices();
+        TurnInterstitialsOn(f, fake);
+
+        f.UI.ShowLevelFailed();
+        Assert.Contains("show interstitial", fake.Requests);
+    }
+
+    [Fact]
     public void The_ads_switch_reaches_the_managers_on_the_start_screen_before_anything_asked_for_them()
     {
         // As the loading scene leaves it: a kept component, never yet looked up through Instance.
@@ -164,6 +194,13 @@ public sealed class UIAdsTests
         AdScreen.Current.BannerShowing = false;
         f.World.Step();
         Assert.Equal(resting, bar.AnchoredPosition);
+    }
+
+    private static void TurnInterstitialsOn(UIFixture f, FakeServices fake)
+    {
+        fake.CompleteFetch(FetchTaskState.Completed, new FetchInfo(LastFetchStatus.Success, FetchFailureReason.None, default, default), (Keys.config_enable_interstitial_ads, "true"));
+        f.World.Step();
+        Assert.True(MAXManager.Instance.enableInterstitialAds);
     }
 
     private static void Press(UIFixture f, Key key)
