@@ -95,8 +95,8 @@ internal sealed class UIFonts : IDisposable
 
     /// <summary>
     /// The outline font of <paramref name="font"/> grown by <paramref name="radius"/> of its own
-    /// pixels, and the font to draw the text over it with (the same glyphs, from the outline's
-    /// texture); false for the built-in font, and while the outline is being made.
+    /// pixels, and the font to draw the text over it with (<paramref name="font"/> itself); false
+    /// for the built-in font, and while the outline is being made.
     /// </summary>
     public bool TryGetOutline(Font font, float radius, out Font outline, out Font fill)
     {

@@ -8,7 +8,10 @@ namespace Slapdash.Desktop.UI;
 /// replaces drawing the text again at every offset of a ring around it, and it looks the same:
 /// each pixel is the coverage those offset copies would build up blending over each other. Rings
 /// inside the outer one fill what its copies would leave open around dots and short strokes when
-/// the outline is thick. Plain CPU work on byte arrays, so it can be made on a worker.
+/// the outline is thick. It holds only the grown glyphs: the text over it draws from the font's
+/// own atlas, so a size's plain glyphs are not stored again for each outline width (on a software
+/// renderer every texture lives in the process's memory). Plain CPU work on byte arrays, so it can
+/// be made on a worker.
 /// </summary>
 internal sealed class UIOutlineAtlas
 {
@@ -19,12 +22,11 @@ internal sealed class UIOutlineAtlas
     private static readonly Vector2[] Ring8 = MakeRing(8);
     private static readonly Vector2[] Ring16 = MakeRing(16);
 
-    private UIOutlineAtlas(int width, int height, int padding, int plainPadding, byte[] alpha, int[] x, int[] y)
+    private UIOutlineAtlas(int width, int height, int padding, byte[] alpha, int[] x, int[] y)
     {
         Width = width;
         Height = height;
         Padding = padding;
-        PlainPadding = plainPadding;
         Alpha = alpha;
         X = x;
         Y = y;
@@ -37,17 +39,10 @@ internal sealed class UIOutlineAtlas
     /// <summary>Free pixels kept on each side of a grown glyph's rectangle (the outline font's glyph padding).</summary>
     public int Padding { get; }
 
-    /// <summary>The same for the plain copies: the font's own padding, so they draw exactly as the font does.</summary>
-    public int PlainPadding { get; }
-
     /// <summary>Coverage, one byte a pixel, rows top to bottom.</summary>
     public byte[] Alpha { get; }
 
-    /// <summary>
-    /// Left edge of each glyph's rectangle (its own size, padding not included): the grown glyphs
-    /// first, then plain copies of them in the same order, so a text's fill and outline draw
-    /// from one texture and raylib's batch needs no new draw between them.
-    /// </summary>
+    /// <summary>Left edge of each grown glyph's rectangle (its own size, padding not included), in the font's order.</summary>
     public int[] X { get; }
 
     /// <summary>Top edge of each glyph's rectangle, in the order of <see cref="X"/>.</summary>
@@ -58,8 +53,8 @@ internal sealed class UIOutlineAtlas
 
     /// <summary>
     /// Grows each glyph (its coverage, <paramref name="widths"/> × <paramref name="heights"/>
-    /// bytes, rows top to bottom) by <paramref name="radius"/> and packs the results and plain
-    /// copies; the padding is at least <paramref name="minPadding"/>, the font's own.
+    /// bytes, rows top to bottom) by <paramref name="radius"/> and packs the results; the padding
+    /// is at least <paramref name="minPadding"/>, the font's own.
     /// </summary>
     public static UIOutlineAtlas Build(int[] widths, int[] heights, byte[][] glyphs, float radius, int minPadding)
     {
@@ -75,11 +70,9 @@ internal sealed class UIOutlineAtlas
         // The growth reaches radius + 1 pixel (the sampled edge); two more keep a clear pixel
         // between neighbours, so bilinear filtering at a quad's edge never picks up the next glyph.
         var pad = Math.Max(minPadding, (int)MathF.Ceiling(radius) + 2);
-        var plainPad = Math.Max(0, minPadding);
-        var pads = new int[2 * count];
-        Array.Fill(pads, pad, 0, count);
-        Array.Fill(pads, plainPad, count, count);
-        var (width, height, x, y) = Pack([.. widths, .. widths], [.. heights, .. heights], pads);
+        var pads = new int[count];
+        Array.Fill(pads, pad);
+        var (width, height, x, y) = Pack(widths, heights, pads);
         var alpha = new byte[width * height];
         var offsets = Offsets(radius);
         var transmit = Array.Empty<float>();
@@ -109,14 +102,9 @@ internal sealed class UIOutlineAtlas
                     alpha[dst + col] = (byte)MathF.Round(255f * (1f - transmit[(row * cw) + col]));
                 }
             }
-
-            for (var row = 0; row < h; row++)
-            {
-                Array.Copy(glyphs[g], row * w, alpha, ((y[count + g] + row) * width) + x[count + g], w);
-            }
         }
 
-        return new UIOutlineAtlas(width, height, pad, plainPad, alpha, x, y);
+        return new UIOutlineAtlas(width, height, pad, alpha, x, y);
     }
 
     /// <summary>

@@ -8,8 +8,8 @@ namespace Slapdash.Desktop.UI;
 /// <summary>
 /// Outline fonts made from the UI's fonts: for a font and an outline radius (atlas pixels, to the
 /// half pixel) a font whose glyphs are the grown outlines (<see cref="UIOutlineAtlas"/>), with the
-/// same metrics, so one pass of it in the outline colour draws a text's whole outline, and a fill font
-/// drawing the plain glyphs from the same texture, so outline and text go in one batched draw. The atlas is
+/// same metrics, so one pass of it in the outline colour draws a text's whole outline; the text over it
+/// is drawn with the font itself, whose atlas every outline width of that size shares. The atlas is
 /// grown on a worker the first time it is asked for; until it is ready the caller draws the outline
 /// the slow way, which looks the same, so no frame waits for it.
 /// </summary>
@@ -30,8 +30,8 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
 
     /// <summary>
     /// The outline font for <paramref name="font"/> grown by <paramref name="radius"/> atlas pixels
-    /// and the fill font that draws the text itself as <paramref name="font"/> does, or false while
-    /// they are being made (or cannot be).
+    /// and the font to draw the text over it with (<paramref name="font"/> itself), or false while
+    /// the outline is being made (or cannot be).
     /// </summary>
     public bool TryGet(Font font, float radius, out Font outline, out Font fill)
     {
@@ -53,7 +53,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         if (entry.Ready)
         {
             outline = entry.Font;
-            fill = entry.Fill;
+            fill = font;
             return true;
         }
 
@@ -69,11 +69,11 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             {
                 // Glyph images that are not plain coverage: this font's outlines keep drawing as copies.
             }
-            else if (Upload(font, made, out entry.Font, out entry.Fill))
+            else if (Upload(font, made, out entry.Font))
             {
                 entry.Ready = true;
                 outline = entry.Font;
-                fill = entry.Fill;
+                fill = font;
                 return true;
             }
             else
@@ -109,7 +109,6 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             {
                 Rl.UnloadTexture(entry.Font.Texture);
                 Rl.MemFree(entry.Font.Recs);
-                Rl.MemFree(entry.Fill.Recs);
             }
         }
 
@@ -177,11 +176,10 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         return true;
     }
 
-    /// <summary>The outline and fill fonts: the atlas as one texture, the glyphs' new places, everything else shared with the font.</summary>
-    private static bool Upload(Font font, UIOutlineAtlas atlas, out Font outline, out Font fill)
+    /// <summary>The outline font: the atlas as one texture, the glyphs' new places, everything else shared with the font.</summary>
+    private static bool Upload(Font font, UIOutlineAtlas atlas, out Font outline)
     {
         outline = default;
-        fill = default;
         var texture = CoverageTexture.Load(atlas.Alpha, atlas.Width, atlas.Height);
         if (texture.Id == 0)
         {
@@ -191,16 +189,13 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
         var count = font.GlyphCount;
         var recs = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Raylib_cs.Rectangle)));
-        var plain = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Raylib_cs.Rectangle)));
         for (var i = 0; i < count; i++)
         {
             var rec = font.Recs[i];
             recs[i] = new Raylib_cs.Rectangle(atlas.X[i], atlas.Y[i], rec.Width, rec.Height);
-            plain[i] = new Raylib_cs.Rectangle(atlas.X[count + i], atlas.Y[count + i], rec.Width, rec.Height);
         }
 
         outline = font with { Texture = texture, Recs = recs, GlyphPadding = atlas.Padding };
-        fill = font with { Texture = texture, Recs = plain, GlyphPadding = atlas.PlainPadding };
         return true;
     }
 
@@ -208,7 +203,6 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
     {
         public Task<UIOutlineAtlas?>? Work;
         public Font Font;
-        public Font Fill;
         public bool Ready;
     }
 }

@@ -341,7 +341,7 @@ public sealed class UIRenderer : IDisposable
     /// <summary>
     /// A line's outline: one pass of the font's outline atlas, or (built-in font, atlas not made
     /// yet) the line again at every offset of a ring around it. Returns the font to draw the line
-    /// itself with: the same glyphs, from the outline's texture when there is one.
+    /// itself with.
     /// </summary>
     private unsafe Font DrawOutline(Font font, sbyte* line, Vector2 pos, float rotation, float px, float spacing, float outlinePx, RColor color)
     {

@@ -25,7 +25,7 @@ public class UIOutlineAtlasTests
     [InlineData(3f, 4)]
     [InlineData(7.5f, 4)]
     [InlineData(16f, 2)]
-    public void Each_glyph_gets_room_for_its_grown_outline_and_a_plain_copy_and_nothing_reaches_a_neighbour(float radius, int minPadding)
+    public void Each_glyph_gets_room_for_its_grown_outline_and_nothing_reaches_a_neighbour(float radius, int minPadding)
     {
         // Glyphs of mixed sizes, an empty one (a space) among them.
         int[] widths = [12, 3, 0, 30, 7, 18, 1, 25];
@@ -36,15 +36,14 @@ public class UIOutlineAtlasTests
         var atlas = UIOutlineAtlas.Build(widths, heights, glyphs, radius, minPadding);
 
         Assert.True(atlas.Padding >= minPadding && atlas.Padding >= radius + 2, $"padding {atlas.Padding} for a radius of {radius}");
-        Assert.Equal(minPadding, atlas.PlainPadding);
-        Assert.Equal(2 * n, atlas.X.Length);
+        Assert.Equal(n, atlas.X.Length);
         var owner = new int[atlas.Width * atlas.Height];
         Array.Fill(owner, -1);
-        for (var c = 0; c < 2 * n; c++)
+        for (var c = 0; c < n; c++)
         {
             // The cell a glyph is drawn from (its rectangle and the padding) lies in the atlas, clear of every other cell.
-            var g = c % n;
-            var pad = c < n ? atlas.Padding : atlas.PlainPadding;
+            var g = c;
+            var pad = atlas.Padding;
             Assert.True(atlas.X[c] - pad >= 0 && atlas.Y[c] - pad >= 0, $"cell {c} starts outside the atlas");
             Assert.True(atlas.X[c] + widths[g] + pad <= atlas.Width && atlas.Y[c] + heights[g] + pad <= atlas.Height, $"cell {c} ends outside the atlas");
             for (var y = atlas.Y[c] - pad; y < atlas.Y[c] + heights[g] + pad; y++)
@@ -58,22 +57,13 @@ public class UIOutlineAtlasTests
         }
 
         // Coverage only where a glyph's outline reaches (its rectangle grown by the radius and the
-        // soft edge) or inside a plain copy, and a cell's outermost ring of pixels clear, so
-        // filtering never bleeds; the plain copies are the glyphs byte for byte.
+        // soft edge), and a cell's outermost ring of pixels clear, so filtering never bleeds.
         for (var y = 0; y < atlas.Height; y++)
         {
             for (var x = 0; x < atlas.Width; x++)
             {
                 var a = atlas.Alpha[(y * atlas.Width) + x];
                 var c = owner[(y * atlas.Width) + x];
-                if (c >= n)
-                {
-                    var (gx, gy) = (x - atlas.X[c], y - atlas.Y[c]);
-                    var inside = gx >= 0 && gy >= 0 && gx < widths[c - n] && gy < heights[c - n];
-                    Assert.Equal(inside ? glyphs[c - n][(gy * widths[c - n]) + gx] : 0, a);
-                    continue;
-                }
-
                 if (a == 0)
                 {
                     continue;
