@@ -139,13 +139,7 @@ public static class OutfitLibrary
             r.Add($"[{i}].price", $"must be within 1..{MaxPrice} coins, not {data.Price}");
         }
 
-        foreach (var (field, hex) in new[] { ("skin", data.Skin), ("top", data.Top), ("bottom", data.Bottom), ("shoes", data.Shoes), ("hair", data.Hair), ("hands", data.Hands), ("accent", data.Accent) })
-        {
-            if (hex is not null)
-            {
-                r.Colour($"[{i}].{field}", hex);
-            }
-        }
+        LookColours.Check(r, $"[{i}].", data, required: false);
 
         var gloves = r.Enum<CharacterGloves>($"[{i}].gloves", data.Gloves);
         var hair = r.Enum<CharacterHair>($"[{i}].hairStyle", data.HairStyle);
@@ -154,21 +148,7 @@ public static class OutfitLibrary
             return null;
         }
 
-        var classic = CharacterLook.Runner;
-        var look = classic with
-        {
-            Skin = Pick(data.Skin, classic.Skin),
-            Top = Pick(data.Top, classic.Top),
-            Bottom = Pick(data.Bottom, classic.Bottom),
-            Shoes = Pick(data.Shoes, classic.Shoes),
-            Hair = Pick(data.Hair, classic.Hair),
-            Hands = Pick(data.Hands, classic.Hands),
-            Accent = Pick(data.Accent, classic.Accent),
-            Gloves = gloves.Value,
-            HairStyle = hair.Value,
-        };
+        var look = LookColours.Over(CharacterLook.Runner with { Gloves = gloves.Value, HairStyle = hair.Value }, data);
         return new RunnerOutfit(data.Id!, data.Name!, data.Price, look);
     }
-
-    private static Color Pick(string? hex, Color fallback) => hex is null ? fallback : Color.FromHex(hex);
 }

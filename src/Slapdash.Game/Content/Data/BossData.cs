@@ -4,7 +4,7 @@ namespace Slapdash.Game.Content.Data;
 /// content/bosses/NAME.json: one boss of the duel, named by its file. Its outline (height, build, head,
 /// gloves), its colours ("#RRGGBB") and how it fights. A field left out keeps the value here.
 /// </summary>
-public sealed class BossData
+public sealed class BossData : LookColoursData
 {
     /// <summary>The name over its health bar.</summary>
     public string? Title { get; set; }
@@ -23,20 +23,6 @@ public sealed class BossData
 
     /// <summary>A <c>CharacterGloves</c> member: Mitts, Boxing, Golden, Foam, Robot.</summary>
     public string Gloves { get; set; } = "Mitts";
-
-    public string? Skin { get; set; }
-
-    public string? Top { get; set; }
-
-    public string? Bottom { get; set; }
-
-    public string? Shoes { get; set; }
-
-    public string? Hair { get; set; }
-
-    public string? Hands { get; set; }
-
-    public string? Accent { get; set; }
 
     public float MaxHP { get; set; } = 100f;
 

@@ -4,7 +4,7 @@ namespace Slapdash.Game.Content.Data;
 /// One entry of content/outfits.json: a runner's outfit in the shop, its price and its look. Colours
 /// ("#RRGGBB") left out keep the classic runner's.
 /// </summary>
-public sealed class OutfitData
+public sealed class OutfitData : LookColoursData
 {
     /// <summary>What the settings store (owned, worn): letters, digits, '_' and '-'; never rename one a player may own.</summary>
     public string? Id { get; set; }
@@ -13,20 +13,6 @@ public sealed class OutfitData
     public string? Name { get; set; }
 
     public int Price { get; set; }
-
-    public string? Skin { get; set; }
-
-    public string? Top { get; set; }
-
-    public string? Bottom { get; set; }
-
-    public string? Shoes { get; set; }
-
-    public string? Hair { get; set; }
-
-    public string? Hands { get; set; }
-
-    public string? Accent { get; set; }
 
     /// <summary>A <c>CharacterGloves</c> member: Mitts, Boxing, Golden, Foam, Robot.</summary>
     public string Gloves { get; set; } = "Mitts";

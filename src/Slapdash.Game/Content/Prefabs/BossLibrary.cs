@@ -112,13 +112,7 @@ public static class BossLibrary
         Within(r, "gloveSize", data.GloveSize, MinShape, MaxShape);
         var head = r.Enum<BossHead>("head", data.Head);
         var gloves = r.Enum<CharacterGloves>("gloves", data.Gloves);
-        r.Colour("skin", data.Skin);
-        r.Colour("top", data.Top);
-        r.Colour("bottom", data.Bottom);
-        r.Colour("shoes", data.Shoes);
-        r.Colour("hair", data.Hair);
-        r.Colour("hands", data.Hands);
-        r.Colour("accent", data.Accent);
+        LookColours.Check(r, string.Empty, data, required: true);
 
         Within(r, "maxHP", data.MaxHP, 1f, 10000f);
         Within(r, "damage", data.Damage, 0.1f, 10000f);
@@ -140,19 +134,14 @@ public static class BossLibrary
             return null;
         }
 
-        var look = new CharacterLook
-        {
-            Skin = Color.FromHex(data.Skin!),
-            Top = Color.FromHex(data.Top!),
-            Bottom = Color.FromHex(data.Bottom!),
-            Shoes = Color.FromHex(data.Shoes!),
-            Hair = Color.FromHex(data.Hair!),
-            Hands = Color.FromHex(data.Hands!),
-            Accent = Color.FromHex(data.Accent!),
-            BossHead = head.Value,
-            Gloves = gloves.Value,
-            Build = new CharacterBuild { Height = data.Height, Bulk = data.Bulk, Head = data.HeadSize, Gloves = data.GloveSize },
-        };
+        var look = LookColours.Over(
+            new CharacterLook
+            {
+                BossHead = head.Value,
+                Gloves = gloves.Value,
+                Build = new CharacterBuild { Height = data.Height, Bulk = data.Bulk, Head = data.HeadSize, Gloves = data.GloveSize },
+            },
+            data);
         return new BossDefinition
         {
             Name = name,
