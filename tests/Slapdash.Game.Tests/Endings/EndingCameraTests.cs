@@ -17,13 +17,7 @@ public sealed class EndingCameraTests
     /// <summary>Plays level <paramref name="level"/> up to its second finish line, the runner arriving off-centre in the air.</summary>
     private static (World World, GPSlapRun Run, EndingStage Stage) Arrive(int level, float handPower)
     {
-        var world = TrackFixture.NewWorld(3);
-        Assert.True(GameBoot.Install(world, new GameBootOptions { ContentDirectory = TrackFixture.ContentDirectory, Level = level }));
-        world.StepSeconds(3f);
-        var run = GPExecutor.Instance.GamePlaySlap!;
-        var stage = GameObject.FindObjectOfType<MapManager>()!.endingStage!;
-        GPExecutor.Instance.StartGame();
-        world.Step();
+        var (world, run, stage) = EndingRun.Start(level);
         var runner = run.player!;
         runner.handPower = handPower;
         runner.Transform.Position = stage.Transform.Position + new Vector3(2f, 6f, 1f);
@@ -158,13 +152,8 @@ public sealed class EndingCameraTests
     [InlineData(6, 0)]
     public void The_camera_never_passes_through_the_arch_or_the_posts_unfaded_on_the_way_in_or_following_the_flight(int level, int attack)
     {
-        using var world = TrackFixture.NewWorld(3);
-        Assert.True(GameBoot.Install(world, new GameBootOptions { ContentDirectory = TrackFixture.ContentDirectory, Level = level }));
-        world.StepSeconds(3f);
-        var run = GPExecutor.Instance.GamePlaySlap!;
-        var stage = GameObject.FindObjectOfType<MapManager>()!.endingStage!;
-        GPExecutor.Instance.StartGame();
-        world.Step();
+        var (started, run, stage) = EndingRun.Start(level);
+        using var world = started;
         var runner = run.player!;
         runner.handPower = 3.5f * runner.handPowerMax;
         runner.Transform.Position = stage.Transform.Position + new Vector3(0f, 0f, -45f);

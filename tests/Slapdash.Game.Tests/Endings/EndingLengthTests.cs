@@ -35,13 +35,8 @@ public sealed class EndingLengthTests
     public void From_the_decisive_moment_the_result_screen_opens_in_2_5_to_4_s_over_the_landing(string ending, float ratio)
     {
         var level = ending switch { "boss" => 6, "hands" => 4, _ => 0 };
-        using var world = TrackFixture.NewWorld(3);
-        Assert.True(GameBoot.Install(world, new GameBootOptions { ContentDirectory = TrackFixture.ContentDirectory, Level = level }));
-        world.StepSeconds(3f);
-        var run = GPExecutor.Instance.GamePlaySlap!;
-        var stage = GameObject.FindObjectOfType<MapManager>()!.endingStage!;
-        GPExecutor.Instance.StartGame();
-        world.Step();
+        var (started, run, stage) = EndingRun.Start(level);
+        using var world = started;
         var runner = run.player!;
         runner.handPower = ratio * runner.handPowerMax;
         if (stage is EndingStageStrella { boss: { } boss })
