@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Slapdash.Desktop.Rendering;
@@ -9,7 +8,7 @@ namespace Slapdash.Desktop.Rendering;
 /// is one red channel that GL reads back as white with the red as alpha (a texture swizzle), so it
 /// samples exactly as the grey-and-alpha one did; a software renderer keeps textures in the
 /// process's memory, where the UI's atlases were about 30 MB. GL's calls are reached through raylib's
-/// loader exports (as <see cref="GlQueue"/> does); where they are missing, the two-byte form is kept.
+/// loader exports (<see cref="RaylibGlFunctions"/>); where they are missing, the two-byte form is kept.
 /// </summary>
 internal static unsafe class CoverageTexture
 {
@@ -134,15 +133,14 @@ internal static unsafe class CoverageTexture
             return false;
         }
 
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glTexParameteri", out var slot))
+        if (!RaylibGlFunctions.TryRead("glad_glTexParameteri", out var function))
         {
             unavailable = true;
             return false;
         }
 
         // Zero until raylib has loaded the GL functions (the window is open).
-        texParameteri = *(delegate* unmanaged<int, int, int, void>*)slot;
+        texParameteri = (delegate* unmanaged<int, int, int, void>)function;
         return texParameteri is not null;
     }
 }

@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using Raylib_cs;
-
 namespace Slapdash.Desktop.Rendering;
 
 /// <summary>
@@ -34,15 +31,14 @@ internal static unsafe class GlQueue
             return false;
         }
 
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glFlush", out var slot))
+        if (!RaylibGlFunctions.TryRead("glad_glFlush", out var function))
         {
             unavailable = true;
             return false;
         }
 
         // Zero until raylib has loaded the GL functions (the window is open): ask again next time.
-        flush = *(delegate* unmanaged<void>*)slot;
+        flush = (delegate* unmanaged<void>)function;
         return flush is not null;
     }
 }
