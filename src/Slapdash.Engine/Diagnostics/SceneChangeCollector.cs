@@ -44,9 +44,11 @@ public sealed class SceneChangeCollector
         {
             countdown = -1;
             // Meshes of all sizes come and go with the levels; compacting the large-object heap now and
-            // then keeps its holes from adding up.
+            // then keeps its holes from adding up. The aggressive mode also hands the regions the
+            // collection emptied back to the system: otherwise the heap stays committed at the size the
+            // level change left it (a window process held ~33 MB of regions for ~18 MB of live objects).
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             Collections++;
         }
     }
