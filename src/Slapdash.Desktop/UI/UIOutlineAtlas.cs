@@ -3,31 +3,34 @@ using System.Numerics;
 namespace Slapdash.Desktop.UI;
 
 /// <summary>
-/// A font atlas of outlines: every glyph's coverage grown by a radius (in atlas pixels), packed
-/// with room around each glyph for the growth. Drawn in the outline colour under the text, it
-/// replaces drawing the text again at every offset of a ring around it, and it looks the same:
-/// each pixel is the coverage those offset copies would build up blending over each other. Rings
-/// inside the outer one fill what its copies would leave open around dots and short strokes when
-/// the outline is thick. It holds only the grown glyphs: the text over it draws from the font's
-/// own atlas, so a size's plain glyphs are not stored again for each outline width (on a software
-/// renderer every texture lives in the process's memory). Plain CPU work on byte arrays, so it can
-/// be made on a worker.
+/// A font atlas from which every outline width of one font size is drawn: each pixel holds how far
+/// it lies outside its glyph (atlas pixels from the glyph's half-coverage edge, 0 inside), up to
+/// <see cref="Reach"/>, packed with room around each glyph for the widest outline. An outline of
+/// radius r covers a pixel by <see cref="Coverage"/>: the glyph grown by a disc of r with a one-pixel
+/// soft edge, the look the outline had when it was the text drawn again at every offset of a filled
+/// ring. One atlas a size instead of one a size and width (on a software renderer every texture
+/// lives in the process's memory). Plain CPU work on byte arrays, so it can be made on a worker.
 /// </summary>
 internal sealed class UIOutlineAtlas
 {
-    // Pixels between the filling rings and between the points on each.
-    private const float FillSpacing = 2.5f;
+    /// <summary>
+    /// How far (atlas pixels) beyond its radius an outline's half-coverage edge lies: the offset
+    /// copies it stands in for, blending over each other, reached a little past the radius.
+    /// </summary>
+    public const float Bias = 0.1f;
 
-    // Directions of the offset copies: eight for thin outlines, sixteen for thick.
+    // Directions of the offset copies the outline is drawn with while its atlas is being made.
     private static readonly Vector2[] Ring8 = MakeRing(8);
     private static readonly Vector2[] Ring16 = MakeRing(16);
 
-    private UIOutlineAtlas(int width, int height, int padding, byte[] alpha, int[] x, int[] y)
+    private UIOutlineAtlas(int width, int height, int padding, float range, float reach, byte[] distance, int[] x, int[] y)
     {
         Width = width;
         Height = height;
         Padding = padding;
-        Alpha = alpha;
+        Range = range;
+        Reach = reach;
+        Distance = distance;
         X = x;
         Y = y;
     }
@@ -36,27 +39,42 @@ internal sealed class UIOutlineAtlas
 
     public int Height { get; }
 
-    /// <summary>Free pixels kept on each side of a grown glyph's rectangle (the outline font's glyph padding).</summary>
+    /// <summary>Free pixels kept on each side of a glyph's rectangle (the outline font's glyph padding).</summary>
     public int Padding { get; }
 
-    /// <summary>Coverage, one byte a pixel, rows top to bottom.</summary>
-    public byte[] Alpha { get; }
+    /// <summary>The widest outline radius (atlas pixels) the atlas can draw.</summary>
+    public float Range { get; }
 
-    /// <summary>Left edge of each grown glyph's rectangle (its own size, padding not included), in the font's order.</summary>
+    /// <summary>The distance stored as 255, a whole number of half pixels: beyond it no outline up to <see cref="Range"/> reaches.</summary>
+    public float Reach { get; }
+
+    /// <summary>Distance outside the glyph over <see cref="Reach"/>, one byte a pixel (0 inside, 255 at or past the reach), rows top to bottom.</summary>
+    public byte[] Distance { get; }
+
+    /// <summary>Left edge of each glyph's rectangle (its own size, padding not included), in the font's order.</summary>
     public int[] X { get; }
 
     /// <summary>Top edge of each glyph's rectangle, in the order of <see cref="X"/>.</summary>
     public int[] Y { get; }
 
-    /// <summary>The ring of offsets an outline of <paramref name="radius"/> pixels is drawn with.</summary>
+    /// <summary>The ring of offsets an outline of <paramref name="radius"/> pixels is drawn with while its atlas is being made.</summary>
     public static Vector2[] Directions(float radius) => radius > 2.5f ? Ring16 : Ring8;
 
+    /// <summary>The distance stored as 255 for outlines up to <paramref name="range"/> pixels wide.</summary>
+    public static float ReachFor(float range) => MathF.Ceiling((range + 0.5f + Bias) * 2f) * 0.5f;
+
+    /// <summary>What an outline of <paramref name="radius"/> covers of a pixel <paramref name="distance"/> outside the glyph (the text shader's rule).</summary>
+    public static float Coverage(float distance, float radius) => Math.Clamp(radius + 0.5f + Bias - distance, 0f, 1f);
+
+    /// <summary>What an outline of <paramref name="radius"/> covers of the atlas pixel at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public float CoverageAt(int x, int y, float radius) => Coverage(Distance[(y * Width) + x] * Reach / 255f, radius);
+
     /// <summary>
-    /// Grows each glyph (its coverage, <paramref name="widths"/> × <paramref name="heights"/>
-    /// bytes, rows top to bottom) by <paramref name="radius"/> and packs the results; the padding
-    /// is at least <paramref name="minPadding"/>, the font's own.
+    /// Measures each glyph's distances (its coverage, <paramref name="widths"/> × <paramref name="heights"/>
+    /// bytes, rows top to bottom) out to what outlines up to <paramref name="range"/> pixels need and
+    /// packs them; the padding is at least <paramref name="minPadding"/>, the font's own.
     /// </summary>
-    public static UIOutlineAtlas Build(int[] widths, int[] heights, byte[][] glyphs, float radius, int minPadding)
+    public static UIOutlineAtlas Build(int[] widths, int[] heights, byte[][] glyphs, float range, int minPadding)
     {
         ArgumentNullException.ThrowIfNull(widths);
         ArgumentNullException.ThrowIfNull(heights);
@@ -67,16 +85,21 @@ internal sealed class UIOutlineAtlas
             throw new ArgumentException("one width and one height a glyph");
         }
 
-        // The growth reaches radius + 1 pixel (the sampled edge); two more keep a clear pixel
+        if (!(range > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(range), range, "an outline range must be positive");
+        }
+
+        // The widest outline reaches range + 1 pixel (its soft edge); two more keep a clear pixel
         // between neighbours, so bilinear filtering at a quad's edge never picks up the next glyph.
-        var pad = Math.Max(minPadding, (int)MathF.Ceiling(radius) + 2);
+        var pad = Math.Max(minPadding, (int)MathF.Ceiling(range) + 2);
+        var reach = ReachFor(range);
         var pads = new int[count];
         Array.Fill(pads, pad);
         var (width, height, x, y) = Pack(widths, heights, pads);
-        var alpha = new byte[width * height];
-        var offsets = Offsets(radius);
-        var transmit = Array.Empty<float>();
-        var source = Array.Empty<float>();
+        var distance = new byte[width * height];
+        Array.Fill(distance, (byte)255);
+        var field = new GlyphDistance();
         for (var g = 0; g < count; g++)
         {
             var w = widths[g];
@@ -91,121 +114,20 @@ internal sealed class UIOutlineAtlas
                 throw new ArgumentException($"glyph {g} has fewer than {w}×{h} bytes");
             }
 
-            Grow(glyphs[g], w, h, pad, offsets, ref source, ref transmit);
             var cw = w + (2 * pad);
             var ch = h + (2 * pad);
+            var d = field.Measure(glyphs[g], w, h, pad);
             for (var row = 0; row < ch; row++)
             {
                 var dst = ((y[g] - pad + row) * width) + x[g] - pad;
                 for (var col = 0; col < cw; col++)
                 {
-                    alpha[dst + col] = (byte)MathF.Round(255f * (1f - transmit[(row * cw) + col]));
+                    distance[dst + col] = (byte)MathF.Round(255f * MathF.Min(d[(row * cw) + col], reach) / reach);
                 }
             }
         }
 
-        return new UIOutlineAtlas(width, height, pad, alpha, x, y);
-    }
-
-    /// <summary>
-    /// The offsets of the copies: the outline's own ring, and rings inside it no more than 2.5 px
-    /// apart (each with points no more than 2.5 px apart), so the outline is a filled disc's growth.
-    /// </summary>
-    private static Vector2[] Offsets(float radius)
-    {
-        var all = new List<Vector2>();
-        foreach (var d in Directions(radius))
-        {
-            all.Add(d * radius);
-        }
-
-        var rings = (int)MathF.Ceiling(radius / FillSpacing);
-        for (var k = 1; k < rings; k++)
-        {
-            var r = radius * k / rings;
-            var n = Math.Max(8, 8 * (int)MathF.Ceiling(2f * MathF.PI * r / (8f * FillSpacing)));
-            foreach (var d in MakeRing(n))
-            {
-                all.Add(d * r);
-            }
-        }
-
-        return [.. all];
-    }
-
-    /// <summary>
-    /// What fraction of the background shows through each pixel of the glyph's cell (its rectangle
-    /// and the padding) once every offset copy is blended over it: the product of (1 − coverage).
-    /// </summary>
-    private static void Grow(byte[] glyph, int w, int h, int pad, Vector2[] offsets, ref float[] source, ref float[] transmit)
-    {
-        var cw = w + (2 * pad);
-        var ch = h + (2 * pad);
-
-        // The glyph in a zero border wide enough that every sample lands inside: the cell reaches
-        // pad beyond the glyph and a sample up to the radius (less than pad) and one texel further.
-        var margin = (2 * pad) + 1;
-        var sw = w + (2 * margin);
-        var sh = h + (2 * margin);
-        if (source.Length < sw * sh)
-        {
-            source = new float[sw * sh];
-        }
-
-        Array.Clear(source, 0, sw * sh);
-        for (var row = 0; row < h; row++)
-        {
-            for (var col = 0; col < w; col++)
-            {
-                source[((row + margin) * sw) + col + margin] = glyph[(row * w) + col] / 255f;
-            }
-        }
-
-        if (transmit.Length < cw * ch)
-        {
-            transmit = new float[cw * ch];
-        }
-
-        Array.Fill(transmit, 1f, 0, cw * ch);
-        foreach (var o in offsets)
-        {
-            // Cell pixel (col, row) has its centre at glyph point (col - pad + 0.5, row - pad + 0.5);
-            // the copy shifted by o shows the glyph at that point minus o, read between texel centres.
-            var u = -o.X - pad;
-            var v = -o.Y - pad;
-            var iu = (int)MathF.Floor(u);
-            var iv = (int)MathF.Floor(v);
-            var fx = u - iu;
-            var fy = v - iv;
-            var w00 = (1f - fx) * (1f - fy);
-            var w10 = fx * (1f - fy);
-            var w01 = (1f - fx) * fy;
-            var w11 = fx * fy;
-            var v00 = new Vector<float>(w00);
-            var v10 = new Vector<float>(w10);
-            var v01 = new Vector<float>(w01);
-            var v11 = new Vector<float>(w11);
-            var lanes = Vector.IsHardwareAccelerated ? Vector<float>.Count : int.MaxValue;
-            for (var row = 0; row < ch; row++)
-            {
-                var s0 = ((row + iv + margin) * sw) + iu + margin;
-                var s1 = s0 + sw;
-                var t = row * cw;
-                var col = 0;
-                for (; col + lanes <= cw; col += lanes)
-                {
-                    var a = (v00 * new Vector<float>(source, s0 + col)) + (v10 * new Vector<float>(source, s0 + col + 1))
-                        + (v01 * new Vector<float>(source, s1 + col)) + (v11 * new Vector<float>(source, s1 + col + 1));
-                    (new Vector<float>(transmit, t + col) * (Vector<float>.One - a)).CopyTo(transmit, t + col);
-                }
-
-                for (; col < cw; col++)
-                {
-                    var a = (w00 * source[s0 + col]) + (w10 * source[s0 + col + 1]) + (w01 * source[s1 + col]) + (w11 * source[s1 + col + 1]);
-                    transmit[t + col] *= 1f - a;
-                }
-            }
-        }
+        return new UIOutlineAtlas(width, height, pad, range, reach, distance, x, y);
     }
 
     /// <summary>Shelf packing, tallest cells first, into a roughly square atlas; each cell is a rectangle and its padding.</summary>

@@ -2,23 +2,35 @@ using Slapdash.Desktop.Rendering;
 using Slapdash.Engine;
 using Font = Raylib_cs.Font;
 using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Slapdash.Desktop.UI;
 
 /// <summary>
-/// Outline fonts made from the UI's fonts: for a font and an outline radius (atlas pixels, to the
-/// half pixel) a font whose glyphs are the grown outlines (<see cref="UIOutlineAtlas"/>), with the
-/// same metrics, so one pass of it in the outline colour draws a text's whole outline; the text over it
-/// is drawn with the font itself, whose atlas every outline width of that size shares. The atlas is
-/// grown on a worker the first time it is asked for; until it is ready the caller draws the outline
-/// the slow way, which looks the same, so no frame waits for it.
+/// Outline fonts made from the UI's fonts: each font size gets one distance atlas
+/// (<see cref="UIOutlineAtlas"/>) from which <see cref="UIOutlineShader"/> draws every outline width;
+/// for a radius (atlas pixels, to the half pixel) the outline font is that atlas with the radius
+/// carried in its glyphs' places, with the font's metrics, so one pass of it in the outline colour
+/// draws a text's whole outline; the text over it is drawn with the font itself. The atlas is made on
+/// a worker the first time a size is asked for, wide enough for its usual outlines, and made again
+/// wider if a thicker one is asked for; until it is ready the caller draws the outline the slow way,
+/// which looks the same, so no frame waits for it.
 /// </summary>
 internal sealed unsafe class UIOutlineFonts : IDisposable
 {
     /// <summary>Thicker outlines (in atlas pixels) would make atlases of many megabytes; those draw the slow way.</summary>
     public const float MaxRadius = 24f;
 
-    private readonly Dictionary<(uint Texture, int HalfPixels), Entry> entries = [];
+    // A size's first atlas reaches this share of its pixel size, or the radius asked for if that is
+    // wider: the screens' outlines are a twelfth to a seventh of their text's size, and a wider
+    // reach pads every glyph (three window levels: 4.5 M pixels of atlases at this share, 5.1 M at
+    // an eighth), while a thicker outline asked for later only costs an atlas made again.
+    private const float FirstRange = 0.08f;
+
+    // A wider atlas made again reaches at least this much further than the one it replaces.
+    private const float Widen = 1.25f;
+
+    private readonly Dictionary<uint, Entry> entries = [];
     private bool uploaded;
     private bool disposed;
 
@@ -43,43 +55,30 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             return false;
         }
 
-        var key = (font.Texture.Id, half);
-        if (!entries.TryGetValue(key, out var entry))
+        var wanted = half * 0.5f;
+        if (!entries.TryGetValue(font.Texture.Id, out var entry))
         {
-            entry = Start(font, half * 0.5f);
-            entries[key] = entry;
+            entry = new Entry();
+            entries[font.Texture.Id] = entry;
+            Start(entry, font, MathF.Min(MaxRadius, MathF.Max(wanted, HalfUp(font.BaseSize * FirstRange))));
         }
 
-        if (entry.Ready)
+        if (entry.Work is { IsCompleted: true } && !uploaded)
         {
-            outline = entry.Font;
+            Collect(entry);
+        }
+
+        if (entry.Texture.Id != 0 && wanted <= entry.Range)
+        {
+            outline = FontFor(entry, font, half);
             fill = font;
             return true;
         }
 
-        if (entry.Work is { IsCompleted: true } work && !uploaded)
+        if (entry.Work is null && !entry.Failed)
         {
-            entry.Work = null;
-            uploaded = true;
-            if (!work.IsCompletedSuccessfully)
-            {
-                Log.Warning($"an outline atlas could not be made ({work.Exception?.GetBaseException().Message}); outlines draw as copies");
-            }
-            else if (work.Result is not { } made)
-            {
-                // Glyph images that are not plain coverage: this font's outlines keep drawing as copies.
-            }
-            else if (Upload(font, made, out entry.Font))
-            {
-                entry.Ready = true;
-                outline = entry.Font;
-                fill = font;
-                return true;
-            }
-            else
-            {
-                Log.Warning("an outline atlas could not be uploaded; outlines draw as copies");
-            }
+            // Thicker than this size's atlas reaches: make a wider one; the old one serves until then.
+            Start(entry, font, MathF.Min(MaxRadius, MathF.Max(wanted, HalfUp(entry.Range * Widen))));
         }
 
         return false;
@@ -105,24 +104,101 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
                 // Already reported, or never needed now.
             }
 
-            if (entry.Ready)
-            {
-                Rl.UnloadTexture(entry.Font.Texture);
-                Rl.MemFree(entry.Font.Recs);
-            }
+            Release(entry);
         }
 
         entries.Clear();
     }
 
+    private static float HalfUp(float pixels) => MathF.Ceiling(pixels * 2f) * 0.5f;
+
     /// <summary>
-    /// Starts growing the font's glyphs on a worker. The worker reads the glyph images in place: the
+    /// Starts measuring the font's glyphs on a worker. The worker reads the glyph images in place: the
     /// font stays loaded until <see cref="Dispose"/>, which waits for workers still running.
     /// </summary>
-    private static Entry Start(Font font, float radius) => new() { Work = Task.Run(() => Grow(font, radius)) };
+    private static void Start(Entry entry, Font font, float range) => entry.Work = Task.Run(() => Measure(font, range));
 
-    /// <summary>The grown atlas; null for glyph images that are not plain coverage.</summary>
-    private static UIOutlineAtlas? Grow(Font font, float radius)
+    /// <summary>Takes a finished atlas: uploads it in place of the one before, or gives up on the size.</summary>
+    private void Collect(Entry entry)
+    {
+        var work = entry.Work!;
+        entry.Work = null;
+        uploaded = true;
+        if (!work.IsCompletedSuccessfully)
+        {
+            entry.Failed = true;
+            Log.Warning($"an outline atlas could not be made ({work.Exception?.GetBaseException().Message}); outlines draw as copies");
+            return;
+        }
+
+        if (work.Result is not { } made)
+        {
+            // Glyph images that are not plain coverage: this font's outlines keep drawing as copies.
+            entry.Failed = true;
+            return;
+        }
+
+        var texture = CoverageTexture.Load(made.Distance, made.Width, made.Height);
+        if (texture.Id == 0)
+        {
+            entry.Failed = true;
+            Log.Warning("an outline atlas could not be uploaded; outlines draw as copies");
+            return;
+        }
+
+        // Quads of the atlas replaced may still wait in raylib's batch: draw them before it goes.
+        Rlgl.DrawRenderBatchActive();
+        Release(entry);
+        Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        entry.Texture = texture;
+        entry.Range = made.Range;
+        entry.ReachHalves = (int)MathF.Round(made.Reach * 2f);
+        entry.Padding = made.Padding;
+        entry.X = made.X;
+        entry.Y = made.Y;
+    }
+
+    /// <summary>The outline font of <paramref name="half"/> half pixels: the atlas, with the radius and reach carried in the glyphs' places.</summary>
+    private static Font FontFor(Entry entry, Font font, int half)
+    {
+        if (entry.Fonts.TryGetValue(half, out var made))
+        {
+            return made;
+        }
+
+        var count = font.GlyphCount;
+        var recs = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Raylib_cs.Rectangle)));
+        var dx = UIOutlineShader.OffsetX(half, entry.Texture.Width);
+        var dy = UIOutlineShader.OffsetY(entry.ReachHalves, entry.Texture.Height);
+        for (var i = 0; i < count; i++)
+        {
+            var rec = font.Recs[i];
+            recs[i] = new Raylib_cs.Rectangle(entry.X[i] + dx, entry.Y[i] + dy, rec.Width, rec.Height);
+        }
+
+        made = font with { Texture = entry.Texture, Recs = recs, GlyphPadding = entry.Padding };
+        entry.Fonts[half] = made;
+        return made;
+    }
+
+    /// <summary>Frees the entry's atlas and the outline fonts made from it.</summary>
+    private static void Release(Entry entry)
+    {
+        foreach (var made in entry.Fonts.Values)
+        {
+            Rl.MemFree(made.Recs);
+        }
+
+        entry.Fonts.Clear();
+        if (entry.Texture.Id != 0)
+        {
+            Rl.UnloadTexture(entry.Texture);
+            entry.Texture = default;
+        }
+    }
+
+    /// <summary>The measured atlas; null for glyph images that are not plain coverage.</summary>
+    private static UIOutlineAtlas? Measure(Font font, float range)
     {
         var count = font.GlyphCount;
         var widths = new int[count];
@@ -139,7 +215,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             }
         }
 
-        return UIOutlineAtlas.Build(widths, heights, glyphs, radius, font.GlyphPadding);
+        return UIOutlineAtlas.Build(widths, heights, glyphs, range, font.GlyphPadding);
     }
 
     private static bool CopyCoverage(Raylib_cs.Image image, int w, int h, out byte[] coverage)
@@ -176,33 +252,17 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         return true;
     }
 
-    /// <summary>The outline font: the atlas as one texture, the glyphs' new places, everything else shared with the font.</summary>
-    private static bool Upload(Font font, UIOutlineAtlas atlas, out Font outline)
-    {
-        outline = default;
-        var texture = CoverageTexture.Load(atlas.Alpha, atlas.Width, atlas.Height);
-        if (texture.Id == 0)
-        {
-            return false;
-        }
-
-        Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-        var count = font.GlyphCount;
-        var recs = (Raylib_cs.Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Raylib_cs.Rectangle)));
-        for (var i = 0; i < count; i++)
-        {
-            var rec = font.Recs[i];
-            recs[i] = new Raylib_cs.Rectangle(atlas.X[i], atlas.Y[i], rec.Width, rec.Height);
-        }
-
-        outline = font with { Texture = texture, Recs = recs, GlyphPadding = atlas.Padding };
-        return true;
-    }
-
+    /// <summary>One font size's distance atlas, the work making (a wider) one, and the outline fonts drawn from it.</summary>
     private sealed class Entry
     {
+        public readonly Dictionary<int, Font> Fonts = [];
         public Task<UIOutlineAtlas?>? Work;
-        public Font Font;
-        public bool Ready;
+        public Raylib_cs.Texture2D Texture;
+        public float Range;
+        public int ReachHalves;
+        public int Padding;
+        public int[] X = [];
+        public int[] Y = [];
+        public bool Failed;
     }
 }

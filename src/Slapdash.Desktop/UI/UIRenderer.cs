@@ -16,6 +16,7 @@ public sealed class UIRenderer : IDisposable
 {
     private readonly UIFonts fonts = new();
     private readonly UITextCache texts = new();
+    private readonly UIOutlineShader shader = new();
 
     /// <summary>False when the UI draws with raylib's built-in font (no system font found).</summary>
     public bool HasSystemFont => fonts.HasTrueType;
@@ -32,6 +33,7 @@ public sealed class UIRenderer : IDisposable
         fonts.NewFrame();
         ui.EnsureLayout(new Vector2(width, height));
         var layout = ui.Layout;
+        shader.Begin();
         for (var i = 0; i < layout.Count; i++)
         {
             ref readonly var node = ref layout[i];
@@ -51,9 +53,15 @@ public sealed class UIRenderer : IDisposable
                     break;
             }
         }
+
+        shader.End();
     }
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        fonts.Dispose();
+        shader.Dispose();
+    }
 
     internal static RColor ToRaylib(Color c, float alpha, float shade = 1f) => new(
         GpuMeshCache.ToByte(c.R * shade),
@@ -339,15 +347,18 @@ public sealed class UIRenderer : IDisposable
     }
 
     /// <summary>
-    /// A line's outline: one pass of the font's outline atlas, or (built-in font, atlas not made
-    /// yet) the line again at every offset of a ring around it. Returns the font to draw the line
-    /// itself with.
+    /// A line's outline: one pass of its size's outline atlas through the UI's shader, or (built-in
+    /// font, atlas not made yet, no shader) the line again at every offset of a ring around it.
+    /// Returns the font to draw the line itself with.
     /// </summary>
     private unsafe Font DrawOutline(Font font, sbyte* line, Vector2 pos, float rotation, float px, float spacing, float outlinePx, RColor color)
     {
-        if (fonts.TryGetOutline(font, outlinePx * font.BaseSize / px, out var outline, out var fill))
+        if (shader.Available && fonts.TryGetOutline(font, outlinePx * font.BaseSize / px, out var outline, out var fill))
         {
             Rl.DrawTextPro(outline, line, pos, Vector2.Zero, rotation, px, spacing, color);
+
+            // Later shapes that set no texture coordinate of their own must not read as outline quads.
+            Raylib_cs.Rlgl.TexCoord2f(0f, 0f);
             return fill;
         }
 

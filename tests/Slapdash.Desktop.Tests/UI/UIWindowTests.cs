@@ -89,6 +89,38 @@ public class UIWindowTests(ITestOutputHelper output)
         Assert.True(glyph > 3000 && outlined > 800, $"text pixels: {glyph} glyph, {outlined} outline");
     }
 
+    [Fact]
+    public void An_outline_drawn_from_its_size_s_atlas_looks_like_the_copies_drawn_before_the_atlas_is_made()
+    {
+        var skip = WindowProgram.SkipReason();
+        if (skip is not null)
+        {
+            output.WriteLine(skip);
+            return;
+        }
+
+        // The first frame asks for the atlas and draws the outline as copies of the text; two
+        // seconds on, it is drawn in one pass from the atlas through the UI's shader.
+        var copies = WindowProgram.Screenshot("ui-check", frames: 1);
+        var atlas = WindowProgram.Screenshot("ui-check", frames: 120);
+        var outline = Rgb(UICheckScene.Outline);
+        int outlinedBefore = 0, outlinedAfter = 0, changed = 0, area = 0;
+        for (var y = 550; y < 650; y++)
+        {
+            for (var x = 0; x < copies.Width; x++)
+            {
+                area++;
+                outlinedBefore += Distance(copies[x, y], outline) < 40 ? 1 : 0;
+                outlinedAfter += Distance(atlas[x, y], outline) < 40 ? 1 : 0;
+                changed += Distance(copies[x, y], atlas[x, y]) > 60 ? 1 : 0;
+            }
+        }
+
+        Assert.True(outlinedBefore > 800, $"{outlinedBefore} outline pixels drawn as copies");
+        Assert.True(Math.Abs(outlinedAfter - outlinedBefore) < outlinedBefore / 10, $"outline pixels: {outlinedBefore} as copies, {outlinedAfter} from the atlas");
+        Assert.True(changed < area / 25, $"{changed} of {area} pixels differ clearly between the two");
+    }
+
     private static (int R, int G, int B) Rgb(Engine.Color c) => ((int)(c.R * 255 + 0.5f), (int)(c.G * 255 + 0.5f), (int)(c.B * 255 + 0.5f));
 
     private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
