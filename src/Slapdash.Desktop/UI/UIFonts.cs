@@ -9,7 +9,8 @@ namespace Slapdash.Desktop.UI;
 /// <summary>
 /// The UI's fonts: a TrueType font found on the system, rasterised at a ladder of pixel sizes as
 /// they are first needed (text draws from the nearest size at or above the one asked for, so it
-/// stays crisp), and raylib's built-in font when no file is found.
+/// stays crisp), and raylib's built-in font when no file is found. Only the atlas and the glyphs'
+/// metrics are kept: raylib's own copy of each glyph is freed once a size is loaded.
 /// </summary>
 internal sealed class UIFonts : IDisposable
 {
@@ -18,6 +19,8 @@ internal sealed class UIFonts : IDisposable
 
     private readonly Font?[] bold = new Font?[Ladder.Length];
     private readonly Font?[] regular = new Font?[Ladder.Length];
+    private readonly string?[] boldFiles = new string?[Ladder.Length];
+    private readonly string?[] regularFiles = new string?[Ladder.Length];
     private readonly int[] codepoints = BuildCodepoints();
     private readonly UIOutlineFonts outlines = new();
     private string? boldPath;
@@ -67,11 +70,31 @@ internal sealed class UIFonts : IDisposable
             return Rl.GetFontDefault();
         }
 
-        // One byte a pixel instead of raylib's two (the same picture); the glyph images stay for the outlines.
+        // One byte a pixel instead of raylib's two (the same picture).
         CoverageTexture.Shrink(ref font.Texture);
         Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        FreeGlyphImages(font);
         table[slot] = font;
+        (table == bold ? boldFiles : regularFiles)[slot] = path;
         return font;
+    }
+
+    /// <summary>
+    /// Frees the copy of every glyph raylib keeps beside the atlas (for drawing text into images,
+    /// which the UI never does; text draws from the atlas and the glyphs' rectangles): the outlines
+    /// read the glyphs from the font file again. The pointers are cleared, so unloading the font
+    /// frees nothing twice.
+    /// </summary>
+    private static unsafe void FreeGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Image.Data is not null)
+            {
+                Rl.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
+        }
     }
 
     /// <summary>
@@ -101,7 +124,27 @@ internal sealed class UIFonts : IDisposable
     public bool TryGetOutline(Font font, float radius, out Font outline, out Font fill)
     {
         outline = fill = default;
-        return !disposed && HasTrueType && font.Texture.Id != Rl.GetFontDefault().Texture.Id && outlines.TryGet(font, radius, out outline, out fill);
+        return !disposed && HasTrueType && font.Texture.Id != Rl.GetFontDefault().Texture.Id
+            && SourceOf(font) is { } path && outlines.TryGet(font, path, codepoints, radius, out outline, out fill);
+    }
+
+    /// <summary>The file <paramref name="font"/> was loaded from, or null for a font these did not load.</summary>
+    private string? SourceOf(Font font)
+    {
+        for (var i = 0; i < Ladder.Length; i++)
+        {
+            if (bold[i] is { } b && b.Texture.Id == font.Texture.Id)
+            {
+                return boldFiles[i];
+            }
+
+            if (regular[i] is { } r && r.Texture.Id == font.Texture.Id)
+            {
+                return regularFiles[i];
+            }
+        }
+
+        return null;
     }
 
     public void Dispose()

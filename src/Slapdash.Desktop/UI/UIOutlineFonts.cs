@@ -43,9 +43,10 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
     /// <summary>
     /// The outline font for <paramref name="font"/> grown by <paramref name="radius"/> atlas pixels
     /// and the font to draw the text over it with (<paramref name="font"/> itself), or false while
-    /// the outline is being made (or cannot be).
+    /// the outline is being made (or cannot be). The glyphs are read again from <paramref name="path"/>
+    /// at the font's size, for the <paramref name="codepoints"/> it was loaded with.
     /// </summary>
-    public bool TryGet(Font font, float radius, out Font outline, out Font fill)
+    public bool TryGet(Font font, string path, int[] codepoints, float radius, out Font outline, out Font fill)
     {
         outline = default;
         fill = default;
@@ -60,7 +61,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         {
             entry = new Entry();
             entries[font.Texture.Id] = entry;
-            Start(entry, font, MathF.Min(MaxRadius, MathF.Max(wanted, HalfUp(font.BaseSize * FirstRange))));
+            Start(entry, font, path, codepoints, MathF.Min(MaxRadius, MathF.Max(wanted, HalfUp(font.BaseSize * FirstRange))));
         }
 
         if (entry.Work is { IsCompleted: true } && !uploaded)
@@ -78,7 +79,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         if (entry.Work is null && !entry.Failed)
         {
             // Thicker than this size's atlas reaches: make a wider one; the old one serves until then.
-            Start(entry, font, MathF.Min(MaxRadius, MathF.Max(wanted, HalfUp(entry.Range * Widen))));
+            Start(entry, font, path, codepoints, MathF.Min(MaxRadius, MathF.Max(wanted, HalfUp(entry.Range * Widen))));
         }
 
         return false;
@@ -94,7 +95,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         disposed = true;
         foreach (var entry in entries.Values)
         {
-            // A worker may still be reading the font's glyphs, which are freed after this returns.
+            // A worker may still be measuring; its atlas is not wanted now.
             try
             {
                 entry.Work?.Wait();
@@ -113,10 +114,13 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
     private static float HalfUp(float pixels) => MathF.Ceiling(pixels * 2f) * 0.5f;
 
     /// <summary>
-    /// Starts measuring the font's glyphs on a worker. The worker reads the glyph images in place: the
-    /// font stays loaded until <see cref="Dispose"/>, which waits for workers still running.
+    /// Starts measuring the font's glyphs on a worker, from the font file: the glyph images raylib
+    /// keeps are freed once the font is loaded (by <see cref="UIFonts"/>). The worker
+    /// reads only the glyphs' rectangles from the font, which stays loaded until <see cref="Dispose"/>
+    /// has waited for workers still running.
     /// </summary>
-    private static void Start(Entry entry, Font font, float range) => entry.Work = Task.Run(() => Measure(font, range));
+    private static void Start(Entry entry, Font font, string path, int[] codepoints, float range) =>
+        entry.Work = Task.Run(() => Measure(font, path, codepoints, range));
 
     /// <summary>Takes a finished atlas: uploads it in place of the one before, or gives up on the size.</summary>
     private void Collect(Entry entry)
@@ -133,7 +137,7 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
 
         if (work.Result is not { } made)
         {
-            // Glyph images that are not plain coverage: this font's outlines keep drawing as copies.
+            // The font file no longer gives the font's glyphs: this size's outlines keep drawing as copies.
             entry.Failed = true;
             return;
         }
@@ -197,25 +201,75 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
         }
     }
 
-    /// <summary>The measured atlas; null for glyph images that are not plain coverage.</summary>
-    private static UIOutlineAtlas? Measure(Font font, float range)
+    /// <summary>The measured atlas; null when the file no longer gives the glyphs the font was made of.</summary>
+    private static UIOutlineAtlas? Measure(Font font, string path, int[] codepoints, float range)
     {
         var count = font.GlyphCount;
-        var widths = new int[count];
-        var heights = new int[count];
-        var glyphs = new byte[count][];
-        for (var i = 0; i < count; i++)
+        if (codepoints.Length != count)
         {
-            var rec = font.Recs[i];
-            widths[i] = (int)rec.Width;
-            heights[i] = (int)rec.Height;
-            if (!CopyCoverage(font.Glyphs[i].Image, widths[i], heights[i], out glyphs[i]))
-            {
-                return null;
-            }
+            return null;
         }
 
-        return UIOutlineAtlas.Build(widths, heights, glyphs, range, font.GlyphPadding);
+        var widths = new int[count];
+        var heights = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            widths[i] = (int)font.Recs[i].Width;
+            heights[i] = (int)font.Recs[i].Height;
+        }
+
+        var glyphs = ReadGlyphs(path, font.BaseSize, codepoints, widths, heights);
+        return glyphs is null ? null : UIOutlineAtlas.Build(widths, heights, glyphs, range, font.GlyphPadding);
+    }
+
+    /// <summary>
+    /// Each glyph's coverage rasterised again from the font file, as raylib did when it loaded the
+    /// font; null if the file cannot be read or a glyph comes out another size than the font's.
+    /// </summary>
+    private static byte[][]? ReadGlyphs(string path, int size, int[] codepoints, int[] widths, int[] heights)
+    {
+        var length = 0;
+        var file = Rl.LoadFileData(path, ref length);
+        if (file is null)
+        {
+            return null;
+        }
+
+        Raylib_cs.GlyphInfo* read;
+        try
+        {
+            fixed (int* wanted = codepoints)
+            {
+                read = Rl.LoadFontData(file, length, size, wanted, codepoints.Length, Raylib_cs.FontType.Default);
+            }
+        }
+        finally
+        {
+            Rl.UnloadFileData(file);
+        }
+
+        if (read is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var glyphs = new byte[codepoints.Length][];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                if (!CopyCoverage(read[i].Image, widths[i], heights[i], out glyphs[i]))
+                {
+                    return null;
+                }
+            }
+
+            return glyphs;
+        }
+        finally
+        {
+            Rl.UnloadFontData(read, codepoints.Length);
+        }
     }
 
     private static bool CopyCoverage(Raylib_cs.Image image, int w, int h, out byte[] coverage)

@@ -119,6 +119,10 @@ public class UIWindowTests(ITestOutputHelper output)
         Assert.True(outlinedBefore > 800, $"{outlinedBefore} outline pixels drawn as copies");
         Assert.True(Math.Abs(outlinedAfter - outlinedBefore) < outlinedBefore / 10, $"outline pixels: {outlinedBefore} as copies, {outlinedAfter} from the atlas");
         Assert.True(changed < area / 25, $"{changed} of {area} pixels differ clearly between the two");
+
+        // Copies drawn again would match to the pixel: the later frame's outline came from the atlas
+        // (its glyphs read again from the font file, raylib's copies of them being freed).
+        Assert.True(changed > area / 1000, $"only {changed} pixels differ: the atlas was not drawn");
     }
 
     private static (int R, int G, int B) Rgb(Engine.Color c) => ((int)(c.R * 255 + 0.5f), (int)(c.G * 255 + 0.5f), (int)(c.B * 255 + 0.5f));
