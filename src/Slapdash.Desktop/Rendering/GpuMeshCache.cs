@@ -205,7 +205,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 // The part's offset is applied on the GPU with its bone, so vertices stay in mesh space.
                 var pos = mesh.Positions[i];
                 var n = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
-                var c = (mesh.Colors is { } colors ? colors[i] : Engine.Color.White) * part.Tint;
+                var c = Engine.VertexColor.From((mesh.Colors is { } colors ? colors[i].ToColor() : Engine.Color.White) * part.Tint);
                 radius = MathF.Max(radius, Vector3.Transform(pos, part.Offset).Length());
                 m.Vertices[v * 3] = pos.X;
                 m.Vertices[v * 3 + 1] = pos.Y;
@@ -215,10 +215,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 m.Normals[v * 3 + 2] = n.Z;
                 m.TexCoords[v * 2] = slot;
                 m.TexCoords[v * 2 + 1] = 0f;
-                m.Colors[v * 4] = ToByte(c.R);
-                m.Colors[v * 4 + 1] = ToByte(c.G);
-                m.Colors[v * 4 + 2] = ToByte(c.B);
-                m.Colors[v * 4 + 3] = ToByte(c.A);
+                m.Colors[v * 4] = c.R;
+                m.Colors[v * 4 + 1] = c.G;
+                m.Colors[v * 4 + 2] = c.B;
+                m.Colors[v * 4 + 3] = c.A;
             }
 
             foreach (var index in mesh.Indices)
@@ -290,17 +290,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             var v = indexed ? i : source.Indices[i];
             var p = source.Positions[v];
             var n = v < source.Normals.Length ? source.Normals[v] : Vector3.UnitY;
-            var c = source.Colors is { } colors ? colors[v] : Engine.Color.White;
+            var c = source.Colors is { } colors ? colors[v] : Engine.VertexColor.White;
             m.Vertices[i * 3] = p.X;
             m.Vertices[i * 3 + 1] = p.Y;
             m.Vertices[i * 3 + 2] = p.Z;
             m.Normals[i * 3] = n.X;
             m.Normals[i * 3 + 1] = n.Y;
             m.Normals[i * 3 + 2] = n.Z;
-            m.Colors[i * 4] = ToByte(c.R);
-            m.Colors[i * 4 + 1] = ToByte(c.G);
-            m.Colors[i * 4 + 2] = ToByte(c.B);
-            m.Colors[i * 4 + 3] = ToByte(c.A);
+            m.Colors[i * 4] = c.R;
+            m.Colors[i * 4 + 1] = c.G;
+            m.Colors[i * 4 + 2] = c.B;
+            m.Colors[i * 4 + 3] = c.A;
         }
 
         if (indexed)
@@ -317,5 +317,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return m;
     }
 
-    internal static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+    internal static byte ToByte(float v) => Engine.VertexColor.Channel(v);
 }

@@ -96,7 +96,7 @@ internal static class MeshPieces
         // Vertices in the order the triangles first use them.
         var positions = new Vector3[used];
         var normals = new Vector3[used];
-        var colors = mesh.Colors is null ? null : new Engine.Color[used];
+        var colors = mesh.Colors is null ? null : new Engine.VertexColor[used];
         for (var i = 0; i < indices.Length; i++)
         {
             var v = idx[triangles[i / 3] * 3 + i % 3];

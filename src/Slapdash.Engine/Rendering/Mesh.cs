@@ -1,13 +1,13 @@
 namespace Slapdash.Engine;
 
 /// <summary>
-/// Triangle geometry in object space: positions, normals, optional per-vertex colours, indices
+/// Triangle geometry in object space: positions, normals, optional per-vertex colours (a byte a channel), indices
 /// (counter-clockwise seen from outside in this left-handed world; the backend handles winding).
 /// Meshes are shared and immutable once built, so the backend uploads each one once.
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors = null)
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, VertexColor[]? colors = null)
     {
         Name = name;
         Positions = positions;
@@ -23,7 +23,7 @@ public sealed class Mesh
 
     public Vector3[] Normals { get; }
 
-    public Color[]? Colors { get; }
+    public VertexColor[]? Colors { get; }
 
     public int[] Indices { get; }
 

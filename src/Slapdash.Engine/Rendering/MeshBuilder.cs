@@ -40,7 +40,7 @@ public sealed class MeshBuilder
             var n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
             var len = n.Length();
             normals.Add(len > 1e-12f ? n / len : Vector3.UnitY);
-            colors.Add(mesh.Colors is { } c ? c[i] * tint : tint);
+            colors.Add(mesh.Colors is { } c ? c[i].ToColor() * tint : tint);
         }
 
         // A mirroring transform turns the winding inside out; swap two corners to undo it.
@@ -79,5 +79,14 @@ public sealed class MeshBuilder
     }
 
     /// <summary>The merged mesh so far (the builder can go on and build more).</summary>
-    public Mesh Build(string name) => new(name, [.. positions], [.. normals], [.. indices], [.. colors]);
+    public Mesh Build(string name)
+    {
+        var packed = new VertexColor[colors.Count];
+        for (var i = 0; i < packed.Length; i++)
+        {
+            packed[i] = VertexColor.From(colors[i]);
+        }
+
+        return new(name, [.. positions], [.. normals], [.. indices], packed);
+    }
 }

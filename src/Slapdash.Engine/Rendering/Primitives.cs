@@ -175,9 +175,9 @@ public static class Primitives
             var p1 = mesh.Positions[idx[i + 1]];
             var p2 = mesh.Positions[idx[i + 2]];
             var n = FaceNormal(p0, p1, p2);
-            var c0 = mesh.Colors?[idx[i]] ?? Color.White;
-            var c1 = mesh.Colors?[idx[i + 1]] ?? Color.White;
-            var c2 = mesh.Colors?[idx[i + 2]] ?? Color.White;
+            var c0 = mesh.Colors?[idx[i]] ?? VertexColor.White;
+            var c1 = mesh.Colors?[idx[i + 1]] ?? VertexColor.White;
+            var c2 = mesh.Colors?[idx[i + 2]] ?? VertexColor.White;
             b.Triangle(b.Vertex(p0, n, c0), b.Vertex(p1, n, c1), b.Vertex(p2, n, c2));
         }
 
@@ -315,14 +315,14 @@ public static class Primitives
     {
         private readonly List<Vector3> positions = new(vertices);
         private readonly List<Vector3> normals = new(vertices);
-        private readonly List<Color> colors = new(vertices);
+        private readonly List<VertexColor> colors = new(vertices);
         private readonly List<int> indexList = new(indices);
 
         public int Count => positions.Count;
 
-        public int Vertex(Vector3 p, Vector3 n) => Vertex(p, n, Color.White);
+        public int Vertex(Vector3 p, Vector3 n) => Vertex(p, n, VertexColor.White);
 
-        public int Vertex(Vector3 p, Vector3 n, Color c)
+        public int Vertex(Vector3 p, Vector3 n, VertexColor c)
         {
             positions.Add(p);
             normals.Add(n);

@@ -20,7 +20,7 @@ public class MeshPiecesTests
         return b.Build("street");
     }
 
-    private static IEnumerable<(Vector3, Vector3, Vector3, Vector3, Color)> Triangles(Mesh m)
+    private static IEnumerable<(Vector3, Vector3, Vector3, Vector3, VertexColor)> Triangles(Mesh m)
     {
         for (var t = 0; t < m.Indices.Length; t += 3)
         {
@@ -68,5 +68,5 @@ public class MeshPiecesTests
         Assert.NotNull(MeshPieces.Split(Primitives.Plane(4f, 200f, 2, 200)));    // a long strip
     }
 
-    private static string Key((Vector3 A, Vector3 B, Vector3 C, Vector3 N, Color Col) t) => $"{t.A}{t.B}{t.C}{t.N}{t.Col}";
+    private static string Key((Vector3 A, Vector3 B, Vector3 C, Vector3 N, VertexColor Col) t) => $"{t.A}{t.B}{t.C}{t.N}{t.Col}";
 }

@@ -100,8 +100,8 @@ public class RenderingMeshTests
         Assert.Equal(box.Indices.Length + Primitives.UnitSphere.Indices.Length, mesh.Indices.Length);
         Assert.Equal(-1f, mesh.Bounds.Min.Y, 4);
         Assert.Equal(11f, mesh.Bounds.Max.X, 4);
-        Assert.Equal(red, mesh.Colors![0]);
-        Assert.Equal(Color.White, mesh.Colors[^1]);
+        Assert.Equal(new VertexColor(255, 0, 0), mesh.Colors![0]);
+        Assert.Equal(VertexColor.White, mesh.Colors[^1]);
         // The second part's indices point at its own vertices.
         Assert.All(mesh.Indices[box.Indices.Length..], i => Assert.True(i >= box.Positions.Length));
     }
@@ -117,7 +117,7 @@ public class RenderingMeshTests
 
         Assert.Equal(coarse.Positions.Length + Primitives.UnitBox.Positions.Length, mesh.Positions.Length);
         Assert.Equal(6f, mesh.Bounds.Max.Y, 4);
-        Assert.All(mesh.Colors!, c => Assert.Equal(red, c));
+        Assert.All(mesh.Colors!, c => Assert.Equal(new VertexColor(255, 0, 0), c));
     }
 
     [Theory]
