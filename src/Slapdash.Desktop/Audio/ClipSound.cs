@@ -22,6 +22,7 @@ internal sealed unsafe class ClipSound : IDisposable
     private byte* wav;
     private int wavLength;
 
+    /// <summary><paramref name="pcm"/> is the clip's own array, shared and never written.</summary>
     public ClipSound(Sound sound, short[] pcm, int sampleRate)
     {
         Sound = sound;

@@ -315,17 +315,10 @@ public sealed class RaylibAudio : IDisposable
             return existing;
         }
 
-        var samples = clip.Samples;
-        if (samples.Length == 0 || clip.SampleRate <= 0 || failed.Contains(clip))
+        var pcm = clip.Pcm;
+        if (pcm.Length == 0 || clip.SampleRate <= 0 || failed.Contains(clip))
         {
             return null;
-        }
-
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var s = samples[i];
-            pcm[i] = float.IsFinite(s) ? (short)(Math.Clamp(s, -1f, 1f) * short.MaxValue) : (short)0;
         }
 
         Sound sound;
@@ -340,7 +333,7 @@ public sealed class RaylibAudio : IDisposable
                 Data = data,
             };
 
-            // The device copies the samples; the managed buffer can go once this returns.
+            // The device copies the samples; the clip's array stays the clip's.
             sound = Rl.LoadSoundFromWave(wave);
         }
 

@@ -62,9 +62,10 @@ public sealed class AudioSynthTests
         Assert.Equal(Synth.SampleCount(0.3f), mixed.Length);
 
         var clip = Synth.ToClip("slap", mixed, peak: 0.8f);
-        Assert.All(clip.Samples, v => Assert.InRange(v, -0.8001f, 0.8001f));
-        Assert.Equal(0.8f, clip.Samples.Max(MathF.Abs), 2);
-        Assert.Equal(0f, clip.Samples[0]);
+        var peak = (int)(0.8f * short.MaxValue);
+        Assert.All(clip.Pcm, v => Assert.InRange(v, -peak - 1, peak + 1));
+        Assert.InRange(clip.Pcm.Max(v => Math.Abs((int)v)), peak - 164, peak + 1);
+        Assert.Equal(0, clip.Pcm[0]);
         Assert.Equal(0.3f, clip.Length, 3);
     }
 
