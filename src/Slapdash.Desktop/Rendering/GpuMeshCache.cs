@@ -221,9 +221,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 m.Colors[v * 4 + 3] = c.A;
             }
 
-            foreach (var index in mesh.Indices)
+            var partIndices = mesh.Indices;
+            for (var i = 0; i < partIndices.Length; i++)
             {
-                m.Indices[k++] = (ushort)(first + index);
+                m.Indices[k++] = (ushort)(first + partIndices[i]);
             }
 
             radii[slot] = radius;
@@ -305,11 +306,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         if (indexed)
         {
-            m.Indices = (ushort*)Raylib.MemAlloc((uint)(source.Indices.Length * sizeof(ushort)));
-            for (var i = 0; i < source.Indices.Length; i++)
-            {
-                m.Indices[i] = (ushort)source.Indices[i];
-            }
+            // Indexed means under 65,536 vertices, so the mesh keeps its indices as 16-bit already.
+            var indices = source.Indices.Narrow;
+            m.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+            indices.CopyTo(new Span<ushort>(m.Indices, indices.Length));
         }
 
         Raylib.UploadMesh(ref m, false);

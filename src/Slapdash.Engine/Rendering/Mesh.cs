@@ -12,7 +12,7 @@ public sealed class Mesh
         Name = name;
         Positions = positions;
         Normals = normals;
-        Indices = indices;
+        Indices = new MeshIndices(indices, positions.Length);
         Colors = colors;
         Bounds = ComputeBounds(positions);
     }
@@ -25,7 +25,7 @@ public sealed class Mesh
 
     public VertexColor[]? Colors { get; }
 
-    public int[] Indices { get; }
+    public MeshIndices Indices { get; }
 
     /// <summary>Object-space bounds (min, max).</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; }

@@ -103,7 +103,7 @@ public class RenderingMeshTests
         Assert.Equal(new VertexColor(255, 0, 0), mesh.Colors![0]);
         Assert.Equal(VertexColor.White, mesh.Colors[^1]);
         // The second part's indices point at its own vertices.
-        Assert.All(mesh.Indices[box.Indices.Length..], i => Assert.True(i >= box.Positions.Length));
+        Assert.All(mesh.Indices.Skip(box.Indices.Length), i => Assert.True(i >= box.Positions.Length));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class SegmentMeshWarmupTests
             var alone = SegmentTemplate.BuildMesh(template.Layout);
             Assert.Equal(alone?.Positions, mesh?.Positions);
             Assert.Equal(alone?.Colors, mesh?.Colors);
-            Assert.Equal(alone?.Indices, mesh?.Indices);
+            Assert.Equal(alone?.Indices.ToArray(), mesh?.Indices.ToArray());
         }
     }
 
