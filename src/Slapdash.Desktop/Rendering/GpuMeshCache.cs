@@ -24,20 +24,48 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>How often the cache looks for meshes to release.</summary>
     public const int SweepEveryFrames = 60;
 
-    private readonly List<GpuMesh> uploaded = [];
-    private readonly List<GpuBoneMesh> uploadedBones = [];
-    private int frame;
-
     public int Count => uploaded.Count + uploadedBones.Count;
 
     /// <summary>GPU copies released since the cache was made.</summary>
     public int Released { get; private set; }
 
-    /// <summary>Counts a frame; every <see cref="SweepEveryFrames"/> frames releases what went unused.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Frames after a scene is unloaded before what the new scene did not ask for is released: the new
+    /// scene's renderers have all asked for their meshes by then.
+    /// </summary>
+    public const int SceneChangeSweepFrames = 3;
+
+    private readonly List<GpuMesh> uploaded = [];
+    private readonly List<GpuBoneMesh> uploadedBones = [];
+    private int frame;
+    private int seenUnloads = -1;
+    private int sceneSweepAt = -1;
+
+    /// <summary>
+    /// Counts a frame; every <see cref="SweepEveryFrames"/> frames releases what went unused, and a few
+    /// frames after a scene was unloaded (<paramref name="sceneUnloads"/>, the world's count, moved on)
+    /// releases the finished level's meshes at once instead of five seconds into the next, when both
+    /// levels' buffers would be held together.
+    /// </summary>
+    public void EndFrame(int sceneUnloads)
     {
         frame++;
-        if (frame % SweepEveryFrames == 0)
+        if (sceneUnloads != seenUnloads)
+        {
+            if (seenUnloads >= 0)
+            {
+                sceneSweepAt = frame + SceneChangeSweepFrames;
+            }
+
+            seenUnloads = sceneUnloads;
+        }
+
+        if (frame == sceneSweepAt)
+        {
+            sceneSweepAt = -1;
+            Sweep(frame - SceneChangeSweepFrames + 1);
+        }
+        else if (frame % SweepEveryFrames == 0)
         {
             Sweep(frame - ReleaseAfterFrames);
         }

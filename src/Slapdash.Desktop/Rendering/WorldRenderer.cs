@@ -159,7 +159,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.DisableDepthTest();
-        meshes.EndFrame();
+        meshes.EndFrame(world.Scenes.UnloadCount);
     }
 
     public void Dispose()
