@@ -64,14 +64,20 @@ internal static unsafe class CoverageTexture
     }
 
     /// <summary>
-    /// Replaces a grey-and-alpha texture whose grey is all white by its one-byte form (read back from GL);
+    /// Replaces a grey-and-alpha texture whose grey is all white by its one-byte form (read back from GL),
+    /// keeping only its first <paramref name="rows"/> rows (all of them when 0 or more than it has);
     /// false, and the texture as it was, when it is anything else or the swizzle is not available.
     /// </summary>
-    public static bool Shrink(ref Texture2D texture)
+    public static bool Shrink(ref Texture2D texture, int rows = 0)
     {
         if (texture.Id == 0 || texture.Format != PixelFormat.UncompressedGrayAlpha || texture.Mipmaps != 1 || !Resolve())
         {
             return false;
+        }
+
+        if (rows <= 0 || rows > texture.Height)
+        {
+            rows = texture.Height;
         }
 
         var image = Raylib.LoadImageFromTexture(texture);
@@ -84,7 +90,7 @@ internal static unsafe class CoverageTexture
 
             var n = image.Width * image.Height;
             var pairs = (byte*)image.Data;
-            var alpha = new byte[n];
+            var alpha = new byte[image.Width * rows];
             for (var i = 0; i < n; i++)
             {
                 // Filtering blends the grey of clear pixels too: only an all-white one samples the same.
@@ -93,10 +99,13 @@ internal static unsafe class CoverageTexture
                     return false;
                 }
 
-                alpha[i] = pairs[(2 * i) + 1];
+                if (i < alpha.Length)
+                {
+                    alpha[i] = pairs[(2 * i) + 1];
+                }
             }
 
-            var shrunk = Load(alpha, image.Width, image.Height);
+            var shrunk = Load(alpha, image.Width, rows);
             if (shrunk.Id == 0)
             {
                 return false;

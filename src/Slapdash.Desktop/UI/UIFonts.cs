@@ -70,13 +70,31 @@ internal sealed class UIFonts : IDisposable
             return Rl.GetFontDefault();
         }
 
-        // One byte a pixel instead of raylib's two (the same picture).
-        CoverageTexture.Shrink(ref font.Texture);
+        // One byte a pixel instead of raylib's two, and without the empty rows below the glyphs
+        // (the same picture).
+        CoverageTexture.Shrink(ref font.Texture, UsedRows(font));
         Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         FreeGlyphImages(font);
         table[slot] = font;
         (table == bold ? boldFiles : regularFiles)[slot] = path;
         return font;
+    }
+
+    /// <summary>
+    /// The rows of a font's atlas its glyphs reach, padding included, and one clear row more: raylib
+    /// makes the atlas a power of two high, often twice what the glyphs fill. A texture coordinate
+    /// is a rectangle's place over the texture's size, so the glyphs draw the same from the rows
+    /// kept; filtering at the last row's edge reads the first, which is padding too.
+    /// </summary>
+    private static unsafe int UsedRows(Font font)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            bottom = MathF.Max(bottom, font.Recs[i].Y + font.Recs[i].Height);
+        }
+
+        return Math.Min(font.Texture.Height, (int)MathF.Ceiling(bottom) + font.GlyphPadding + 1);
     }
 
     /// <summary>
