@@ -115,9 +115,9 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
 
     /// <summary>
     /// Starts measuring the font's glyphs on a worker, from the font file: the glyph images raylib
-    /// keeps are freed once the font is loaded (by <see cref="UIFonts"/>). The worker
-    /// reads only the glyphs' rectangles from the font, which stays loaded until <see cref="Dispose"/>
-    /// has waited for workers still running.
+    /// keeps are freed once the font is loaded (by <see cref="UIFonts"/>). The worker reads only
+    /// the glyphs' rectangles from the font, which stays loaded until <see cref="Dispose"/> has
+    /// waited for workers still running.
     /// </summary>
     private static void Start(Entry entry, Font font, string path, int[] codepoints, float range) =>
         entry.Work = Task.Run(() => Measure(font, path, codepoints, range));
@@ -150,9 +150,13 @@ internal sealed unsafe class UIOutlineFonts : IDisposable
             return;
         }
 
-        // Quads of the atlas replaced may still wait in raylib's batch: draw them before it goes.
-        Rlgl.DrawRenderBatchActive();
-        Release(entry);
+        if (entry.Texture.Id != 0)
+        {
+            // Quads of the atlas replaced may still wait in raylib's batch: draw them before it goes.
+            Rlgl.DrawRenderBatchActive();
+            Release(entry);
+        }
+
         Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
         entry.Texture = texture;
         entry.Range = made.Range;
