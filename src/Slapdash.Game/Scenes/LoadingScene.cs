@@ -72,8 +72,10 @@ public static class LoadingScene
             CharacterMeshWarmup.Start(library);
         }
 
-        // So is the solver's code, which the first flight would otherwise compile.
+        // So is the solver's code, which the first flight would otherwise compile, and so are the
+        // screens' sounds, which the first one played would otherwise synthesize.
         PhysicsWarmup.Start();
+        UISoundBank.StartMaking();
 
         // And the code the levels run is compiled there too, so a level's first frame does not compile it.
         CodeWarmup.Start(typeof(World).Assembly, typeof(LoadingScene).Assembly, typeof(Jitter2.World).Assembly);

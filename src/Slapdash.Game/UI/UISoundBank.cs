@@ -6,6 +6,12 @@ public static class UISoundBank
     private static readonly Lock Gate = new();
     private static AudioClip[]? clips;
 
+    /// <summary>
+    /// Synthesizes the sounds on a worker (the loading screen starts it): made by the first sound a
+    /// screen plays, they cost that frame 2-5 ms, the first ending's attack panel in the first level.
+    /// </summary>
+    public static Task StartMaking() => Task.Run(static () => Get(UISoundKind.Click));
+
     public static AudioClip Get(UISoundKind kind)
     {
         lock (Gate)
