@@ -67,10 +67,8 @@ public sealed class SceneSystem
 
     /// <summary>
     /// Replaces every open scene (keep-alive objects survive) in this frame's scene phase, or the
-    /// next frame's when asked after it. The request collects nothing: the game's host compacts the
-    /// heap a few frames into each scene (<see cref="SceneChangeCollector"/>) and a level allocates
-    /// little after its build, so the next build starts with room to spare; a full collection here,
-    /// with the scene being left still alive, cost the request's frame 2-6 ms and freed little.
+    /// next frame's when asked after it. The garbage is collected at the request: the load's frame
+    /// builds a whole scene, and a collection falling inside it would double its cost.
     /// </summary>
     public void LoadSingle(int buildIndex) => RequestSingle(Definition(buildIndex) ?? throw new ArgumentException($"no scene with build index {buildIndex}"));
 
@@ -229,7 +227,18 @@ public sealed class SceneSystem
         return null;
     }
 
-    private void RequestSingle(SceneDefinition definition) => pendingSingle = definition;
+    private void RequestSingle(SceneDefinition definition)
+    {
+        var first = pendingSingle is null;
+        pendingSingle = definition;
+
+        // A full blocking collection (once, should a frame ask again): a young one alone leaves the
+        // old generation's next collection to start in the background and run on into the load's frame.
+        if (first)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
+    }
 
     private SceneLoadOperation LoadAsync(SceneDefinition def, LoadSceneMode mode)
     {

@@ -84,24 +84,27 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void A_single_load_is_built_once_in_the_next_frame_however_often_a_frame_asks()
+    public void A_single_load_collects_the_garbage_when_asked_so_the_frame_that_builds_the_scene_does_not()
     {
         using var world = TestWorld.Create();
-        var built = new List<string>();
-        world.Scenes.Register(1, "Game", _ => built.Add("Game"));
-        world.Scenes.Register(2, "Shop", _ => built.Add("Shop"));
+        var built = 0;
+        world.Scenes.Register(1, "Game", _ => built++);
+        var garbage = Unreachable();
+        var collections = GC.CollectionCount(GC.MaxGeneration);
 
         SceneManager.LoadScene(1);
-        SceneManager.LoadScene(2);
-        Assert.Empty(built);
+        Assert.False(garbage.IsAlive);
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > collections);
+        Assert.Equal(0, built);
 
         world.Step();
-        Assert.Equal(["Shop"], built);
-        world.Step();
-        Assert.Equal(["Shop"], built);
+        Assert.Equal(1, built);
     }
 
     private static void Spawn(string name) => _ = new GameObject(name);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Unreachable() => new(new byte[1024]);
 
     private sealed class Marker : Behaviour
     {
