@@ -344,6 +344,4 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         FreeCpuCopy(ref m);
         return m;
     }
-
-    internal static byte ToByte(float v) => Engine.VertexColor.Channel(v);
 }

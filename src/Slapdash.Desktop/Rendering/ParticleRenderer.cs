@@ -86,7 +86,7 @@ internal sealed class ParticleRenderer : IDisposable
                 var half = p.Size * 0.5f;
                 var r = view.Right * half;
                 var u = view.Up * half;
-                Rlgl.Color4ub(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A));
+                Rlgl.Color4ub(VertexColor.Channel(c.R), VertexColor.Channel(c.G), VertexColor.Channel(c.B), VertexColor.Channel(c.A));
                 Corner(pos - r + u, 0f, 0f);
                 Corner(pos - r - u, 0f, 1f);
                 Corner(pos + r - u, 1f, 1f);

@@ -127,7 +127,7 @@ internal sealed class RaylibFrameDrawer(DeviceScreen? device = null) : IFrameDra
     }
 
     internal static Raylib_cs.Color ToRaylib(Engine.Color c) =>
-        new(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A));
+        new(VertexColor.Channel(c.R), VertexColor.Channel(c.G), VertexColor.Channel(c.B), VertexColor.Channel(c.A));
 
     /// <summary>Just below the HUD's top row, so the overlay never covers the coin balance or the progress bar (the top without a game canvas).</summary>
     private static int OverlayTop() =>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Slapdash.Desktop.Rendering;
 using Slapdash.Engine;
 using Font = Raylib_cs.Font;
 using RColor = Raylib_cs.Color;
@@ -64,10 +63,10 @@ public sealed class UIRenderer : IDisposable
     }
 
     internal static RColor ToRaylib(Color c, float alpha, float shade = 1f) => new(
-        GpuMeshCache.ToByte(c.R * shade),
-        GpuMeshCache.ToByte(c.G * shade),
-        GpuMeshCache.ToByte(c.B * shade),
-        GpuMeshCache.ToByte(c.A * alpha));
+        VertexColor.Channel(c.R * shade),
+        VertexColor.Channel(c.G * shade),
+        VertexColor.Channel(c.B * shade),
+        VertexColor.Channel(c.A * alpha));
 
     private static void DrawImage(in UINode node, Image image)
     {
